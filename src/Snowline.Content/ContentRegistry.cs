@@ -1,0 +1,13 @@
+namespace Snowline.Content;
+
+/// <summary>Registers every prefab and generated asset of the game under its asset path.</summary>
+public static class ContentRegistry
+{
+    private static bool _done;
+
+    public static void RegisterAll()
+    {
+        if (_done) return;
+        _done = true;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Snowline.Engine;
+
+/// <summary>Adds the engine's own systems (physics, timers, tweens) to a new loop.</summary>
+internal static class EngineSystems
+{
+    public static void Install(GameLoop loop)
+    {
+    }
+}

@@ -1,0 +1,3 @@
+namespace Snowline.Engine;
+
+public enum GamepadButton { South, East, West, North, Start, Select, LeftShoulder, RightShoulder }

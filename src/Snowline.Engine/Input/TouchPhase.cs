@@ -1,0 +1,3 @@
+namespace Snowline.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -1,0 +1,51 @@
+namespace Snowline.Engine;
+
+/// <summary>The running application: its platform kind, opening addresses and quitting.</summary>
+public static class Application
+{
+    /// <summary>The platform kind; the desktop is the development machine (tests may set another kind).</summary>
+    public static RuntimePlatform platform { get; set; } = RuntimePlatform.Development;
+
+    public static bool isEditor => platform == RuntimePlatform.Development;
+
+    /// <summary>What really opens an address or a document; the desktop host sets it.</summary>
+    public static Action<string>? UrlOpener { get; set; }
+
+    /// <summary>Asked to stop the run; the host ends the loop at the end of the frame.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Frames per second the window host aims for.</summary>
+    public static int targetFrameRate { get; set; } = 60;
+
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>Opens an http or https address, or a document that ships with the game; anything else is refused and logged.</summary>
+    public static bool OpenURL(string url)
+    {
+        if (!IsOpenable(url))
+        {
+            Log.Warning($"refused to open address: {url}");
+            return false;
+        }
+        Log.Info($"open address: {url}");
+        UrlOpener?.Invoke(url);
+        return true;
+    }
+
+    private static bool IsOpenable(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
+        if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) return true;
+        if (uri.Scheme != Uri.UriSchemeFile) return false;
+        var docs = Path.GetFullPath(Resources.ContentRoot) + Path.DirectorySeparatorChar;
+        var full = Path.GetFullPath(uri.LocalPath);
+        return full.StartsWith(docs, StringComparison.Ordinal) && File.Exists(full);
+    }
+
+    internal static void Reset()
+    {
+        QuitRequested = false;
+        platform = RuntimePlatform.Development;
+        UrlOpener = null;
+    }
+}

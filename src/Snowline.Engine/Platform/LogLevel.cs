@@ -1,0 +1,3 @@
+namespace Snowline.Engine;
+
+public enum LogLevel { Info, Warning, Error }

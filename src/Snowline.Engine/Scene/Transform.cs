@@ -1,0 +1,230 @@
+using System.Numerics;
+using M = Snowline.Engine.Mathx;
+
+namespace Snowline.Engine;
+
+/// <summary>Position, rotation and scale of a scene object, and its place in the parent-child tree.</summary>
+public class Transform : Component
+{
+    private Transform? _parent;
+    internal readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    public Transform() { }
+
+    internal Transform(SceneObject owner) { Attach(owner); }
+
+    /// <summary>Counts every change of this node's local pose or parent; used by systems that mirror poses.</summary>
+    [NotCopied] public int version { get; private set; }
+
+    public Transform? parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    public IReadOnlyList<Transform> children => _children;
+    public int childCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t._parent != null) t = t._parent;
+            return t;
+        }
+    }
+
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; version++; } }
+    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); version++; } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; version++; } }
+
+    public Vector3 localEulerAngles
+    {
+        get => M.ToEuler(_localRotation);
+        set => localRotation = M.Euler(value);
+    }
+
+    public Vector3 position
+    {
+        get => _parent == null ? _localPosition : _parent.TransformPoint(_localPosition);
+        set => localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion rotation
+    {
+        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+        set => localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * value;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => M.ToEuler(rotation);
+        set => rotation = M.Euler(value);
+    }
+
+    /// <summary>World scale as the product of the local scales (no skew).</summary>
+    public Vector3 lossyScale => _parent == null ? _localScale : _parent.lossyScale * _localScale;
+
+    public Vector3 forward { get => Vector3.Transform(M.Forward, rotation); set => rotation = M.LookRotation(value, M.Up); }
+    public Vector3 up => Vector3.Transform(M.Up, rotation);
+    public Vector3 right => Vector3.Transform(M.Right, rotation);
+
+    /// <summary>Local-to-world matrix (row vectors: p' = p × M).</summary>
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            return _parent == null ? local : local * _parent.localToWorldMatrix;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p * lossyScaleSafe(), rotation) + position;
+
+    public Vector3 InverseTransformPoint(Vector3 p)
+    {
+        var local = Vector3.Transform(p - position, Quaternion.Inverse(rotation));
+        var s = lossyScaleSafe();
+        return new Vector3(Div(local.X, s.X), Div(local.Y, s.Y), Div(local.Z, s.Z));
+    }
+
+    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
+    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
+    public Vector3 TransformVector(Vector3 v) => Vector3.Transform(v * lossyScaleSafe(), rotation);
+
+    private Vector3 lossyScaleSafe() => lossyScale;
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
+
+    public void Translate(Vector3 delta, bool worldSpace = false) =>
+        position += worldSpace ? delta : TransformDirection(delta);
+
+    public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
+    {
+        var q = M.Euler(eulerDegrees);
+        if (worldSpace) rotation = q * rotation;
+        else localRotation = _localRotation * q;
+    }
+
+    public void LookAt(Vector3 worldPoint) => rotation = M.LookRotation(worldPoint - position, M.Up);
+
+    public void SetPositionAndRotation(Vector3 p, Quaternion q) { position = p; rotation = q; }
+
+    /// <summary>Moves this node under <paramref name="newParent"/> (null: to the scene root), keeping its world pose when asked.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == _parent) return;
+        for (var t = newParent; t != null; t = t._parent)
+            if (t == this) throw new InvalidOperationException($"cannot parent {name} under its own descendant");
+
+        var so = sceneObject;
+        bool wasActive = so.activeInHierarchy;
+        Vector3 wp = position, ws = lossyScale;
+        Quaternion wr = rotation;
+
+        if (_parent != null) _parent._children.Remove(this);
+        else so.scene?.RemoveRoot(so);
+
+        _parent = newParent;
+        if (newParent != null)
+        {
+            newParent._children.Add(this);
+            var targetScene = newParent.sceneObject.scene;
+            if (targetScene != so.scene) Scene.MoveHierarchy(so, targetScene);
+        }
+        else so.scene?.AddRoot(so);
+
+        if (worldPositionStays)
+        {
+            position = wp;
+            rotation = wr;
+            var ps = newParent?.lossyScale ?? Vector3.One;
+            localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+        }
+        version++;
+        bool nowActive = so.activeInHierarchy;
+        if (wasActive != nowActive && so.scene != null) so.scene.OnActiveChanged(so, nowActive);
+    }
+
+    public int GetSiblingIndex() => _parent != null ? _parent._children.IndexOf(this) : sceneObject.scene?.RootIndex(sceneObject) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = _parent != null ? _parent._children : sceneObject.scene?.RootTransforms;
+        if (list == null) return;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        version++;
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>A direct child by name, or a descendant by a path of names "A/B/C"; null when absent.</summary>
+    public Transform? Find(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t._children)
+                if (c.sceneObject.name == part) { next = c; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    /// <summary>The first descendant (depth first) with the name; null when absent.</summary>
+    public Transform? FindDeep(string childName)
+    {
+        foreach (var c in _children)
+        {
+            if (c.sceneObject.name == childName) return c;
+            var d = c.FindDeep(childName);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t._parent) if (t == other) return true;
+        return false;
+    }
+
+    public void DetachChildren()
+    {
+        foreach (var c in _children.ToArray()) c.SetParent(null, true);
+    }
+
+    internal void TakeOver(Transform old)
+    {
+        _localPosition = old._localPosition;
+        _localRotation = old._localRotation;
+        _localScale = old._localScale;
+        _parent = old._parent;
+        if (_parent != null) _parent._children[_parent._children.IndexOf(old)] = this;
+        else sceneObject.scene?.ReplaceRootTransform(old, this);
+        foreach (var c in old._children) { c._parent = this; _children.Add(c); }
+        old._children.Clear();
+        old._parent = null;
+    }
+
+    /// <summary>Copies the pose of <paramref name="src"/> without touching the tree (used by object copies).</summary>
+    internal virtual void CopyPoseFrom(Transform src)
+    {
+        _localPosition = src._localPosition;
+        _localRotation = src._localRotation;
+        _localScale = src._localScale;
+        version++;
+    }
+
+    internal void DetachFromParentForCopy() { _parent = null; }
+    internal void AddChildForCopy(Transform child) { child._parent = this; _children.Add(child); }
+}
