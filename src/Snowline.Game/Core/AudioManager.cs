@@ -1,0 +1,6 @@
+namespace Snowline.Game;
+
+/// <summary>Background music and sound effects.</summary>
+public sealed class AudioManager : IManager
+{
+}

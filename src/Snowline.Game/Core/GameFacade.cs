@@ -1,0 +1,80 @@
+using Snowline.Engine;
+
+namespace Snowline.Game;
+
+/// <summary>
+/// The root of the running game: lives for the whole run, owns the seven managers, starts them in a fixed
+/// order on its first frame, ticks them every physics step and releases them when destroyed.
+/// </summary>
+public sealed class GameFacade : GameInstanceBase<GameFacade>
+{
+    public bool useGM;
+    public bool ignorePower;
+    public bool isCanVibrate;
+    public bool apkTest;
+    public SdkType SdkType;
+    public bool swithMockModule;
+    public bool isOpenPowerLog;
+    public bool testBool;
+    public int testInt;
+    public float testFloat;
+    public Sprite[] AINationalFlag = Array.Empty<Sprite>();
+
+    public UIManager uiManager = null!;
+    public AudioManager audioManager = null!;
+    public MapManager mapManager = null!;
+    public DataManager dataManager = null!;
+    public SystemManager systemManager = null!;
+    public PlumeSDKManager plumeSDKManager = null!;
+    public PaymentManager paymentManager = null!;
+
+    private bool _initialised;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SceneObject.DontDestroyOnLoad(sceneObject);
+    }
+
+    protected override void Start() => OnInit();
+
+    /// <summary>Creates the seven managers, then initialises them in the same order.</summary>
+    public void OnInit()
+    {
+        uiManager = new UIManager();
+        audioManager = new AudioManager();
+        mapManager = new MapManager();
+        dataManager = new DataManager();
+        systemManager = new SystemManager();
+        plumeSDKManager = new PlumeSDKManager();
+        paymentManager = new PaymentManager();
+        _initialised = true;
+        foreach (var m in Managers()) m!.OnInit();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!_initialised) return;
+        foreach (var m in Managers()) m!.OnUpdate();
+    }
+
+    protected override void OnDestroy()
+    {
+        OnRelease();
+        StopAllRoutines();
+    }
+
+    /// <summary>Releases every manager that exists, in start order.</summary>
+    public void OnRelease()
+    {
+        foreach (var m in Managers()) m?.OnRelease();
+    }
+
+    private IManager?[] Managers() =>
+        new IManager?[] { uiManager, audioManager, mapManager, dataManager, systemManager, plumeSDKManager, paymentManager };
+
+    public void StartGame() => Time.timeScale = 1f;
+    public void ResumeGame() => Time.timeScale = 1f;
+    public void ExitGame() => Time.timeScale = 1f;
+    public void PauseGame() => Time.timeScale = 0f;
+}

@@ -1,0 +1,6 @@
+namespace Snowline.Game;
+
+/// <summary>Which stages open with a guide picture.</summary>
+public sealed class GuideSystem : ISystem
+{
+}

@@ -1,0 +1,8 @@
+namespace Snowline.Game;
+
+/// <summary>The player's wallet, skills, ownership and the race roster.</summary>
+public sealed class PlayerData : IData
+{
+    /// <summary>The current user id, set by the login before any holder starts.</summary>
+    public static string USERID = "1001";
+}
