@@ -1,0 +1,7 @@
+namespace Snowline.Engine;
+
+/// <summary>The metrics text layout uses; the window backend replaces them with its loaded font's.</summary>
+public static class FontMetrics
+{
+    public static IFontMetrics Current { get; set; } = new FixedFontMetrics();
+}
