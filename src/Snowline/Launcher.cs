@@ -14,6 +14,7 @@ public static class Launcher
             foreach (var path in Resources.ListAssets()) Console.WriteLine(path);
             return 0;
         }
+        if (options.Bench is { } bench) return Benchmarks.BenchmarkCatalog.Run(bench, options);
         var dataDir = options.ResolveDataDir();
         Log.OpenFile(Path.Combine(dataDir, "snowline.log"));
         if (options.Seed is int seed) Rand.Seed(seed);

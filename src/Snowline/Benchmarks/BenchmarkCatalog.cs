@@ -1,0 +1,20 @@
+namespace Snowline.Benchmarks;
+
+/// <summary>Every benchmark --bench can run, by name.</summary>
+public static class BenchmarkCatalog
+{
+    public static IReadOnlyList<IBenchmark> All { get; } = new IBenchmark[]
+    {
+    };
+
+    public static int Run(string name, LaunchOptions options)
+    {
+        var bench = All.FirstOrDefault(b => b.Name == name);
+        if (bench == null)
+        {
+            Console.Error.WriteLine($"Snowline: no benchmark named {name}; there are: {string.Join(", ", All.Select(b => b.Name))}");
+            return 2;
+        }
+        return bench.Run(options);
+    }
+}
