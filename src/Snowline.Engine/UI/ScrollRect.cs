@@ -35,7 +35,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (content == null || !isActiveAndEnabled) return;
         _dragging = true;
         _startContent = content.anchoredPosition;
-        _startPointer = eventData.position;
+        _startPointer = eventData.pressPosition; // the content follows the finger from where it went down
     }
 
     public void OnDrag(PointerEventData eventData)
