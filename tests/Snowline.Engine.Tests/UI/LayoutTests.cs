@@ -5,14 +5,6 @@ namespace Snowline.Engine.Tests.UI;
 
 public class LayoutTests
 {
-    private static void AssertRect(Rect expected, Rect actual)
-    {
-        Assert.Equal(expected.x, actual.x, 2);
-        Assert.Equal(expected.y, actual.y, 2);
-        Assert.Equal(expected.width, actual.width, 2);
-        Assert.Equal(expected.height, actual.height, 2);
-    }
-
     public static TheoryData<int, int, float> Windows => new()
     {
         { 720, 1280, 1f },

@@ -33,6 +33,14 @@ internal static class UiTestKit
     public static RectTransform Fill(string name, Transform parent) =>
         Node(name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
 
+    public static void AssertRect(Rect expected, Rect actual)
+    {
+        Assert.Equal(expected.x, actual.x, 2);
+        Assert.Equal(expected.y, actual.y, 2);
+        Assert.Equal(expected.width, actual.width, 2);
+        Assert.Equal(expected.height, actual.height, 2);
+    }
+
     public static Vector2 Centre(RectTransform rt) => rt.screenRect.center;
 
     public static void Tap(HeadlessHost host, Vector2 screen)
