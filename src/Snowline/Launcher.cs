@@ -15,6 +15,15 @@ public static class Launcher
             return 0;
         }
         if (options.Bench is { } bench) return Benchmarks.BenchmarkCatalog.Run(bench, options);
+        try
+        {
+            _ = Snowline.Game.XmlTool.Instance;
+        }
+        catch (Snowline.Game.ConfigLoadException e)
+        {
+            Console.Error.WriteLine($"Snowline: {e.Message}");
+            return 1;
+        }
         var dataDir = options.ResolveDataDir();
         Log.OpenFile(Path.Combine(dataDir, "snowline.log"));
         if (options.Seed is int seed) Rand.Seed(seed);
