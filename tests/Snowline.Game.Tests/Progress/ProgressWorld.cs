@@ -3,7 +3,7 @@ using Snowline.Engine;
 namespace Snowline.Game.Tests.Progress;
 
 /// <summary>A headless run logged in as one user: the root object started, the data holders initialised.</summary>
-internal sealed class ProgressWorld : IDisposable
+public sealed class ProgressWorld : IDisposable
 {
     public ProgressWorld(DateTime? now = null, string userId = "1001", InMemorySettingsStore? store = null)
     {
