@@ -33,7 +33,7 @@ internal static unsafe class GpuTextures
             fixed (byte* p = bytes)
             {
                 // Row 0 of an engine texture is its bottom, which is where GL puts the first row: v stays up.
-                var image = new Image { Data = p, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Raylib_cs.Image { Data = p, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 h = new Handle { texture = LoadTextureFromImage(image), context = WindowHost.ContextId };
             }
         }

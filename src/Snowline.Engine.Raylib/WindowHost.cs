@@ -108,7 +108,7 @@ public sealed class WindowHost : IWindowHost
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         fixed (byte* p = bytes)
         {
-            var img = new Image { Data = p, Width = image.width, Height = image.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Raylib_cs.Image { Data = p, Width = image.width, Height = image.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             if (ExportImage(img, path)) return true;
         }
         Log.Error($"could not write the screenshot {path}");
