@@ -26,13 +26,16 @@ public sealed class EventSystem : Behaviour
     {
         get
         {
-            if (IsAlive(_current) && _current!.sceneObject.scene == Scene.active) return _current;
+            if (existing is { } live) return live;
             var so = new SceneObject("EventSystem");
             SceneObject.DontDestroyOnLoad(so);
             _current = so.AddComponent<EventSystem>();
             return _current;
         }
     }
+
+    /// <summary>The event system of the active scene if one exists; never makes one (safe while a scene is torn down).</summary>
+    internal static EventSystem? existing => IsAlive(_current) && _current!.sceneObject.scene == Scene.active ? _current : null;
 
     /// <summary>Whether the pointer is over a raycast target of an active canvas now.</summary>
     public static bool IsPointerOverUI => UiRaycaster.Raycast(Input.mousePosition, Canvas.ActiveRootCanvases()).isValid;

@@ -48,7 +48,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
     {
         if (!_focused) return;
         _focused = false;
-        if (EventSystem.current.currentSelectedGameObject == sceneObject) EventSystem.current.SetSelectedGameObject(null);
+        if (EventSystem.existing is { } events && events.currentSelectedGameObject == sceneObject) events.SetSelectedGameObject(null);
         onEndEdit.Invoke(_text);
     }
 

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Snowline.Engine;
+
+/// <summary>
+/// Keyframed local position, rotation (as quaternions or as Euler angles) and scale of a node and its descendants by
+/// child path ("" the animated node itself, "A/B" below it), with named events. A shared asset: players never change it.
+/// </summary>
+public sealed class AnimationClip
+{
+    private readonly List<ClipCurve> _curves = new();
+    private readonly List<AnimationEvent> _events = new();
+    private float? _length;
+
+    public AnimationClip(string name) => this.name = name ?? "";
+
+    public string name { get; set; }
+
+    /// <summary>Length in seconds: as set, else the time of the last key or event.</summary>
+    public float length
+    {
+        get => _length ?? Math.Max(_curves.Count == 0 ? 0 : _curves.Max(c => c.lastTime), _events.Count == 0 ? 0 : _events.Max(e => e.time));
+        set => _length = Math.Max(0, value);
+    }
+
+    public WrapMode wrapMode { get; set; } = WrapMode.Default;
+
+    public IReadOnlyList<AnimationEvent> events => _events;
+
+    public void SetLocalPosition(string path, params (float time, Vector3 value)[] keys) =>
+        SetCurve(path, AnimatedProperty.LocalPosition, keys.Select(k => (k.time, new Vector4(k.value, 0))));
+
+    public void SetLocalRotation(string path, params (float time, Quaternion value)[] keys) =>
+        SetCurve(path, AnimatedProperty.LocalRotation, keys.Select(k => (k.time, new Vector4(k.value.X, k.value.Y, k.value.Z, k.value.W))));
+
+    /// <summary>Rotation keys as Euler angles in degrees, interpolated per angle (so a key may turn past 180°).</summary>
+    public void SetLocalEulerAngles(string path, params (float time, Vector3 value)[] keys) =>
+        SetCurve(path, AnimatedProperty.LocalEulerAngles, keys.Select(k => (k.time, new Vector4(k.value, 0))));
+
+    public void SetLocalScale(string path, params (float time, Vector3 value)[] keys) =>
+        SetCurve(path, AnimatedProperty.LocalScale, keys.Select(k => (k.time, new Vector4(k.value, 0))));
+
+    public void AddEvent(float time, string eventName)
+    {
+        _events.Add(new AnimationEvent(time, eventName));
+        _events.Sort((a, b) => a.time.CompareTo(b.time));
+    }
+
+    /// <summary>Applies the pose at <paramref name="time"/> seconds to a node tree; missing paths are reported through <paramref name="missing"/>.</summary>
+    public void SampleAnimation(Transform root, float time, Action<string>? missing = null)
+    {
+        foreach (var curve in _curves)
+        {
+            var target = curve.path.Length == 0 ? root : root.Find(curve.path);
+            if (target == null) { missing?.Invoke(curve.path); continue; }
+            curve.Apply(target, time);
+        }
+    }
+
+    private void SetCurve(string path, AnimatedProperty property, IEnumerable<(float time, Vector4 value)> keys)
+    {
+        var sorted = keys.OrderBy(k => k.time).ToArray();
+        if (sorted.Length == 0) throw new ArgumentException("a curve needs at least one key", nameof(keys));
+        _curves.RemoveAll(c => c.path == path && c.property == property);
+        _curves.Add(new ClipCurve(path ?? "", property, sorted.Select(k => k.time).ToArray(), sorted.Select(k => k.value).ToArray()));
+    }
+}
