@@ -14,6 +14,7 @@ public static class OpenTypeCmap
         for (int i = 0; i < numTables; i++)
         {
             int rec = 12 + i * 16;
+            if (rec + 16 > font.Length) throw Damaged(rec);
             if (font.Slice(rec, 4).SequenceEqual("cmap"u8)) { cmap = (int)U32(font, rec + 8); break; }
         }
         if (cmap < 0) throw new InvalidDataException("the font has no cmap table");

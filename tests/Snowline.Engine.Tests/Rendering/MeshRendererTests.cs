@@ -56,4 +56,24 @@ public class MeshRendererTests
         Assert.Equal(new Vector3(0.5f, 0, 0.5f), mesh.bounds.center);
         Assert.Equal(new Vector3(1, 0, 1), mesh.bounds.size);
     }
+
+    [Fact]
+    public void PrimitiveFacesPointOutOfTheShape()
+    {
+        foreach (var mesh in new[] { MeshPrimitives.Box(Vector3.One, Color.white), MeshPrimitives.Cone(1, 2, 6, Color.white) })
+        {
+            var centre = mesh.bounds.center;
+            var v = mesh.vertices;
+            var t = mesh.triangles;
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+                var mid = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
+                Assert.True(Vector3.Dot(face, mid - centre) > 0, $"{mesh.name} face {i / 3} points inwards");
+            }
+        }
+        var grid = MeshPrimitives.Grid(10, 20, 5, 10, (x, z) => -z * 0.5f, (x, z) => Color.white);
+        Assert.Equal(100, grid.triangleCount);
+        Assert.All(grid.normals, n => Assert.True(n.Y > 0, "a grid faces up"));
+    }
 }
