@@ -15,6 +15,7 @@ public static class Launcher
             return 0;
         }
         if (options.Bench is { } bench) return Benchmarks.BenchmarkCatalog.Run(bench, options);
+        Snowline.Game.GameFacade.forceGM = options.Gm;
         var dataDir = options.ResolveDataDir();
         Log.OpenFile(Path.Combine(dataDir, "snowline.log"));
         if (options.Seed is int seed) Rand.Seed(seed);
