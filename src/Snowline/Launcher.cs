@@ -16,6 +16,7 @@ public static class Launcher
             return 0;
         }
         if (options.Bench is { } bench) return Benchmarks.BenchmarkCatalog.Run(bench, options);
+        Snowline.Game.GameFacade.forceGM = options.Gm;
         try
         {
             _ = Snowline.Game.XmlTool.Instance;

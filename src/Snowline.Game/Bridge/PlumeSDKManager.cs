@@ -1,6 +1,16 @@
 namespace Snowline.Game;
 
-/// <summary>The advertising SDK's side of rewarded videos.</summary>
+/// <summary>The mini-game platform's advertising SDK. It is not wired into this build: it only holds its settings.</summary>
 public sealed class PlumeSDKManager : IManager
 {
+    /// <summary>The platform's advertisement id; none has been issued yet.</summary>
+    public string AdId = "广告ID：待向平台运营方申请获取";
+
+    /// <summary>Logs the SDK's advertisement traffic; on when the root object's mock-module switch is.</summary>
+    public bool IsShowAdLog;
+
+    public override void OnInit()
+    {
+        if (GameFacade.Instance.swithMockModule) IsShowAdLog = true;
+    }
 }

@@ -6,7 +6,7 @@ namespace Snowline.Game;
 /// The root of the running game: lives for the whole run, owns the seven managers, starts them in a fixed
 /// order on its first frame, ticks them every physics step and releases them when destroyed.
 /// </summary>
-public sealed class GameFacade : GameInstanceBase<GameFacade>
+public sealed partial class GameFacade : GameInstanceBase<GameFacade>
 {
     public bool useGM;
     public bool ignorePower;
@@ -22,6 +22,9 @@ public sealed class GameFacade : GameInstanceBase<GameFacade>
     public TaskCycleType testTaskCycleType;
     public Sprite[] AINationalFlag = Array.Empty<Sprite>();
 
+    /// <summary>Set by the executable's --gm switch: turns the testers' buttons on over the shipped settings.</summary>
+    public static bool forceGM;
+
     public UIManager uiManager = null!;
     public AudioManager audioManager = null!;
     public MapManager mapManager = null!;
@@ -36,6 +39,8 @@ public sealed class GameFacade : GameInstanceBase<GameFacade>
     {
         base.Awake();
         SceneObject.DontDestroyOnLoad(sceneObject);
+        GameFacadeSettings.Load().ApplyTo(this);
+        if (forceGM) useGM = true;
     }
 
     protected override void Start() => OnInit();
@@ -60,6 +65,18 @@ public sealed class GameFacade : GameInstanceBase<GameFacade>
         foreach (var m in Managers()) m!.OnUpdate();
     }
 
+    /// <summary>The back key: on Android the host shows its exit dialog; elsewhere the escape panel opens.</summary>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (Application.platform == RuntimePlatform.Android)
+            AndroidTool.CallStatic(new JsonModel { TypeID = (int)FuncIdType.EXIT });
+        else OpenEscapePanel();
+    }
+
+    /// <summary>Pushes the escape panel over the current one (written with the panel stack).</summary>
+    partial void OpenEscapePanel();
+
     protected override void OnDestroy()
     {
         OnRelease();
@@ -72,7 +89,7 @@ public sealed class GameFacade : GameInstanceBase<GameFacade>
         foreach (var m in Managers()) m?.OnRelease();
     }
 
-    private IManager?[] Managers() =>
+    internal IManager?[] Managers() =>
         new IManager?[] { uiManager, audioManager, mapManager, dataManager, systemManager, plumeSDKManager, paymentManager };
 
     public void StartGame() => Time.timeScale = 1f;

@@ -1,0 +1,6 @@
+namespace Snowline.Game;
+
+public static partial class AndroidTool
+{
+    static partial void OpenEscapePanel() => GameFacade.Instance.uiManager.PushPanel(PanelType.EscapePanel, true, false);
+}
