@@ -8,5 +8,6 @@ internal static class EngineSystems
         loop.AddSystem(new UiSystem());
         loop.AddSystem(new AnimationSystem());
         loop.AddSystem(new AudioMixer());
+        loop.AddSystem(new TweenRunner());
     }
 }
