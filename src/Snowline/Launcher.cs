@@ -6,6 +6,27 @@ namespace Snowline;
 /// <summary>Picks the host the options ask for, registers the content and runs the game.</summary>
 public static class Launcher
 {
+    /// <summary>The name of the progress store in the data directory.</summary>
+    public const string StoreFileName = "progress.db";
+
+    /// <summary>Runs the game for a command line: 0 when it ended normally, 2 for a mistake in the options.</summary>
+    public static int Start(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var (options, error) = LaunchOptions.Parse(args);
+        if (options == null)
+        {
+            stderr.WriteLine($"Snowline: {error}");
+            stderr.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        return Run(options);
+    }
+
     public static int Run(LaunchOptions options)
     {
         ContentRegistry.RegisterAll();
@@ -20,7 +41,8 @@ public static class Launcher
         if (options.Seed is int seed) Rand.Seed(seed);
         try
         {
-            return RunHeadless(options);
+            using var store = new SqliteSettingsStore(Path.Combine(dataDir, StoreFileName));
+            return RunHeadless(options, store);
         }
         finally
         {
@@ -28,9 +50,9 @@ public static class Launcher
         }
     }
 
-    private static int RunHeadless(LaunchOptions options)
+    private static int RunHeadless(LaunchOptions options, ISettingsStore store)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(store);
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !Application.QuitRequested; i++) host.RunFrame();
         Log.Info($"headless run finished after {host.Loop.PhysicsSteps} physics steps, {frames} frames");
