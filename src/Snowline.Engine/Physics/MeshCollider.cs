@@ -70,7 +70,12 @@ public sealed class MeshCollider : Collider
         try
         {
             if (_convex) shapes.Add(BuildHull(points));
-            else if (_triangles.Length > 0) shapes.AddRange(TriangleShape.CreateAllShapes(new TriangleMesh(points, _triangles, true)));
+            else if (_triangles.Length > 0)
+            {
+                var mesh = new TriangleMesh(points, _triangles, true);
+                if (mesh.Indices.Length == 0) Log.Error($"MeshCollider on {name}: the mesh gives no usable shape (every triangle is degenerate); the collider is left empty");
+                else shapes.AddRange(TriangleShape.CreateAllShapes(mesh));
+            }
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or TriangleMesh.DegenerateTriangleException)
         {

@@ -59,6 +59,7 @@ internal sealed class PhysicsWorld : ILoopSystem
     {
         if (c.binding != null || c.sceneObject.scene == null) return;
         var rb = c.FindRigidbody();
+        if (!c.CanMove && c.GetComponentInParent<Rigidbody>() is { body: not null } mover) WarnLeftBehind(c, mover);
         Jitter2.Dynamics.RigidBody body;
         if (rb != null) body = rb.body!;
         else
@@ -178,12 +179,22 @@ internal sealed class PhysicsWorld : ILoopSystem
         _bodies.Add(rb);
         ResetSync(rb);
         foreach (var c in rb.GetComponentsInChildren<Collider>())
-            if (c.binding != null && c.binding.rigidbody != rb && c.FindRigidbody() == rb)
+        {
+            if (c.binding == null || c.binding.rigidbody == rb) continue;
+            if (!c.CanMove) WarnLeftBehind(c, rb);
+            else if (c.FindRigidbody() == rb)
             {
                 Remove(c);
                 Add(c);
             }
+        }
         ApplyMass(rb);
+    }
+
+    private static void WarnLeftBehind(Collider c, Rigidbody rb)
+    {
+        if (!rb.isKinematic)
+            Log.Warning($"{c.GetType().Name} on {c.name}: a triangle mesh cannot move with the rigidbody on {rb.name}; it stays static where its transform is");
     }
 
     public void Remove(Rigidbody rb)
