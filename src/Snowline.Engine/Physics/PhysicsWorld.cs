@@ -26,12 +26,8 @@ internal sealed class PhysicsWorld : ILoopSystem
     public PhysicsWorld(GameLoop loop)
     {
         _loop = loop;
-        _world = new World
-        {
-            Gravity = DefaultGravity.J(),
-            // Sleeping bodies would stop reporting trigger stays and contacts.
-            AllowDeactivation = false,
-        };
+        // Static bodies must be allowed to sleep: asleep they leave the broad phase (20,000 terrain triangles).
+        _world = new World { Gravity = DefaultGravity.J() };
         Events = new PhysicsEvents(this);
         Queries = new PhysicsQuery(this);
         _world.NarrowPhaseFilter = new ContactFilter(this);
@@ -174,6 +170,8 @@ internal sealed class PhysicsWorld : ILoopSystem
         body.AffectedByGravity = rb.useGravity;
         body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AllowedMotion = Rigidbody.AllowedMotion(rb.constraints);
+        // A sleeping body would stop reporting trigger stays and contacts.
+        body.DeactivationTime = TimeSpan.MaxValue;
         rb.body = body;
         rb.world = this;
         _bodies.Add(rb);
