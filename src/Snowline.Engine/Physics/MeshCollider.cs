@@ -20,9 +20,6 @@ public sealed class MeshCollider : Collider
     /// <summary>True for a convex hull, false for a triangle mesh.</summary>
     public bool convex => _convex;
 
-    /// <summary>Local-space vertices of the current shape (a copy is kept).</summary>
-    public IReadOnlyList<Vector3> vertices => _vertices;
-
     /// <summary>Makes this a static triangle mesh: three indices into <paramref name="vertices"/> per triangle. Bad data is logged and leaves the collider empty.</summary>
     public void SetTriangles(Vector3[] vertices, int[] indices)
     {

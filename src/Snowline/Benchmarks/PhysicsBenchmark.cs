@@ -52,7 +52,8 @@ public sealed class PhysicsBenchmark : IBenchmark
         for (int i = 0; i < 100; i++) Place(random, "Rock", trigger: false, new Vector3(1.5f, 2, 1.5f));
         for (int i = 0; i < 6; i++) AddRacer(i);
 
-        host.RunFrames(500);
+        // Warm up until the compiler has settled, so every round measures the same code.
+        host.RunFrames(3000);
         var rates = new List<double>();
         for (int round = 0; round < Rounds; round++)
         {
