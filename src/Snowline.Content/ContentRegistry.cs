@@ -9,5 +9,6 @@ public static class ContentRegistry
     {
         if (_done) return;
         _done = true;
+        SkyBoxMaterials.Register();
     }
 }
