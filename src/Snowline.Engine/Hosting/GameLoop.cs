@@ -38,6 +38,7 @@ public sealed class GameLoop : IDisposable
         Application.Reset();
         Device.Reset();
         Screen.Reset(720, 1280);
+        RenderSettings.Reset();
         EngineSystems.Install(this);
     }
 

@@ -1,0 +1,3 @@
+namespace Snowline.Engine;
+
+public enum LightType { Directional }

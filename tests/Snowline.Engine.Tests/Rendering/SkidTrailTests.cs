@@ -1,0 +1,77 @@
+using System.Numerics;
+using Snowline.Engine;
+
+namespace Snowline.Engine.Tests.Rendering;
+
+public class SkidTrailTests
+{
+    private static SkidTrail MakeTrail() => new SceneObject("Skidmarks").AddComponent<SkidTrail>();
+
+    [Fact]
+    public void EachMarkReturnsTheNextIndexAndJoinsThePreviousOne()
+    {
+        using var host = new HeadlessHost();
+        var trail = MakeTrail();
+
+        int first = trail.AddSkidMark(new Vector3(0, 0, 0), Vector3.UnitY, Color.white, -1);
+        int second = trail.AddSkidMark(new Vector3(0, 0, 1), Vector3.UnitY, Color.white, first);
+        int third = trail.AddSkidMark(new Vector3(0, 0, 2), Vector3.UnitY, Color.white, second);
+        int newStrip = trail.AddSkidMark(new Vector3(5, 0, 0), Vector3.UnitY, Color.white, -1);
+
+        Assert.Equal(new[] { 0, 1, 2, 3 }, new[] { first, second, third, newStrip });
+        Assert.Equal(2, trail.segmentCount);
+        var v = trail.mesh.vertices;
+        // The second segment's quad runs from mark 1 to mark 2, as wide as a track, lifted off the snow.
+        Assert.Equal(1f, v[2 * 4].Z, 4);
+        Assert.Equal(2f, v[2 * 4 + 1].Z, 4);
+        Assert.Equal(SkidTrail.MarkWidth, Vector3.Distance(v[2 * 4 + 1], v[2 * 4 + 2]), 4);
+        Assert.Equal(SkidTrail.GroundOffset, v[2 * 4].Y, 4);
+    }
+
+    [Fact]
+    public void AMarkTooCloseToThePreviousOneIsSkipped()
+    {
+        using var host = new HeadlessHost();
+        var trail = MakeTrail();
+        int a = trail.AddSkidMark(Vector3.Zero, Vector3.UnitY, Color.white, -1);
+        int b = trail.AddSkidMark(new Vector3(0, 0, 0.05f), Vector3.UnitY, Color.white, a);
+        Assert.Equal(a, b);
+        Assert.Equal(1, trail.markCount);
+    }
+
+    [Fact]
+    public void TheRingKeepsAtMostItsSizeAndWrapsTheIndex()
+    {
+        using var host = new HeadlessHost();
+        var trail = MakeTrail();
+        int last = -1;
+        var seen = new List<int>();
+        for (int i = 0; i < SkidTrail.MaxMarks * 2 + 10; i++)
+        {
+            last = trail.AddSkidMark(new Vector3(0, 0, i), Vector3.UnitY, Color.white, last);
+            seen.Add(last);
+        }
+
+        Assert.Equal(SkidTrail.MaxMarks, trail.markCount);
+        Assert.All(seen, i => Assert.InRange(i, 0, SkidTrail.MaxMarks - 1));
+        Assert.Equal(9, seen[^1]);
+        Assert.Equal(SkidTrail.MaxMarks * 6, trail.mesh.triangles.Length);
+        // Only the one mark written over its strip's last-but-one is cut off; the rest still join.
+        Assert.Equal(SkidTrail.MaxMarks - 1, trail.segmentCount);
+    }
+
+    [Fact]
+    public void ClearingRemovesEveryMark()
+    {
+        using var host = new HeadlessHost();
+        var trail = MakeTrail();
+        int a = trail.AddSkidMark(Vector3.Zero, Vector3.UnitY, Color.white, -1);
+        trail.AddSkidMark(Vector3.UnitZ, Vector3.UnitY, Color.white, a);
+
+        trail.ClearSkid();
+
+        Assert.Equal(0, trail.markCount);
+        Assert.All(trail.mesh.vertices, v => Assert.Equal(Vector3.Zero, v));
+        Assert.Equal(0, trail.AddSkidMark(Vector3.Zero, Vector3.UnitY, Color.white, -1));
+    }
+}
