@@ -105,6 +105,7 @@ public sealed partial class PlayerData
     /// <summary>Lines every racer up on the start marker, 1.5 apart, and deals the AI names, flags and skins.</summary>
     public void SetAllPlayerPos()
     {
+        if (AllPlayers == null) return;
         var start = _StageData.startTran;
         if (start == null)
         {

@@ -5,6 +5,7 @@ public static class BenchmarkCatalog
 {
     public static IReadOnlyList<IBenchmark> All { get; } = new IBenchmark[]
     {
+        new CourseBuildBenchmark(),
     };
 
     public static int Run(string name, LaunchOptions options)
