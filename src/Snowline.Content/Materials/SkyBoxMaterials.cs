@@ -11,14 +11,11 @@ public static class SkyBoxMaterials
     private static readonly (string name, string top, string horizon, string bottom)[] Skies =
     {
         ("Clear", "#4A90D9", "#CFE8FF", "#F4F8FC"),
-        ("Cloudy", "#7F9BB8", "#D5DFEA", "#E6ECF2"),
-        ("Snowy", "#9AAEC4", "#E3EAF2", "#F4F8FC"),
-        ("Foggy", "#B9C6D3", "#E8EDF2", "#EEF2F6"),
-        ("Sunset", "#3E5FA8", "#FFB37A", "#F6D8C4"),
-        ("Night", "#0B1630", "#2B3F6B", "#3A4A66"),
+        ("Dusk", "#3E5FA8", "#F0B28C", "#F6D8C4"),
+        ("Overcast", "#8E9BAB", "#BEC6D0", "#D5DBE2"),
+        ("Snow", "#9AAEC4", "#D6E0EC", "#F4F8FC"),
+        ("Night", "#0B1630", "#283456", "#3A4A66"),
     };
-
-    public static IEnumerable<string> Names => Skies.Select(s => s.name);
 
     public static void Register()
     {

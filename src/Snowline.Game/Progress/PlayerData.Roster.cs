@@ -71,7 +71,7 @@ public sealed partial class PlayerData
     {
         var prefab = Resources.Load<SceneObject>(SkidmarksPath);
         if (prefab == null) return;
-        var trail = EngineObject.Instantiate(prefab).GetComponent<Skidmarks>();
+        var trail = EngineObject.Instantiate(prefab).GetComponent<SkidTrail>();
         var skid = iCharacter.GetComponent<SkiingSkid>();
         if (skid != null)
         {

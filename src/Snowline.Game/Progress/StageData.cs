@@ -121,7 +121,7 @@ public sealed class StageData : IData
         if (m_CurStageModel != null)
         {
             if (MarkerIndex(m_CurStageModel) is int k) ChooseMarkers(start, end, k);
-            TimerSvcTool.Instance.AddTimeTask(_ => _PlayerData.SetAllPlayerPos(), 100, PETimeUnit.Millisecond, 1);
+            TimerSvcTool.Instance.AddTimeTask(_ => _PlayerData.SetAllPlayerPos(), 100, TimeUnit.Millisecond, 1);
         }
         var map = GameFacade.Instance.mapManager.mapRoot;
         foreach (var ai in _PlayerData.AiPlayers ?? Array.Empty<ICharacter>())

@@ -46,7 +46,7 @@ public class CourseBuildTests
         }
         else Assert.Null(world.Stage.endTran);
         if (missing != null) Assert.Contains($"地图块资源不存在:{missing}", world.Logs.Errors);
-        else Assert.Empty(world.Logs.Errors.Where(e => e.Contains("地图块")));
+        else Assert.DoesNotContain(world.Logs.Errors, e => e.Contains("地图块"));
     }
 
     [Fact]

@@ -72,8 +72,8 @@ public class StageDataTests
         try
         {
             PrefsTool.USERID = "1001";
-            world.Stage.IsDoubleGoldBless = true;
             world.Stage.SetPassStageCount(3);
+            world.Stage.IsDoubleGoldBless = true;
             world.Stage.TimeLimtPanelCount = 5;
 
             PrefsTool.USERID = "2002";
