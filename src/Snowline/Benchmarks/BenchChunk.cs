@@ -7,7 +7,7 @@ namespace Snowline.Benchmarks;
 /// <summary>A course chunk of about the size of a real one (placement points, AI line, restart, markers), for measuring the build without content.</summary>
 internal static class BenchChunk
 {
-    private const string Name = "BenchSlope";
+    public const string Name = "BenchSlope";
 
     /// <summary>Registers the chunk (and plain props where the content has none); returns the chunk names to build from.</summary>
     public static List<string> Register()

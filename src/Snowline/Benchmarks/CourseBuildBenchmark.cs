@@ -16,6 +16,7 @@ namespace Snowline.Benchmarks;
 public sealed class CourseBuildBenchmark : IBenchmark
 {
     public const int ChunkCount = 10;
+    private const int WarmUpBuilds = 20;
     private const int MeasuredBuilds = 30;
 
     public string Name => "build";
@@ -23,19 +24,18 @@ public sealed class CourseBuildBenchmark : IBenchmark
 
     public int Run(LaunchOptions options)
     {
-        using (var course = new BenchCourse())
-        {
-            Console.WriteLine($"build: {ChunkCount} chunks from {course.Source}");
-            course.Build();
-            var longest = new List<double>();
-            for (int i = 0; i < MeasuredBuilds; i++) longest.Add(course.Build());
-            longest.Sort();
-            Console.WriteLine($"build: longest frame over {MeasuredBuilds} builds {longest[^1]:0.000} ms, median of the builds' longest frames {longest[MeasuredBuilds / 2]:0.000} ms");
-        }
         var config = ManualConfig.CreateMinimumViable()
             .AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance))
             .WithOptions(ConfigOptions.DisableOptimizationsValidator);
         var summary = BenchmarkRunner.Run<WholeBuild>(config);
+        // Measured after the runs above so the build's code is fully compiled, as it is in a long game session.
+        using var course = new BenchCourse();
+        for (int i = 0; i < WarmUpBuilds; i++) course.Build();
+        var longest = new List<double>();
+        for (int i = 0; i < MeasuredBuilds; i++) longest.Add(course.Build());
+        longest.Sort();
+        Console.WriteLine($"build: {ChunkCount} chunks from {course.Source}");
+        Console.WriteLine($"build: longest frame over {MeasuredBuilds} builds {longest[^1]:0.000} ms, median of the builds' longest frames {longest[MeasuredBuilds / 2]:0.000} ms");
         return summary.HasCriticalValidationErrors ? 1 : 0;
     }
 
@@ -70,6 +70,7 @@ public sealed class CourseBuildBenchmark : IBenchmark
             var chunks = Resources.ListAssets()
                 .Where(p => p.StartsWith(MapManager.MapPath, StringComparison.Ordinal))
                 .Select(p => p[MapManager.MapPath.Length..])
+                .Where(n => n != BenchChunk.Name)
                 .ToList();
             Source = "the content's chunks";
             if (chunks.Count == 0)
