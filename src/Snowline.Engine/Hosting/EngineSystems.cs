@@ -5,5 +5,6 @@ internal static class EngineSystems
 {
     public static void Install(GameLoop loop)
     {
+        loop.AddSystem(new UiSystem());
     }
 }

@@ -78,6 +78,7 @@ public sealed class GameLoop : IDisposable
         Time.frameTime += scaled;
 
         InputState.NextFrame(Input);
+        foreach (var s in _systems) s.OnInputPhase();
         RunPhysicsSteps(scaled);
 
         Scene.RunDelayedDestroys();

@@ -3,6 +3,9 @@ namespace Snowline.Engine;
 /// <summary>An engine system driven by the frame loop in its phases (physics, timers, tweens). Each hook is optional.</summary>
 public interface ILoopSystem
 {
+    /// <summary>Right after the frame's input is read, before physics steps and frame handlers.</summary>
+    void OnInputPhase() { }
+
     /// <summary>After every behaviour's physics-step handler, once per physics step.</summary>
     void OnPhysicsStep(float stepSeconds) { }
 

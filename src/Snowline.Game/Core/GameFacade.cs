@@ -18,6 +18,8 @@ public sealed class GameFacade : GameInstanceBase<GameFacade>
     public bool testBool;
     public int testInt;
     public float testFloat;
+    public GoodsType testGoodsType;
+    public TaskCycleType testTaskCycleType;
     public Sprite[] AINationalFlag = Array.Empty<Sprite>();
 
     public UIManager uiManager = null!;

@@ -1,6 +1,66 @@
+using Snowline.Engine;
+
 namespace Snowline.Game;
 
-/// <summary>Task, exchange and free-use counters.</summary>
+/// <summary>Task completions per cycle, exchange counts for ever, and the first-payment bag flag.</summary>
 public sealed class TaskData : IData
 {
+    public const int FirstPayTaskId = 4;
+    public const int LuckybagTaskId = 5;
+    public const int PowerExchangeId = 10;
+
+    private const string DefaultUserId = PrefsTool.DefaultUserId;
+
+    public string GetTaskIsToday(string userid = DefaultUserId) => PlayerPrefs.GetString(PrefsTool.UserKey("Task_Today"), "");
+    public void SetTaskIsToday(string userid = DefaultUserId) => PlayerPrefs.SetString(PrefsTool.UserKey("Task_Today"), DayStamp.Today);
+
+    public int GetCompletionCount(int taskId, string userid = DefaultUserId) => PlayerPrefs.GetInt(CompletionKey(taskId), 0);
+    public void SetCompletionCount(int taskId, int count, string userid = DefaultUserId) => PlayerPrefs.SetInt(CompletionKey(taskId), count);
+
+    /// <summary>Completions in the task's current cycle; the first daily query of a new day sets every daily task back to 0.</summary>
+    public int GetAndResetCompletionCount(int taskId, string userid = DefaultUserId)
+    {
+        var tasks = XmlTool.Instance.TaskCfg;
+        switch (tasks[taskId].TaskCycleType)
+        {
+            case TaskCycleType.EachDay:
+                if (GetTaskIsToday() != DayStamp.Today)
+                {
+                    foreach (var task in tasks.Values)
+                        if (task.TaskCycleType == TaskCycleType.EachDay) SetCompletionCount(task.ID, 0);
+                    SetTaskIsToday();
+                }
+                break;
+            case TaskCycleType.EachWeek or TaskCycleType.EachMonth or TaskCycleType.ForEver:
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(TaskCycleType), tasks[taskId].TaskCycleType, "a task resets each day, week or month, or never");
+        }
+        return GetCompletionCount(taskId);
+    }
+
+    public void AddCompletionCount(int taskId, string userid = DefaultUserId) =>
+        SetCompletionCount(taskId, GetAndResetCompletionCount(taskId) + 1);
+
+    /// <summary>True when the task's completions in this cycle reached its limit.</summary>
+    public bool TaskCountIsOverLimit(int taskId, out int finishCount, out int limitCount, string userid = DefaultUserId)
+    {
+        finishCount = GetAndResetCompletionCount(taskId);
+        limitCount = XmlTool.Instance.TaskCfg[taskId].LimitCount;
+        return finishCount >= limitCount;
+    }
+
+    /// <summary>Whether the first-payment bag has been taken.</summary>
+    public bool GetFirstPayBagSign(string userid = DefaultUserId) => PrefsTool.GetFlag(PrefsTool.UserColonKey("FirstPaySign"), 0);
+    public void SetFirstPayBagSign(string userid = DefaultUserId) => PrefsTool.SetFlag(PrefsTool.UserColonKey("FirstPaySign"), true);
+
+    public int GetExchangeCount(int itemId, string userid = DefaultUserId) => PlayerPrefs.GetInt(ExchangeKey(itemId), 0);
+    public void AddExchangeCount(int itemId, int count, string userid = DefaultUserId) => PlayerPrefs.SetInt(ExchangeKey(itemId), GetExchangeCount(itemId) + count);
+
+    /// <summary>True once the item was exchanged as often as its lifetime limit allows.</summary>
+    public bool ExchangeCountIsOverLimit(int itemId, string userid = DefaultUserId) =>
+        GetExchangeCount(itemId) >= XmlTool.Instance.exchangeCfg[itemId].LimitCount;
+
+    private static string CompletionKey(int taskId) => PrefsTool.UserColonKey("TaskId:" + taskId + "CompletionCount");
+    private static string ExchangeKey(int itemId) => PrefsTool.UserColonKey("itemId:" + itemId + "ExchangeCount");
 }

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlFont = Raylib_cs.Font;
+
+namespace Snowline.Engine.Raylib;
+
+/// <summary>
+/// The UI font: every character of the shipped font file rasterised into one atlas, with metrics for text layout.
+/// A character the font lacks draws as a box and is logged once.
+/// </summary>
+internal sealed class RaylibFont : IFontMetrics, IDisposable
+{
+    /// <summary>Pixel size the atlas is rasterised at; larger text is scaled up from it.</summary>
+    public const int AtlasSize = 64;
+
+    private readonly RlFont _font;
+    private readonly HashSet<int> _codepoints;
+    private readonly bool _loaded;
+    private readonly HashSet<int> _reportedMissing = new();
+
+    private RaylibFont(RlFont font, HashSet<int> codepoints, bool loaded)
+    {
+        _font = font;
+        _codepoints = codepoints;
+        _loaded = loaded;
+    }
+
+    /// <summary>Loads the font file; when it is missing or damaged, logs why and falls back to raylib's Latin font.</summary>
+    public static RaylibFont Load(string? path)
+    {
+        if (path == null || !File.Exists(path))
+        {
+            Log.Error($"UI font not found ({path ?? "no path"}); text falls back to a Latin-only font");
+            return Fallback();
+        }
+        HashSet<int> codepoints;
+        try { codepoints = OpenTypeCmap.ReadCodepoints(File.ReadAllBytes(path)); }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            Log.Error($"UI font {path} cannot be read: {e.Message}; text falls back to a Latin-only font");
+            return Fallback();
+        }
+        var list = codepoints.Where(c => c >= 32).OrderBy(c => c).ToArray();
+        var font = LoadFontEx(path, AtlasSize, list, list.Length);
+        if (font.GlyphCount != list.Length)
+        {
+            Log.Error($"UI font {path} loaded {font.GlyphCount} of {list.Length} characters");
+        }
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new RaylibFont(font, codepoints, loaded: true);
+    }
+
+    private static RaylibFont Fallback()
+    {
+        var font = GetFontDefault();
+        var set = new HashSet<int>();
+        for (int c = 32; c < 127; c++) set.Add(c);
+        return new RaylibFont(font, set, loaded: false);
+    }
+
+    public bool HasGlyph(char c) => _codepoints.Contains(c);
+
+    public float LineHeight(float fontSize) => 1.2f * fontSize;
+
+    public float Advance(char c, float fontSize)
+    {
+        if (!HasGlyph(c)) return fontSize;
+        var info = GetGlyphInfo(_font, c);
+        float adv = info.AdvanceX != 0 ? info.AdvanceX : GetGlyphAtlasRec(_font, GetGlyphIndex(_font, c)).Width;
+        return adv * fontSize / _font.BaseSize;
+    }
+
+    /// <summary>
+    /// Draws a character into its cell, given in raylib's screen space (origin top left): the cell is the
+    /// character's advance wide and a line tall, the glyph centred in the line.
+    /// </summary>
+    public void DrawGlyph(char c, Vector2 cellTopLeft, float cellWidth, float cellHeight, float fontSize, Color color, Color? outline)
+    {
+        float lineHeight = LineHeight(fontSize);
+        float scale = lineHeight > 0 ? cellHeight / lineHeight : 1f;
+        float px = fontSize * scale;
+        if (!HasGlyph(c))
+        {
+            if (_reportedMissing.Add(c)) Log.Warning($"the UI font has no glyph for '{c}' (U+{(int)c:X4}); drawn as a box");
+            var box = new Rectangle(cellTopLeft.X + cellWidth * 0.1f, cellTopLeft.Y + (cellHeight - px) * 0.5f, cellWidth * 0.8f, px);
+            DrawRectangleLinesEx(box, MathF.Max(1f, px * 0.06f), ToRl(color));
+            return;
+        }
+        if (c == ' ') return;
+        float drawSize = _loaded ? px : px * 0.85f;
+        var at = new Vector2(cellTopLeft.X, cellTopLeft.Y + (cellHeight - px) * 0.5f);
+        if (outline is { } o)
+        {
+            float w = MathF.Max(1f, px * 0.06f);
+            var oc = ToRl(o);
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4f;
+                DrawTextCodepoint(_font, c, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, drawSize, oc);
+            }
+        }
+        DrawTextCodepoint(_font, c, at, drawSize, ToRl(color));
+    }
+
+    public static Raylib_cs.Color ToRl(Color c) =>
+        new(GpuMeshes.ToByte(c.r), GpuMeshes.ToByte(c.g), GpuMeshes.ToByte(c.b), GpuMeshes.ToByte(c.a));
+
+    public void Dispose()
+    {
+        if (_loaded) UnloadFont(_font);
+    }
+}

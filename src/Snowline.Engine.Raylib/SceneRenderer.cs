@@ -1,0 +1,129 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Snowline.Engine.Raylib;
+
+/// <summary>
+/// Draws what each enabled camera sees, in depth order: its clear (sky or colour), the meshes of its layers,
+/// ski tracks, then particles, and the camera's radial blur when it is on.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _lit = new();
+    private readonly SkyPass _sky = new();
+    private readonly RadialBlurPass _blur = new();
+    private readonly ParticleQuads _particles = new();
+
+    private readonly List<Camera> _cameras = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<ParticleEffect> _effects = new();
+    private readonly List<SkidTrail> _trails = new();
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        Collect(scene, out var sun);
+        if (_cameras.Count == 0) ClearBackground(Raylib_cs.Color.Black);
+        foreach (var cam in _cameras)
+        {
+            bool blur = cam.postEffect.active;
+            if (blur) _blur.Begin(width, height);
+            Clear(cam, width, height);
+            DrawWorld(cam, sun);
+            if (blur) _blur.End(cam.postEffect);
+        }
+    }
+
+    private void Collect(Scene scene, out Light? sun)
+    {
+        _cameras.Clear();
+        _renderers.Clear();
+        _effects.Clear();
+        _trails.Clear();
+        sun = EngineObject.IsAlive(RenderSettings.sun) && RenderSettings.sun!.isActiveAndEnabled ? RenderSettings.sun : null;
+        foreach (var b in scene.LiveBehaviours)
+        {
+            switch (b)
+            {
+                case MeshRenderer r: _renderers.Add(r); break;
+                case ParticleEffect e: _effects.Add(e); break;
+                case SkidTrail t: _trails.Add(t); break;
+                case Light l when sun == null && l.type == LightType.Directional: sun = l; break;
+            }
+        }
+        _cameras.AddRange(Camera.AllInDrawOrder(scene));
+    }
+
+    private void Clear(Camera cam, int width, int height)
+    {
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.Skybox when RenderSettings.skybox is { } sky:
+                _sky.Draw(cam, sky, width, height);
+                ClearDepth();
+                break;
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                var c = cam.backgroundColor;
+                ClearBackground(new Raylib_cs.Color(GpuMeshes.ToByte(c.r), GpuMeshes.ToByte(c.g), GpuMeshes.ToByte(c.b), (byte)255));
+                break;
+            case CameraClearFlags.Depth:
+                ClearDepth();
+                break;
+        }
+    }
+
+    /// <summary>Clears depth only: GL's clear honours the colour mask.</summary>
+    private static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void DrawWorld(Camera cam, Light? sun)
+    {
+        // BeginMode3D saves the 2D matrices; ours replace its camera's. The engine's projection already maps
+        // +x to the right of a camera looking along +z, so no axis is mirrored here.
+        BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.projectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.worldToCameraMatrix));
+        Rlgl.DisableBackfaceCulling();
+        _lit.BeginCamera(cam, sun);
+
+        foreach (var r in _renderers)
+        {
+            if (!cam.DrawsLayer(r.sceneObject.layer)) continue;
+            var mesh = r.GetComponent<MeshFilter>()?.mesh;
+            if (mesh == null || !GpuMeshes.TryGet(mesh, out var gpu)) continue;
+            _lit.Draw(gpu, r.sharedMaterial, r.transform.localToWorldMatrix);
+        }
+        foreach (var t in _trails)
+        {
+            if (!cam.DrawsLayer(t.sceneObject.layer) || t.markCount == 0) continue;
+            if (GpuMeshes.TryGet(t.mesh, out var gpu)) _lit.Draw(gpu, t.material, Matrix4x4.Identity);
+        }
+
+        // Particles blend over everything and write no depth, so they never cut holes into each other.
+        Rlgl.DisableDepthMask();
+        foreach (var e in _effects)
+        {
+            if (!cam.DrawsLayer(e.sceneObject.layer) || e.particleCount == 0) continue;
+            var gpu = _particles.Build(e, cam);
+            var m = e.material;
+            _lit.Draw(gpu, m?.color ?? Color.white, m?.mainTexture ?? ParticleQuads.SoftDot, lit: false, Matrix4x4.Identity);
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _sky.Dispose();
+        _blur.Dispose();
+        _particles.Dispose();
+    }
+}

@@ -1,0 +1,134 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Snowline.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: titled "Snowline", portrait 720 × 1280 scaled to fit the monitor, resizable, 60 frames
+/// per second with vsync, running a <see cref="GameLoop"/> on the system clock.
+/// </summary>
+public sealed class WindowHost : IWindowHost
+{
+    public const int ReferenceWidth = 720;
+    public const int ReferenceHeight = 1280;
+    public const string Title = "Snowline";
+
+    /// <summary>Font file of the UI, as an asset path.</summary>
+    public const string FontAsset = "Fonts/NotoSansSC-Bold-Subset";
+
+    /// <summary>Counts windows opened in this process; GPU handles made under another window are stale.</summary>
+    internal static int ContextId { get; private set; }
+
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibFont _font;
+    private readonly IFontMetrics _previousMetrics;
+    private bool _disposed;
+
+    private WindowHost(ISettingsStore store, bool capFrameRate)
+    {
+        _font = RaylibFont.Load(Resources.FilePath(FontAsset));
+        _previousMetrics = FontMetrics.Current;
+        FontMetrics.Current = _font;
+        _renderer = new RaylibRenderer(_font);
+        Loop = new GameLoop(new SystemClock(), store, new RaylibInput()) { Renderer = _renderer };
+        SetTargetFPS(capFrameRate ? Application.targetFrameRate : 0);
+        SyncScreen();
+    }
+
+    /// <summary>
+    /// Opens the window, or returns null with the reason when there is no display to open it on.
+    /// <paramref name="capFrameRate"/> false runs as fast as the machine draws (benchmarks).
+    /// </summary>
+    public static WindowHost? Open(ISettingsStore store, out string? error, bool capFrameRate = true)
+    {
+        error = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "no display to open the window on (DISPLAY is not set); run with --headless, or under xvfb-run";
+            return null;
+        }
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | (capFrameRate ? ConfigFlags.VSyncHint : 0));
+        InitWindow(ReferenceWidth / 2, ReferenceHeight / 2, Title);
+        // Without a display GLFW fails here and any later call would crash the process.
+        if (!IsWindowReady())
+        {
+            error = "the window could not be opened (no display or no OpenGL 3.3); run with --headless, or under xvfb-run";
+            return null;
+        }
+        ContextId++;
+        FitToMonitor();
+        SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
+        return new WindowHost(store, capFrameRate);
+    }
+
+    /// <summary>The largest portrait 720 × 1280 window that fits nine tenths of the monitor, no larger than 1:1.</summary>
+    private static void FitToMonitor()
+    {
+        int monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        float scale = 1f;
+        if (mw > 0 && mh > 0) scale = MathF.Min(1f, MathF.Min(mw * 0.9f / ReferenceWidth, mh * 0.9f / ReferenceHeight));
+        int w = (int)MathF.Round(ReferenceWidth * scale), h = (int)MathF.Round(ReferenceHeight * scale);
+        SetWindowSize(w, h);
+        if (mw > 0 && mh > 0) SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+        SetWindowMinSize(ReferenceWidth / 4, ReferenceHeight / 4);
+    }
+
+    public GameLoop Loop { get; }
+
+    public bool ShouldClose => WindowShouldClose() || Application.QuitRequested;
+
+    public void RunFrame()
+    {
+        SyncScreen();
+        Loop.Frame();
+    }
+
+    public Texture2D CaptureFrame()
+    {
+        _renderer.CaptureNext = true;
+        RunFrame();
+        return _renderer.Captured ?? throw new InvalidOperationException("the frame was not drawn, so nothing was captured");
+    }
+
+    public unsafe bool SavePng(Texture2D image, string path)
+    {
+        var bytes = new byte[image.width * image.height * 4];
+        for (int y = 0; y < image.height; y++)
+            for (int x = 0; x < image.width; x++)
+            {
+                var c = image.pixels[(image.height - 1 - y) * image.width + x];
+                int i = (y * image.width + x) * 4;
+                bytes[i] = GpuMeshes.ToByte(c.r); bytes[i + 1] = GpuMeshes.ToByte(c.g);
+                bytes[i + 2] = GpuMeshes.ToByte(c.b); bytes[i + 3] = 255;
+            }
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        fixed (byte* p = bytes)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = image.width, Height = image.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (ExportImage(img, path)) return true;
+        }
+        Log.Error($"could not write the screenshot {path}");
+        return false;
+    }
+
+    private static void SyncScreen()
+    {
+        Screen.width = GetScreenWidth();
+        Screen.height = GetScreenHeight();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Loop.Dispose();
+        _renderer.Dispose();
+        _font.Dispose();
+        FontMetrics.Current = _previousMetrics;
+        CloseWindow();
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+
+namespace Snowline.Engine;
+
+/// <summary>
+/// Routes the pointer (the first touch, screen pixels) to the UI: enter and exit as it moves, down, up and click on
+/// the front-most raycast target, and begin drag, drag and end drag once a press moves past the drag threshold (which
+/// then never clicks). Each event goes to the nearest enabled handler up the parents of the hit node. One per scene,
+/// created on demand; it runs right after input is read, so handlers run before the frame's Update.
+/// </summary>
+public sealed class EventSystem : Behaviour
+{
+    /// <summary>Pointer travel, in pixels at the reference scale, after which a press becomes a drag.</summary>
+    public const float DragThreshold = 10f;
+
+    private static EventSystem? _current;
+
+    [NotCopied] private readonly PointerEventData _pointer = new();
+    [NotCopied] private readonly List<SceneObject> _hovered = new();
+    [NotCopied] private SceneObject? _clickTarget;
+    [NotCopied] private bool _pressed;
+    [NotCopied] private SceneObject? _selected;
+
+    /// <summary>The event system of the active scene; made when missing.</summary>
+    public static EventSystem current
+    {
+        get
+        {
+            if (IsAlive(_current) && _current!.sceneObject.scene == Scene.active) return _current;
+            var so = new SceneObject("EventSystem");
+            SceneObject.DontDestroyOnLoad(so);
+            _current = so.AddComponent<EventSystem>();
+            return _current;
+        }
+    }
+
+    /// <summary>Whether the pointer is over a raycast target of an active canvas now.</summary>
+    public static bool IsPointerOverUI => UiRaycaster.Raycast(Input.mousePosition, Canvas.ActiveRootCanvases()).isValid;
+
+    /// <summary>The object with focus (an input field being edited); null for none.</summary>
+    public SceneObject? currentSelectedGameObject => IsAlive(_selected) ? _selected : null;
+
+    /// <summary>The pointer as of the last routing pass.</summary>
+    public PointerEventData pointer => _pointer;
+
+    /// <summary>Moves the focus, telling the old holder it lost it and the new one it has it.</summary>
+    public void SetSelectedGameObject(SceneObject? target)
+    {
+        if (target == currentSelectedGameObject) return;
+        var old = currentSelectedGameObject;
+        _selected = target;
+        if (old != null) Send<IDeselectHandler>(old, static h => h.OnDeselect());
+        if (target != null) Send<ISelectHandler>(target, static h => h.OnSelect());
+    }
+
+    /// <summary>One routing pass over this frame's input.</summary>
+    internal void Process()
+    {
+        var canvases = Canvas.ActiveRootCanvases();
+        var position = Input.mousePosition;
+        var hit = UiRaycaster.Raycast(position, canvases);
+        _pointer.delta = position - _pointer.position;
+        _pointer.position = position;
+        _pointer.pointerCurrentRaycast = hit;
+        _pointer.button = PointerButton.Left;
+        Hover(hit.sceneObject);
+
+        if (Input.GetMouseButtonDown(0)) Press(hit);
+        else if (_pressed && Input.GetMouseButton(0)) Drag(canvases);
+        if (_pressed && !Input.GetMouseButton(0)) Release(hit);
+    }
+
+    private void Hover(SceneObject? hit)
+    {
+        var chain = new List<SceneObject>();
+        for (var t = hit?.transform; t != null; t = t.parent) chain.Add(t.sceneObject);
+        foreach (var old in _hovered)
+            if (!chain.Contains(old) && IsAlive(old)) Send<IPointerExitHandler>(old, h => h.OnPointerExit(_pointer));
+        for (int i = chain.Count - 1; i >= 0; i--)
+            if (!_hovered.Contains(chain[i])) Send<IPointerEnterHandler>(chain[i], h => h.OnPointerEnter(_pointer));
+        _hovered.Clear();
+        _hovered.AddRange(chain);
+        _pointer.pointerEnter = hit;
+    }
+
+    private void Press(RaycastResult hit)
+    {
+        _pressed = true;
+        _pointer.pressPosition = _pointer.position;
+        _pointer.pointerPressRaycast = hit;
+        _pointer.eligibleForClick = true;
+        _pointer.dragging = false;
+        SetSelectedGameObject(FindHandler<ISelectHandler>(hit.sceneObject));
+
+        _clickTarget = FindHandler<IPointerClickHandler>(hit.sceneObject);
+        var down = FindHandler<IPointerDownHandler>(hit.sceneObject);
+        _pointer.pointerPress = down ?? _clickTarget;
+        _pointer.pointerDrag = FindHandler<IBeginDragHandler>(hit.sceneObject)
+            ?? FindHandler<IDragHandler>(hit.sceneObject)
+            ?? FindHandler<IEndDragHandler>(hit.sceneObject);
+        if (down != null) Send<IPointerDownHandler>(down, h => h.OnPointerDown(_pointer));
+    }
+
+    private void Drag(List<Canvas> canvases)
+    {
+        if (!_pointer.dragging)
+        {
+            float scale = canvases.Count > 0 ? canvases[^1].scaleFactor : 1f;
+            if ((_pointer.position - _pointer.pressPosition).Length() < DragThreshold * scale) return;
+            _pointer.eligibleForClick = false;
+            if (_pointer.pointerDrag is not { } target || !IsAlive(target)) return;
+            _pointer.dragging = true;
+            // The drag takes the press over: a control under the finger lets go instead of clicking.
+            if (_pointer.pointerPress is { } press && press != target && IsAlive(press))
+                Send<IPointerUpHandler>(press, h => h.OnPointerUp(_pointer));
+            if (_pointer.pointerPress != target) _pointer.pointerPress = null;
+            Send<IBeginDragHandler>(target, h => h.OnBeginDrag(_pointer));
+        }
+        if (_pointer.delta != Vector2.Zero && _pointer.pointerDrag is { } drag && IsAlive(drag))
+            Send<IDragHandler>(drag, h => h.OnDrag(_pointer));
+    }
+
+    private void Release(RaycastResult hit)
+    {
+        _pressed = false;
+        if (_pointer.pointerPress is { } press && IsAlive(press)) Send<IPointerUpHandler>(press, h => h.OnPointerUp(_pointer));
+        if (_pointer.eligibleForClick && _clickTarget is { } click && IsAlive(click) && FindHandler<IPointerClickHandler>(hit.sceneObject) == click)
+        {
+            _pointer.clickTime = Time.unscaledTime;
+            Send<IPointerClickHandler>(click, h => h.OnPointerClick(_pointer));
+        }
+        if (_pointer.dragging && _pointer.pointerDrag is { } drag && IsAlive(drag))
+            Send<IEndDragHandler>(drag, h => h.OnEndDrag(_pointer));
+        _pointer.dragging = false;
+        _pointer.eligibleForClick = false;
+        _pointer.pointerPress = null;
+        _pointer.pointerDrag = null;
+        _clickTarget = null;
+    }
+
+    /// <summary>The nearest object from <paramref name="start"/> up the parents with an enabled handler of the kind.</summary>
+    internal static SceneObject? FindHandler<T>(SceneObject? start) where T : class
+    {
+        for (var t = start?.transform; t != null; t = t.parent)
+            foreach (var c in t.sceneObject.GetAllComponents())
+                if (c is T && Receives(c)) return t.sceneObject;
+        return null;
+    }
+
+    private static bool Receives(Component c) => c is Behaviour b ? b.isActiveAndEnabled : !c.IsDestroyed;
+
+    private static void Send<T>(SceneObject target, Action<T> call) where T : class
+    {
+        foreach (var c in target.GetAllComponents().ToArray())
+        {
+            if (c is not T handler || !Receives(c)) continue;
+            try { call(handler); }
+            catch (Exception e) { Log.Exception(e, $"{typeof(T).Name} on {target.name}"); }
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Snowline.Engine;
+
+/// <summary>Finds the front-most raycast target under a screen point across the active canvases.</summary>
+internal sealed class UiRaycaster : UiWalker.IVisitor
+{
+    private Vector2 _point;
+    private RaycastResult _hit;
+
+    public static RaycastResult Raycast(Vector2 screenPoint, List<Canvas> canvasesBackToFront)
+    {
+        var caster = new UiRaycaster { _point = screenPoint };
+        foreach (var canvas in canvasesBackToFront) UiWalker.Walk(canvas, caster);
+        return caster._hit;
+    }
+
+    public bool Node(RectTransform node, Rect rect, in Matrix4x4 toScreen, GroupState group, Rect? clip)
+    {
+        // Children are still visited: a group below that ignores its parents may block again.
+        if (!group.blocksRaycasts) return true;
+        if (clip is { } c && !c.Contains(_point)) return true;
+        foreach (var comp in node.sceneObject.GetAllComponents())
+        {
+            if (comp is not Graphic g || !g.raycastTarget || !g.isActiveAndEnabled) continue;
+            if (!Matrix4x4.Invert(toScreen, out var inverse)) continue;
+            var local = Vector3.Transform(new Vector3(_point, 0), inverse);
+            if (g.HitsLocal(new Vector2(local.X, local.Y), rect)) _hit = new RaycastResult(node.sceneObject, g, _point);
+        }
+        return true;
+    }
+
+    public void PushClip(Rect clip) { }
+    public void PopClip() { }
+}

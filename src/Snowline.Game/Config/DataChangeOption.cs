@@ -1,0 +1,8 @@
+namespace Snowline.Game;
+
+/// <summary>Change of a rental list.</summary>
+public enum DataChangeOption
+{
+    Add = 0,
+    Remove = 1,
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using System.Xml;
+using Snowline.Engine;
+
+namespace Snowline.Game;
+
+/// <summary>Turns one XML table ("Configs/XML/" + name) into records keyed by their ID; the first row with an id wins.</summary>
+public static partial class XMLParser
+{
+    private const string Folder = "Configs/XML/";
+
+    /// <summary>Loads and parses one table; throws <see cref="ConfigLoadException"/> when it is missing or not well-formed.</summary>
+    public static Dictionary<int, T> ParserXML<T>(string xmlName) where T : IXmlRecord<T>, new()
+    {
+        var result = new Dictionary<int, T>();
+        string path = Folder + xmlName;
+        var asset = Resources.TryLoad<TextAsset>(path);
+        if (asset == null)
+            throw new ConfigLoadException($"配置表缺失：{Path.Combine(Resources.ContentRoot, path + ".xml")}");
+
+        var doc = new XmlDocument();
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        try
+        {
+            using var reader = XmlReader.Create(new StringReader(asset.text), settings);
+            doc.Load(reader);
+        }
+        catch (XmlException e)
+        {
+            string file = Resources.FilePath(path) ?? path + ".xml";
+            throw new ConfigLoadException($"配置表不是有效的XML：{file} 第{e.LineNumber}行：{Reason(e)}", e);
+        }
+
+        var idField = FindField<T>("ID");
+        var rows = doc.SelectNodes("Nodes/Node");
+        if (rows == null) return result;
+        foreach (XmlNode row in rows)
+        {
+            if (row is not XmlElement element) continue;
+            var record = GreateAndSetValue<T>(element);
+            string idText = Convert.ToString(idField?.GetValue(record), CultureInfo.InvariantCulture) ?? "";
+            if (int.TryParse(idText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+                result.TryAdd(id, record);
+        }
+        return result;
+    }
+
+    /// <summary>Builds one record from one row: every field whose attribute is present and not empty is converted.</summary>
+    public static T GreateAndSetValue<T>(XmlElement node) where T : IXmlRecord<T>, new()
+    {
+        var record = new T();
+        foreach (var field in T.Fields)
+        {
+            if (string.IsNullOrEmpty(field.Name)) continue;
+            string value = node.GetAttribute(field.Name);
+            if (value.Length == 0) continue;
+            try
+            {
+                ParsePropertyValue(record, field, value);
+            }
+            catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException or ArgumentException)
+            {
+                Log.Error(string.Format("XML读取错误：对象类型({2}) => 属性名({0}) => 属性类型({3}) => 属性值({1})",
+                    field.Name, value, typeof(T).Name, field.FieldType.Name));
+            }
+        }
+        return record;
+    }
+
+    /// <summary>Converts one attribute text by the field's declared type and stores it; throws when it does not convert.</summary>
+    public static void ParsePropertyValue<T>(T obj, XmlField<T> fieldInfo, string valueStr)
+    {
+        var type = fieldInfo.FieldType;
+        var inv = CultureInfo.InvariantCulture;
+        object value;
+        if (type.IsEnum) value = ParseEnum(type, valueStr);
+        else if (type == typeof(int)) value = int.Parse(valueStr, NumberStyles.Integer, inv);
+        else if (type == typeof(byte)) value = byte.Parse(valueStr, NumberStyles.Integer, inv);
+        else if (type == typeof(bool)) value = bool.Parse(valueStr);
+        else if (type == typeof(double)) value = Finite(double.Parse(valueStr, NumberStyles.Float, inv));
+        else if (type == typeof(float)) value = (float)Finite(float.Parse(valueStr, NumberStyles.Float, inv));
+        else if (type == typeof(uint)) value = uint.Parse(valueStr, NumberStyles.Integer, inv);
+        else if (type == typeof(ulong)) value = ulong.Parse(valueStr, NumberStyles.Integer, inv);
+        else if (type == typeof(long)) value = long.Parse(valueStr, NumberStyles.Integer, inv);
+        else value = valueStr;
+        fieldInfo.SetValue(obj, value);
+    }
+
+    // A declared name (exact case) or the number of a declared enumerator; nothing else.
+    private static object ParseEnum(Type type, string text)
+    {
+        foreach (var name in Enum.GetNames(type))
+            if (name == text) return Enum.Parse(type, name);
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) && Enum.IsDefined(type, number))
+            return Enum.ToObject(type, number);
+        throw new FormatException($"{text} is not an enumerator of {type.Name}");
+    }
+
+    private static double Finite(double v) => double.IsFinite(v) ? v : throw new OverflowException();
+
+    private static XmlField<T>? FindField<T>(string name) where T : IXmlRecord<T>
+    {
+        foreach (var f in T.Fields) if (f.Name == name) return f;
+        return null;
+    }
+
+    // The reader's text without its trailing "Line n, position m." (the line is already in our message).
+    private static string Reason(XmlException e) => LinePart().Replace(e.Message, "").Trim();
+
+    [GeneratedRegex(@"\s*Line \d+, position \d+\.\s*$")]
+    private static partial Regex LinePart();
+}
