@@ -19,14 +19,13 @@ internal static class IdList
 
     public static string[] Split(string text) => text.Split(',');
 
-    /// <summary>Appends an id unless it is already listed; true when the list changed.</summary>
-    public static bool Append(string key, int id)
+    /// <summary>Appends an id unless it is already listed.</summary>
+    public static void Append(string key, int id)
     {
         var ids = Split(Read(key));
         string idText = id.ToString(CultureInfo.InvariantCulture);
-        if (Array.IndexOf(ids, idText) >= 0) return false;
+        if (Array.IndexOf(ids, idText) >= 0) return;
         PlayerPrefs.SetString(key, string.Join(",", ids) + "," + idText);
-        return true;
     }
 
     private static bool IsWellFormed(string text)
