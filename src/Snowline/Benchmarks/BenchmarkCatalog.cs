@@ -8,6 +8,7 @@ public static class BenchmarkCatalog
         new RenderBenchmark(),
         new CourseBuildBenchmark(),
         new EngineFrameBenchmark(),
+        new PhysicsBenchmark(),
     };
 
     public static int Run(string name, LaunchOptions options)
