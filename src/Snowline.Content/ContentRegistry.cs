@@ -14,5 +14,6 @@ public static class ContentRegistry
         GuideArt.Register();
         StartupPanelLayouts.Register();
         MessageLayouts.Register();
+        SkyBoxMaterials.Register();
     }
 }
