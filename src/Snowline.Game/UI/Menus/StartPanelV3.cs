@@ -42,6 +42,11 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     public Text GoldTxt = null!;
     public Text DiamondTxt = null!;
 
+    // The layout's own buttons for the two pop-ups.
+    public Button SettingBtn = null!;
+    public Button SettingCloseBtn = null!;
+    public Button BlessCloseBtn = null!;
+
     /// <summary>The blessings a draw can give, in draw order.</summary>
     public List<BlessType> blessRandomList = new() { BlessType.DoubleGold, BlessType.DoubleSpeed, BlessType.FreePower, BlessType.TwoProp };
 
@@ -62,6 +67,9 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         FreeBlessBtn.onClick.AddListener(FreeBlessClick);
         BlessBtn.onClick.AddListener(() => SwitchShowBlessBtn(false));
         StartBtn.onClick.AddListener(StartClick);
+        SettingBtn.onClick.AddListener(() => SettingMask.SetActive(true));
+        SettingCloseBtn.onClick.AddListener(() => SettingMask.SetActive(false));
+        BlessCloseBtn.onClick.AddListener(() => SwitchShowBlessBtn(true));
         InitGM();
     }
 
