@@ -1,3 +1,5 @@
+using Snowline.Engine;
+
 namespace Snowline.Game;
 
 /// <summary>Refills 20 stamina per rewarded video, a daily number of times; when none is left it points to the store.</summary>

@@ -53,6 +53,10 @@ internal sealed class MenuWorld : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>A floating message with exactly this text is on screen.</summary>
+    public bool Says(string message) =>
+        SceneObject.Find("Canvas")!.GetComponentsInChildren<Text>().Any(t => t.text == message);
+
     public bool Shown(PanelType type, string path) =>
         Panel<BasePanel>(type)?.transform.Find(path)?.sceneObject.activeInHierarchy == true;
 

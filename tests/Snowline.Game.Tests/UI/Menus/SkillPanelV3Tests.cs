@@ -41,7 +41,7 @@ public sealed class SkillPanelV3Tests
         using var world = new MenuWorld();
         world.Press(PanelType.StartPanelV3, SkillBtn);
         world.Press(PanelType.SkillPanelV3, MaxSpeedRow + "MaxSpeedUpgradeBtn");
-        Assert.True(world.Log.Contains("金币不足"));
+        Assert.True(world.Says("金币不足"));
         Assert.Equal(1, world.Player.GetSkillLevelByType(SkillType.MaxSpeed));
         Assert.Equal(0, world.Player.GetPlayerGold());
     }

@@ -35,10 +35,10 @@ public sealed class StartPanelV3Tests
     {
         using var world = new MenuWorld(progress: () => PrefsTool.SetPassStageCount(6));
         world.Press(PanelType.StartPanelV3, "Root/BlessMask/BlessCard/FreeBlessBtn");
-        Assert.True(world.Log.Contains("首次祝福无需看广告免费体验"));
+        Assert.True(world.Says("首次祝福无需看广告免费体验"));
         var lamps = new[] { world.Menu.DoubleSpeedBtn, world.Menu.DoubleGoldBtn, world.Menu.TwoPropBtn, world.Menu.FreePowerBtn };
         Assert.Single(lamps, l => l.interactable);
-        Assert.False(world.Log.Contains("恭喜获得"));
+        Assert.DoesNotContain(SceneObject.Find("Canvas")!.GetComponentsInChildren<Text>(), t => t.text.StartsWith("恭喜获得"));
     }
 
     [Theory]
@@ -72,7 +72,7 @@ public sealed class StartPanelV3Tests
         world.Power.SetPowerCount(cost - 1);
         world.Press(PanelType.StartPanelV3, "Content/StartBtn");
         world.WaitFront(PanelType.GetPowerPanel);
-        Assert.True(world.Log.Contains("体力不足！"));
+        Assert.True(world.Says("体力不足！"));
         Assert.Equal(cost - 1, world.Power.GetPowerCount());
         Assert.Equal("5/5", world.Panel<GetPowerPanel>(PanelType.GetPowerPanel)!.ResidueGetTxt.text);
     }
