@@ -15,5 +15,7 @@ public static class ContentRegistry
         StartupPanelLayouts.Register();
         MessageLayouts.Register();
         SkyBoxMaterials.Register();
+        SkillPanelV3Layout.Register();
+        GetPowerPanelLayout.Register();
     }
 }
