@@ -68,11 +68,11 @@ internal static class ChunkTerrain
     {
         var mid = (a + b + c) / 3f;
         float d = MathF.Abs(mid.X - shape.Centre(mid.Z)) - shape.RunHalf(mid.Z);
-        float noise = MathF.Sin(mid.X * 0.21f + mid.Z * 0.047f + seed) * MathF.Sin(mid.Z * 0.093f - mid.X * 0.071f + seed * 1.7f);
+        float noise = MathF.Sin(mid.X * 0.37f + mid.Z * 0.061f + seed) * MathF.Sin(mid.Z * 0.13f - mid.X * 0.11f + seed * 1.7f);
         if (d <= 0f)
         {
-            if (noise > 0.62f) return CoursePalette.Ice;
-            if (noise < -0.7f) return CoursePalette.SnowShade;
+            if (noise > 0.8f) return CoursePalette.Ice;
+            if (noise < -0.75f) return CoursePalette.SnowShade;
             return CoursePalette.Snow;
         }
         if (d <= ChunkShape.BankWidth)

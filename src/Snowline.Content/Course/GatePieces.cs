@@ -12,7 +12,7 @@ internal static class GatePieces
     private static readonly Color[] PennantColors = { CoursePalette.Orange, CoursePalette.Red, CoursePalette.Yellow, CoursePalette.Blue, CoursePalette.Green };
 
     /// <summary>An arch of two posts and a banner across <paramref name="span"/>; the banner is chequered for the finish, striped for the start.</summary>
-    private static void Arch(LowPolyMesh m, float span, float height, Color post, bool chequered)
+    private static void Arch(LowPolyMesh m, float span, float height, Color post, bool chequered, bool pennants)
     {
         float h = span * 0.5f;
         foreach (float side in new[] { -1f, 1f })
@@ -29,6 +29,7 @@ internal static class GatePieces
                 float x = -h + span * (i + 0.5f) / cells;
                 m.Box(new Vector3(x, height - 0.45f - row * 0.7f, 0), new Vector3(span / cells, 0.7f, 0.3f), color);
             }
+        if (!pennants) return;
         // Pennants on a string below the banner.
         int flags = (int)(span / 1.5f);
         for (int i = 0; i < flags; i++)
@@ -59,7 +60,7 @@ internal static class GatePieces
         var m = new LowPolyMesh();
         m.Placed(Matrix4x4.CreateFromQuaternion(CourseParts.OnSlope(pitch)), () =>
         {
-            m.Placed(Matrix4x4.CreateTranslation(0, 0, -1.5f), () => Arch(m, 2f * runHalf - 4f, 6.5f, CoursePalette.Blue, chequered: false));
+            m.Placed(Matrix4x4.CreateTranslation(0, 0, -1.5f), () => Arch(m, 2f * runHalf - 4f, 8f, CoursePalette.Blue, chequered: false, pennants: false));
             foreach (float x in StartSpots)
             {
                 m.Box(new Vector3(x, 0.03f, 0), new Vector3(1.1f, 0.05f, 1.6f), CoursePalette.Blue);
@@ -79,7 +80,7 @@ internal static class GatePieces
         var m = new LowPolyMesh();
         m.Placed(Matrix4x4.CreateFromQuaternion(CourseParts.OnSlope(pitch)), () =>
         {
-            Arch(m, span, 8f, CoursePalette.Orange, chequered: true);
+            Arch(m, span, 8f, CoursePalette.Orange, chequered: true, pennants: true);
             int cells = (int)(span / 1f);
             for (int i = 0; i < cells; i++)
                 for (int row = 0; row < 2; row++)
