@@ -10,6 +10,11 @@ public static class ContentRegistry
         if (_done) return;
         _done = true;
         AudioContent.Register();
+        UiSprites.Register();
+        GuideArt.Register();
+        StartupPanelLayouts.Register();
+        MessageLayouts.Register();
+        SkyBoxMaterials.Register();
         CourseAssets.Register();
     }
 }
