@@ -17,5 +17,6 @@ public static class ContentRegistry
         SkyBoxMaterials.Register();
         SkillPanelV3Layout.Register();
         GetPowerPanelLayout.Register();
+        CourseAssets.Register();
     }
 }
