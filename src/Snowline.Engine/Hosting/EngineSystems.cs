@@ -9,5 +9,6 @@ internal static class EngineSystems
         loop.AddSystem(new AnimationSystem());
         loop.AddSystem(new AudioMixer());
         loop.AddSystem(new TweenRunner());
+        loop.AddSystem(new PhysicsWorld(loop));
     }
 }

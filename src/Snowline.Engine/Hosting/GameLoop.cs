@@ -47,6 +47,9 @@ public sealed class GameLoop : IDisposable
     public IInputSource? Input { get; set; }
     public IRenderer? Renderer { get; set; }
 
+    /// <summary>How far the clock is past the last physics step, as a fraction 0..1 of a step (drawing blends bodies with it).</summary>
+    public float StepFraction => (float)Math.Clamp(_accumulator / Time.fixedDeltaTime, 0.0, 1.0);
+
     /// <summary>Physics steps run so far.</summary>
     public long PhysicsSteps { get; private set; }
 

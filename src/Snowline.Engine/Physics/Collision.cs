@@ -1,15 +1,33 @@
-
+using System.Numerics;
 
 namespace Snowline.Engine;
 
-/// <summary>A contact between two colliders, as seen from one of them.</summary>
+/// <summary>A contact between two colliders, as seen from one of them: the other collider, the contact points and the approach speed.</summary>
 public sealed class Collision
 {
-    public Collision(Collider collider) { this.collider = collider; }
+    private static readonly ContactPoint[] NoContacts = Array.Empty<ContactPoint>();
+
+    public Collision(Collider collider, Rigidbody? rigidbody = null, ContactPoint[]? contacts = null, Vector3 relativeVelocity = default)
+    {
+        this.collider = collider;
+        this.rigidbody = rigidbody;
+        this.contacts = contacts ?? NoContacts;
+        this.relativeVelocity = relativeVelocity;
+    }
 
     /// <summary>The other collider.</summary>
     public Collider collider { get; }
+    /// <summary>The other collider's rigidbody; null for a static collider.</summary>
+    public Rigidbody? rigidbody { get; }
     public SceneObject sceneObject => collider.sceneObject;
     public Transform transform => collider.transform;
     public string tag => collider.tag;
+
+    /// <summary>Contact points of this step; empty when the contact has ended.</summary>
+    public ContactPoint[] contacts { get; }
+    public int contactCount => contacts.Length;
+    public ContactPoint GetContact(int index) => contacts[index];
+
+    /// <summary>Velocity of the other body relative to this one at the start of the step, in units per second.</summary>
+    public Vector3 relativeVelocity { get; }
 }

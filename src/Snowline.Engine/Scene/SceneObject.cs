@@ -17,7 +17,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>Free-form tag; "Untagged" by default.</summary>
     public string tag { get; set; } = "Untagged";
 
-    /// <summary>Layer index 0..31 (see <see cref="Layers"/>).</summary>
+    /// <summary>Layer index 0..31 (see <see cref="LayerMask"/>).</summary>
     public int layer { get; set; }
 
     /// <summary>Creates an object at the root of the active scene, or a template while a prefab is being built.</summary>

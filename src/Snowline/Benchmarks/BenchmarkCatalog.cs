@@ -6,6 +6,8 @@ public static class BenchmarkCatalog
     public static IReadOnlyList<IBenchmark> All { get; } = new IBenchmark[]
     {
         new RenderBenchmark(),
+        new EngineFrameBenchmark(),
+        new PhysicsBenchmark(),
     };
 
     public static int Run(string name, LaunchOptions options)

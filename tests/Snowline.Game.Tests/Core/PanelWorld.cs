@@ -15,7 +15,7 @@ public sealed class PanelWorld : IDisposable
         Opened = new List<string>();
         Application.UrlOpener = Opened.Add;
         beforeBoot?.Invoke();
-        GameBoot.Build();
+        GameScene.Build();
         Host.RunFrame();
     }
 

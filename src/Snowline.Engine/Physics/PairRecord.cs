@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Snowline.Engine;
+
+/// <summary>One overlap or contact of a step: the two colliders, the bodies they moved with, and the contact points.</summary>
+internal sealed class PairRecord
+{
+    public Collider a = null!;
+    public Collider b = null!;
+    public Rigidbody? rigidbodyA;
+    public Rigidbody? rigidbodyB;
+    /// <summary>World contact points with the normal pointing from <see cref="a"/> towards <see cref="b"/>.</summary>
+    public readonly List<(Vector3 point, Vector3 normal)> points = new();
+
+    public void Set(Collider x, Collider y)
+    {
+        a = x;
+        b = y;
+        rigidbodyA = x.binding?.rigidbody;
+        rigidbodyB = y.binding?.rigidbody;
+        points.Clear();
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Snowline.Engine;
+
+/// <summary>The running physics world's settings and queries: gravity, ray casts and sphere overlaps filtered by layer masks.</summary>
+public static class Physics
+{
+    public const int IgnoreRaycastLayer = 1 << 2;
+    /// <summary>Every layer but "Ignore Raycast".</summary>
+    public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
+    public const int AllLayers = ~0;
+
+    /// <summary>Acceleration of gravity in units per second squared; (0, −9.81, 0) in a new world. Without a running loop reads the default and ignores writes.</summary>
+    public static Vector3 gravity
+    {
+        get => PhysicsWorld.Current?.Gravity ?? PhysicsWorld.DefaultGravity;
+        set { if (PhysicsWorld.Current is { } w) w.Gravity = value; }
+    }
+
+    /// <summary>The nearest collider hit within <paramref name="maxDistance"/> along the ray; triggers only when asked.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Ignore)
+    {
+        var hits = Query()?.Ray(origin, direction, maxDistance, layerMask, queryTriggerInteraction);
+        hitInfo = hits is { Count: > 0 } ? hits[0] : default;
+        return hits is { Count: > 0 };
+    }
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Ignore) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
+
+    /// <summary>One hit per collider along the ray within <paramref name="maxDistance"/>, nearest first.</summary>
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Ignore) =>
+        Query()?.Ray(origin, direction, maxDistance, layerMask, queryTriggerInteraction).ToArray() ?? Array.Empty<RaycastHit>();
+
+    /// <summary>Every collider whose shape reaches into the sphere (radius in world units); triggers included unless told otherwise.</summary>
+    public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Collide) =>
+        Query()?.Sphere(position, radius, layerMask, queryTriggerInteraction) ?? Array.Empty<Collider>();
+
+    private static PhysicsQuery? Query() => PhysicsWorld.Current?.Queries;
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Snowline.Engine;
+
+/// <summary>Ray casts and sphere overlaps over a world's dynamic tree, then exact tests against each candidate shape.</summary>
+internal sealed class PhysicsQuery
+{
+    /// <summary>Barycentric slack so a ray exactly through a shared edge still hits one of the triangles.</summary>
+    private const float EdgeSlack = 1e-5f;
+
+    private readonly PhysicsWorld _world;
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly Dictionary<Collider, RaycastHit> _nearest = new();
+    private readonly List<Collider> _found = new();
+
+    public PhysicsQuery(PhysicsWorld world) { _world = world; }
+
+    /// <summary>The nearest hit per collider within <paramref name="maxDistance"/>, nearest first.</summary>
+    public List<RaycastHit> Ray(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        var hits = new List<RaycastHit>();
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length) || !IsFinite(origin) || !(maxDistance >= 0f)) return hits;
+        _world.SyncTransforms();
+        var dir = direction / length;
+        JVector o = origin.J(), d = dir.J();
+        _candidates.Clear();
+        _world.Jitter.DynamicTree.Query(_candidates, in o, in d);
+        _nearest.Clear();
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not RigidBodyShape shape || Accept(shape, layerMask, triggers) is not { } collider) continue;
+            if (!RayShape(shape, o, d, out float distance, out var normal) || distance > maxDistance) continue;
+            if (_nearest.TryGetValue(collider, out var known) && known.distance <= distance) continue;
+            _nearest[collider] = new RaycastHit(origin + dir * distance, normal, distance, collider);
+        }
+        hits.AddRange(_nearest.Values);
+        hits.Sort(static (x, y) => x.distance != y.distance
+            ? x.distance.CompareTo(y.distance)
+            : x.collider!.binding!.id.CompareTo(y.collider!.binding!.id));
+        return hits;
+    }
+
+    /// <summary>Every collider whose shape reaches into the sphere, in the order the tree yields them.</summary>
+    public Collider[] Sphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!IsFinite(center) || !float.IsFinite(radius)) return Array.Empty<Collider>();
+        radius = MathF.Max(radius, 0f);
+        _world.SyncTransforms();
+        var box = new JBoundingBox((center - new Vector3(radius)).J(), (center + new Vector3(radius)).J());
+        _candidates.Clear();
+        _world.Jitter.DynamicTree.Query(_candidates, in box);
+        _found.Clear();
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var sphereRotation = JQuaternion.Identity;
+        var sphereCenter = center.J();
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not RigidBodyShape shape || Accept(shape, layerMask, triggers) is not { } collider) continue;
+            if (_found.Contains(collider)) continue;
+            var body = shape.RigidBody;
+            var rotation = body.Orientation;
+            var position = body.Position;
+            if (NarrowPhase.Overlap(in sphere, in shape, in sphereRotation, in rotation, in sphereCenter, in position)) _found.Add(collider);
+        }
+        return _found.ToArray();
+    }
+
+    private Collider? Accept(RigidBodyShape shape, int layerMask, QueryTriggerInteraction triggers)
+    {
+        var c = _world.ColliderOf(shape.ShapeId);
+        if (c == null) return null;
+        if ((layerMask & (1 << (c.sceneObject.layer & 31))) == 0) return null;
+        if (c.isTrigger && triggers == QueryTriggerInteraction.Ignore) return null;
+        return c;
+    }
+
+    private static bool RayShape(RigidBodyShape shape, JVector origin, JVector dir, out float distance, out Vector3 normal)
+    {
+        if (shape is TriangleShape triangle)
+        {
+            triangle.GetWorldVertices(out var a, out var b, out var c);
+            return RayTriangle(origin.N(), dir.N(), a.N(), b.N(), c.N(), out distance, out normal);
+        }
+        normal = default;
+        distance = 0f;
+        // A ray that starts inside a solid does not report it (a body probing from its own centre ignores itself).
+        var body = shape.RigidBody;
+        var rotation = JMatrix.CreateFromQuaternion(body.Orientation);
+        var position = body.Position;
+        if (NarrowPhase.PointTest(in shape, in rotation, in position, in origin)) return false;
+        if (!shape.RayCast(in origin, in dir, out var n, out float lambda)) return false;
+        distance = lambda;
+        normal = Vector3.Normalize(n.N());
+        return true;
+    }
+
+    /// <summary>Two-sided ray–triangle test; the normal faces the ray's origin.</summary>
+    internal static bool RayTriangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = default;
+        var e1 = b - a;
+        var e2 = c - a;
+        var p = Vector3.Cross(d, e2);
+        float det = Vector3.Dot(e1, p);
+        if (MathF.Abs(det) < 1e-12f) return false;
+        float inv = 1f / det;
+        var s = o - a;
+        float u = Vector3.Dot(s, p) * inv;
+        if (u < -EdgeSlack || u > 1f + EdgeSlack) return false;
+        var q = Vector3.Cross(s, e1);
+        float v = Vector3.Dot(d, q) * inv;
+        if (v < -EdgeSlack || u + v > 1f + EdgeSlack) return false;
+        float t = Vector3.Dot(e2, q) * inv;
+        if (t < 0f) return false;
+        var n = Vector3.Normalize(Vector3.Cross(e1, e2));
+        normal = Vector3.Dot(n, d) > 0f ? -n : n;
+        distance = t;
+        return true;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}

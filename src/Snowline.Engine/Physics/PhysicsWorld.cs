@@ -1,0 +1,383 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Snowline.Engine;
+
+/// <summary>
+/// The rigid-body world of one game loop (Jitter2, single-threaded). Each physics step: mirror moved transforms onto
+/// bodies, apply forces, step, mirror bodies onto transforms, then deliver trigger and contact events. Between steps
+/// it blends the drawn pose of interpolated bodies and puts them back before the next frame's handlers.
+/// </summary>
+internal sealed class PhysicsWorld : ILoopSystem
+{
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    private readonly GameLoop _loop;
+    private readonly World _world;
+    private readonly Dictionary<ulong, Collider> _colliderOfShape = new();
+    private readonly List<ColliderBinding> _statics = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<RigidBodyShape> _shapeBuffer = new();
+    private int _nextColliderId;
+
+    public PhysicsWorld(GameLoop loop)
+    {
+        _loop = loop;
+        // Static bodies must be allowed to sleep: asleep they leave the broad phase (20,000 terrain triangles).
+        _world = new World { Gravity = DefaultGravity.J() };
+        Events = new PhysicsEvents(this);
+        Queries = new PhysicsQuery(this);
+        _world.NarrowPhaseFilter = new ContactFilter(this);
+        _world.PreSubStep += RewriteSurfaces;
+    }
+
+    /// <summary>The world of the running loop; null when no loop runs.</summary>
+    public static PhysicsWorld? Current => GameLoop.Current?.GetSystem<PhysicsWorld>();
+
+    internal World Jitter => _world;
+    internal PhysicsEvents Events { get; }
+    internal PhysicsQuery Queries { get; }
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.N();
+        set => _world.Gravity = value.J();
+    }
+
+    internal Collider? ColliderOf(ulong shapeId) => _colliderOfShape.TryGetValue(shapeId, out var c) ? c : null;
+
+    // ---- colliders ----
+
+    public void Add(Collider c)
+    {
+        if (c.binding != null || c.sceneObject.scene == null) return;
+        var rb = c.FindRigidbody();
+        if (!c.CanMove && c.GetComponentInParent<Rigidbody>() is { body: not null } mover) WarnLeftBehind(c, mover);
+        Jitter2.Dynamics.RigidBody body;
+        if (rb != null) body = rb.body!;
+        else
+        {
+            body = _world.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            body.Position = c.transform.position.J();
+            body.Orientation = c.transform.rotation.J();
+        }
+        var b = new ColliderBinding(this, c, _nextColliderId++, rb, body);
+        c.binding = b;
+        PlaceShapes(b);
+        if (rb != null)
+        {
+            rb.colliders.Add(c);
+            ApplyMass(rb);
+        }
+        else
+        {
+            b.staticIndex = _statics.Count;
+            _statics.Add(b);
+        }
+    }
+
+    public void Remove(Collider c)
+    {
+        var b = c.binding;
+        if (b == null) return;
+        c.binding = null;
+        foreach (var s in b.shapes) _colliderOfShape.Remove(s.ShapeId);
+        if (b.rigidbody is { } rb)
+        {
+            if (b.shapes.Count > 0) b.body.RemoveShapes(b.shapes, MassInertiaUpdateMode.Preserve);
+            rb.colliders.Remove(c);
+            ApplyMass(rb);
+        }
+        else
+        {
+            var last = _statics[^1];
+            _statics[b.staticIndex] = last;
+            last.staticIndex = b.staticIndex;
+            _statics.RemoveAt(_statics.Count - 1);
+            _world.Remove(b.body);
+        }
+        b.shapes.Clear();
+    }
+
+    /// <summary>Rebuilds a collider's shapes after its geometry, scale or place under its body changed.</summary>
+    public void Rebuild(Collider c)
+    {
+        var b = c.binding;
+        if (b == null) return;
+        if (c.FindRigidbody() != b.rigidbody)
+        {
+            Remove(c);
+            Add(c);
+            return;
+        }
+        foreach (var s in b.shapes) _colliderOfShape.Remove(s.ShapeId);
+        if (b.shapes.Count > 0) b.body.RemoveShapes(b.shapes, MassInertiaUpdateMode.Preserve);
+        b.shapes.Clear();
+        if (b.IsStatic)
+        {
+            b.body.Position = c.transform.position.J();
+            b.body.Orientation = c.transform.rotation.J();
+        }
+        PlaceShapes(b);
+        if (b.rigidbody != null) ApplyMass(b.rigidbody);
+    }
+
+    /// <summary>A collider became a trigger or solid: contacts it had stop pushing at once.</summary>
+    public void OnTriggerChanged(Collider c)
+    {
+        var b = c.binding;
+        if (b == null || !c.isTrigger) return;
+        var stale = new List<Arbiter>();
+        foreach (var arbiter in b.body.Contacts)
+        {
+            ref var key = ref arbiter.Handle.Data.Key;
+            if (ColliderOf(key.Key1) == c || ColliderOf(key.Key2) == c) stale.Add(arbiter);
+        }
+        foreach (var arbiter in stale) _world.Remove(arbiter);
+    }
+
+    private void PlaceShapes(ColliderBinding b)
+    {
+        var t = b.collider.transform;
+        var reference = b.rigidbody?.transform ?? t;
+        var frame = ShapeFrame.Of(t, reference.position, reference.rotation);
+        _shapeBuffer.Clear();
+        b.collider.BuildShapes(frame, _shapeBuffer);
+        b.stamp = ColliderBinding.PoseStamp(t, b.rigidbody?.transform);
+        b.scale = t.lossyScale;
+        if (_shapeBuffer.Count == 0) return;
+        b.body.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
+        foreach (var s in _shapeBuffer)
+        {
+            _colliderOfShape[s.ShapeId] = b.collider;
+            b.shapes.Add(s);
+        }
+    }
+
+    // ---- rigidbodies ----
+
+    public void Add(Rigidbody rb)
+    {
+        if (rb.body != null || rb.sceneObject.scene == null) return;
+        var body = _world.CreateRigidBody();
+        var t = rb.transform;
+        body.Position = t.position.J();
+        body.Orientation = t.rotation.J();
+        body.AffectedByGravity = rb.useGravity;
+        body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AllowedMotion = Rigidbody.AllowedMotion(rb.constraints);
+        // A sleeping body would stop reporting trigger stays and contacts.
+        body.DeactivationTime = TimeSpan.MaxValue;
+        rb.body = body;
+        rb.world = this;
+        _bodies.Add(rb);
+        ResetSync(rb);
+        foreach (var c in rb.GetComponentsInChildren<Collider>())
+        {
+            if (c.binding == null || c.binding.rigidbody == rb) continue;
+            if (!c.CanMove) WarnLeftBehind(c, rb);
+            else if (c.FindRigidbody() == rb)
+            {
+                Remove(c);
+                Add(c);
+            }
+        }
+        ApplyMass(rb);
+    }
+
+    private static void WarnLeftBehind(Collider c, Rigidbody rb)
+    {
+        if (!rb.isKinematic)
+            Log.Warning($"{c.GetType().Name} on {c.name}: a triangle mesh cannot move with the rigidbody on {rb.name}; it stays static where its transform is");
+    }
+
+    public void Remove(Rigidbody rb)
+    {
+        if (rb.body == null) return;
+        var colliders = rb.colliders.ToArray();
+        foreach (var c in colliders) Remove(c);
+        _world.Remove(rb.body);
+        rb.body = null;
+        rb.world = null;
+        _bodies.Remove(rb);
+        // Colliders that stay become static (or join a rigidbody further up).
+        foreach (var c in colliders)
+            if (c.isActiveAndEnabled && !c.IsDestroying) Add(c);
+    }
+
+    public void ApplyMass(Rigidbody rb)
+    {
+        var body = rb.body;
+        if (body == null) return;
+        bool solid = false;
+        foreach (var s in body.Shapes) if (s is not TriangleShape) { solid = true; break; }
+        try
+        {
+            if (solid) { body.SetMassInertia(rb.mass); return; }
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Log.Warning($"Rigidbody on {rb.name}: its shapes give no inertia ({e.Message}); using a unit sphere's");
+        }
+        var inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, rb.mass * 0.4f);
+        body.SetMassInertia(in inertia, rb.mass, false);
+    }
+
+    /// <summary>Puts the body where its transform is, at rest in pose history (no blend across the jump).</summary>
+    public void Teleport(Rigidbody rb)
+    {
+        var body = rb.body;
+        if (body == null) return;
+        body.Position = rb.transform.position.J();
+        body.Orientation = rb.transform.rotation.J();
+        ResetSync(rb);
+    }
+
+    private static void ResetSync(Rigidbody rb)
+    {
+        var t = rb.transform;
+        rb.sync.stamp = ColliderBinding.PoseStamp(t);
+        rb.sync.scale = t.lossyScale;
+        rb.sync.previousPosition = rb.sync.currentPosition = t.position;
+        rb.sync.previousRotation = rb.sync.currentRotation = t.rotation;
+        rb.sync.showsBlend = false;
+    }
+
+    // ---- the step ----
+
+    /// <summary>Brings every body in line with transforms that code has moved since the world last wrote them.</summary>
+    public void SyncTransforms()
+    {
+        foreach (var rb in _bodies)
+        {
+            var t = rb.transform;
+            if (ColliderBinding.PoseStamp(t) != rb.sync.stamp)
+            {
+                bool rescaled = t.lossyScale != rb.sync.scale;
+                Teleport(rb);
+                if (rescaled) foreach (var c in rb.colliders.ToArray()) Rebuild(c);
+            }
+            foreach (var c in rb.colliders.ToArray())
+                if (c.transform != t && c.binding is { } cb && ColliderBinding.PoseStamp(c.transform, t) != cb.stamp) Rebuild(c);
+        }
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            var b = _statics[i];
+            var t = b.collider.transform;
+            int stamp = ColliderBinding.PoseStamp(t);
+            if (stamp == b.stamp) continue;
+            if (t.lossyScale != b.scale) { Rebuild(b.collider); continue; }
+            b.body.Position = t.position.J();
+            b.body.Orientation = t.rotation.J();
+            b.stamp = stamp;
+        }
+    }
+
+    public void OnPhysicsStep(float step)
+    {
+        SyncTransforms();
+        foreach (var rb in _bodies) BeforeStep(rb, step);
+        Events.BeginStep();
+        _world.Step(step, false);
+        foreach (var rb in _bodies) AfterStep(rb);
+        Events.CollectContacts();
+        Events.Dispatch();
+    }
+
+    private static void BeforeStep(Rigidbody rb, float step)
+    {
+        var body = rb.body!;
+        if (rb.pendingMove is { } target)
+        {
+            rb.pendingMove = null;
+            if (rb.isKinematic)
+            {
+                body.Velocity = ((target - body.Position.N()) / step).J();
+                rb.sync.sweeping = true;
+            }
+            else body.Position = target.J();
+        }
+        if (rb.pendingVelocityChange != Vector3.Zero)
+        {
+            if (!rb.isKinematic) body.Velocity = (body.Velocity.N() + rb.pendingVelocityChange).J();
+            rb.pendingVelocityChange = Vector3.Zero;
+        }
+        body.Damping = (Math.Clamp(rb.drag * step, 0f, 1f), Math.Clamp(rb.angularDrag * step, 0f, 1f));
+        rb.sync.velocityBeforeStep = body.Velocity.N();
+        rb.sync.previousPosition = body.Position.N();
+        rb.sync.previousRotation = body.Orientation.N();
+    }
+
+    private static void AfterStep(Rigidbody rb)
+    {
+        var body = rb.body!;
+        if (rb.sync.sweeping)
+        {
+            body.Velocity = default;
+            rb.sync.sweeping = false;
+        }
+        var p = body.Position.N();
+        var q = body.Orientation.N();
+        rb.transform.SetPositionAndRotation(p, q);
+        rb.sync.stamp = ColliderBinding.PoseStamp(rb.transform);
+        rb.sync.currentPosition = p;
+        rb.sync.currentRotation = q;
+    }
+
+    /// <summary>Friction and bounce of every touching pair from their materials, read fresh each step.</summary>
+    private void RewriteSurfaces(Jitter2.TimeStep substep)
+    {
+        var contacts = _world.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            var a = ColliderOf(cd.Key.Key1);
+            var b = ColliderOf(cd.Key.Key2);
+            if (a == null || b == null) continue;
+            var ma = a.EffectiveMaterial;
+            var mb = b.EffectiveMaterial;
+            cd.Friction = PhysicsMaterial.Combine(ma.dynamicFriction, ma.frictionCombine, mb.dynamicFriction, mb.frictionCombine);
+            cd.Restitution = PhysicsMaterial.Combine(ma.bounciness, ma.bounceCombine, mb.bounciness, mb.bounceCombine);
+        }
+    }
+
+    // ---- drawing between steps ----
+
+    public void OnRoutinePhase()
+    {
+        float alpha = _loop.StepFraction;
+        foreach (var rb in _bodies)
+        {
+            if (rb.interpolation != RigidbodyInterpolation.Interpolate) continue;
+            ref var s = ref rb.sync;
+            var t = rb.transform;
+            if (ColliderBinding.PoseStamp(t) != s.stamp) continue;
+            if (s.previousPosition == s.currentPosition && s.previousRotation == s.currentRotation) continue;
+            t.SetPositionAndRotation(Vector3.Lerp(s.previousPosition, s.currentPosition, alpha),
+                Quaternion.Slerp(s.previousRotation, s.currentRotation, alpha));
+            s.stamp = ColliderBinding.PoseStamp(t);
+            s.showsBlend = true;
+        }
+    }
+
+    public void OnEndOfFrame()
+    {
+        foreach (var rb in _bodies)
+        {
+            ref var s = ref rb.sync;
+            if (!s.showsBlend) continue;
+            s.showsBlend = false;
+            var t = rb.transform;
+            // A transform moved by a late handler keeps that pose; the next step teleports the body there.
+            if (ColliderBinding.PoseStamp(t) != s.stamp) continue;
+            t.SetPositionAndRotation(s.currentPosition, s.currentRotation);
+            s.stamp = ColliderBinding.PoseStamp(t);
+        }
+    }
+
+    public void OnShutdown() => _world.Dispose();
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Snowline.Engine;
+
+namespace Snowline.Game;
+
+// Jumps, the held air spin, touch-down with its landing grade, and the one-time start boost.
+public partial class ICharacter
+{
+    /// <summary>Steps raced before the first ground contact may give the start boost.</summary>
+    public const int StartBoostAfterSteps = 25;
+
+    /// <summary>Touching the terrain; writing it runs the touch-down logic (grade, boost or crash).</summary>
+    public bool IsGround
+    {
+        get => isGround;
+        set
+        {
+            isGround = value;
+            if (rg != null) rg.constraints = RigidbodyConstraints.FreezeRotation;
+            if (!value)
+            {
+                isbottomUp = false;
+                return;
+            }
+            var screen = battlePanel;
+            if (isPointerDownInSky && transform.SignedAngleX(out float pitch))
+            {
+                if (LandingGrade.IsClean(pitch)) GradeLanding(screen);
+                else
+                {
+                    PerformTransition(Transition.Die);
+                    screen?.ShowEncourage(Encourage.Miss, 1f);
+                }
+            }
+            totalRotationAngle = 0f;
+            isPointerDownInSky = false;
+            isbottomUp = IsPitchedOver();
+        }
+    }
+
+    private void GradeLanding(IRaceScreen? screen)
+    {
+        var grade = LandingGrade.For(totalRotationAngle);
+        if (grade.grade is { } shown) screen?.ShowEncourage(shown, 1f);
+        jumpBuffForce = grade.force;
+        jumpBuffForceTimeLast = grade.seconds;
+        float force = grade.force;
+        transform.DOScale(Vector3.One, grade.seconds).OnUpdate(() =>
+        {
+            jumpBuffForceTimeLast -= Time.deltaTime;
+            rg?.AddForce(new Vector3(0f, 0f, force), ForceMode.Force);
+        });
+        transform.SetPosAndAngle(transform.position);
+    }
+
+    /// <summary>Pitched more than 50° either way.</summary>
+    private bool IsPitchedOver()
+    {
+        float pitch = Mathx.DeltaAngle(0f, transform.eulerAngles.X);
+        return pitch > 50f || pitch < -50f;
+    }
+
+    /// <summary>Lifts the skier with its jump force when it is on the ground; in the air it does nothing.</summary>
+    public void SetJumpForce()
+    {
+        if (isGround) rg?.AddForce(new Vector3(0f, jumpForce, 0f), ForceMode.Force);
+    }
+
+    /// <summary>One frame of air spin: turns while the control is held and counts it; released, turns back towards the slope.</summary>
+    public void LongPressRotation(bool isPointerDown)
+    {
+        if (isGround || firstLand || isDie) return;
+        float step = 360f / time360 * Time.deltaTime;
+        var axis = Mathx.Left;
+        if (isPointerDown)
+        {
+            totalRotationAngle += step;
+            GameFacade.Instance.testFloat = totalRotationAngle;
+        }
+        else if (transform.SignedAngleX(out float angle))
+        {
+            if (MathF.Abs(angle) < step) step = 0f;
+            axis = angle >= 0f ? Mathx.Left : Mathx.Right;
+        }
+        transform.localRotation *= Quaternion.CreateFromAxisAngle(axis, step * Mathx.Deg2Rad);
+    }
+
+    /// <summary>While airborne: the skier has taken off once it is more than <see cref="heightForJump"/> above what lies under it.</summary>
+    private void DetectTakeOff()
+    {
+        isbottomUp = IsPitchedOver();
+        var p = transform.position;
+        if (!TryGroundBelow(p, out var ground)) return;
+        if (currStateId != StateID.StartJump && Vector3.Distance(p, ground) > heightForJump)
+            PerformTransition(Transition.StartJump);
+    }
+
+    /// <summary>The nearest point straight below within 100 units on any layer, not counting the skier's own colliders.</summary>
+    private bool TryGroundBelow(Vector3 from, out Vector3 point)
+    {
+        foreach (var hit in Physics.RaycastAll(from, Mathx.Down, 100f, Physics.AllLayers))
+        {
+            if (hit.collider == null || hit.collider.transform.IsChildOf(transform)) continue;
+            point = hit.point;
+            return true;
+        }
+        point = default;
+        return false;
+    }
+
+    /// <summary>Each physics step on the terrain: the start boost once, and touch-down after a jump.</summary>
+    private void StayOnGround()
+    {
+        IsGround = true;
+        if (isStart && m_nRunFrm > StartBoostAfterSteps && firstLand)
+        {
+            firstLand = false;
+            rg?.AddForce(transform.forward * firstSpeedUpForce, ForceMode.Force);
+            divergentSnowEff?.Play();
+        }
+        if (currStateId is StateID.StartJump or StateID.Ready) PerformTransition(Transition.Landing);
+    }
+}
