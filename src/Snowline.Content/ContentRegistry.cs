@@ -10,5 +10,6 @@ public static class ContentRegistry
         if (_done) return;
         _done = true;
         AudioContent.Register();
+        RacerAssets.Register();
     }
 }
