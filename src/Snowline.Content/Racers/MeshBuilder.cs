@@ -113,6 +113,17 @@ internal sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>Adds every part of <paramref name="other"/>, turned by <paramref name="rotation"/> and scaled, then moved by <paramref name="offset"/>.</summary>
+    public MeshBuilder Append(MeshBuilder other, Quaternion rotation, Vector3 offset, float scale = 1f)
+    {
+        int b = _verts.Count;
+        foreach (var v in other._verts) _verts.Add(Vector3.Transform(v * scale, rotation) + offset);
+        _colors.AddRange(other._colors);
+        _uv.AddRange(other._uv);
+        foreach (var t in other._tris) _tris.Add(b + t);
+        return this;
+    }
+
     public Mesh Build(string name)
     {
         var mesh = new Mesh(name)

@@ -7,5 +7,8 @@ internal static class RacerAssets
     {
         RacerTextures.Register();
         RacerPrefabs.Register();
+        RacerNodes.Register();
+        EffectPrefabs.Register();
+        PropPrefabs.Register();
     }
 }

@@ -19,9 +19,9 @@ internal static class RacerLooks
         new(SuitStyle.Of("#E53935", "#FFFFFF", SuitPattern.Band), Fair, DarkHair, Headwear.Beanie, Hairdo.Ponytail, build: 0.9f),
         new(SuitStyle.Of("#1E88E5", "#FFD54F", SuitPattern.RacingStripe), Tan, DarkHair, Headwear.Helmet, Hairdo.Short, build: 1.15f, stature: 1.05f, goggles: true),
         new(SuitStyle.Of("#26C6DA", "#7E57C2", SuitPattern.Dots), Fair, Black, Headwear.Earmuffs, Hairdo.Buns, build: 0.85f, stature: 0.9f),
-        new(SuitStyle.Of("#FB8C00", "#263238", SuitPattern.Chevron), Fair, Auburn, Headwear.FoxHood, Hairdo.Short),
+        new(SuitStyle.Of("#FB8C00", "#FFF3E0", SuitPattern.Chevron), Fair, Auburn, Headwear.FoxHood, Hairdo.Short),
         new(SuitStyle.Of("#8E24AA", "#FFD740", SuitPattern.Diagonal), Deep, Blonde, Headwear.SpikyHair, Hairdo.Short, stature: 1.05f, goggles: true),
-        new(SuitStyle.Of("#F5F5F5", "#37474F", SuitPattern.Dots), Tan, Black, Headwear.Crown, Hairdo.Long, build: 1.25f, stature: 1.1f),
+        new(SuitStyle.Of("#FFB300", "#4E342E", SuitPattern.Dots), Tan, Black, Headwear.Crown, Hairdo.Long, build: 1.25f, stature: 1.1f),
     };
 
     /// <summary>"AIQPlayer0" … "AIQPlayer7": their suits come from the body skins; these give the silhouettes.</summary>

@@ -18,6 +18,7 @@ internal static class RacerRig
 
     private static UvRegion Suit => SuitTextures.Pattern;
     private static UvRegion Accent => SuitTextures.Accent;
+    private static UvRegion Main => SuitTextures.Main;
     private static UvRegion Plain => SuitTextures.Plain;
 
     /// <summary>
@@ -129,13 +130,13 @@ internal static class RacerRig
                     .Ball(new(0, 0.56f, -0.02f), new(0.085f), 2, 6, White, Plain);
                 break;
             case Headwear.Helmet:
-                m.Ball(new(0, 0.3f, -0.04f), new(0.29f, 0.25f, 0.28f), 4, 8, White, Accent)
+                m.Ball(new(0, 0.31f, -0.06f), new(0.29f, 0.25f, 0.27f), 4, 8, White, Accent)
                     .Box(new(0, 0.5f, -0.04f), new(0.06f, 0.05f, 0.45f), White, Plain);
                 break;
             case Headwear.FoxHood:
-                m.Ball(new(0, 0.27f, -0.04f), new(0.3f, 0.29f, 0.28f), 4, 8, White, Accent)
-                    .Cone(new(-0.15f, 0.46f, -0.02f), new(-0.22f, 0.7f, -0.02f), 0.09f, 4, White, Accent)
-                    .Cone(new(0.15f, 0.46f, -0.02f), new(0.22f, 0.7f, -0.02f), 0.09f, 4, White, Accent)
+                m.Ball(new(0, 0.3f, -0.08f), new(0.3f, 0.28f, 0.26f), 4, 8, White, Main)
+                    .Cone(new(-0.15f, 0.46f, -0.02f), new(-0.22f, 0.7f, -0.02f), 0.09f, 4, White, Main)
+                    .Cone(new(0.15f, 0.46f, -0.02f), new(0.22f, 0.7f, -0.02f), 0.09f, 4, White, Main)
                     .Cone(new(-0.15f, 0.5f, 0.0f), new(-0.2f, 0.66f, 0.01f), 0.045f, 4, White, Plain)
                     .Cone(new(0.15f, 0.5f, 0.0f), new(0.2f, 0.66f, 0.01f), 0.045f, 4, White, Plain);
                 break;
@@ -148,7 +149,7 @@ internal static class RacerRig
                 m.Prism(new(0, 0.33f, 0), new(0, 0.38f, 0), new(0.27f), new(0.265f), 8, White, Accent);
                 break;
             case Headwear.Crown:
-                m.Ball(new(0, 0.3f, -0.03f), new(0.285f, 0.24f, 0.275f), 4, 8, White, Accent)
+                m.Ball(new(0, 0.31f, -0.06f), new(0.285f, 0.24f, 0.265f), 4, 8, White, Accent)
                     .Prism(new(0, 0.42f, -0.02f), new(0, 0.5f, -0.02f), new(0.2f), new(0.21f), 8, Gold, Plain);
                 for (int i = 0; i < 5; i++)
                 {

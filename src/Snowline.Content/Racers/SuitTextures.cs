@@ -4,8 +4,8 @@ namespace Snowline.Content;
 
 /// <summary>
 /// Paints body and ski textures. A body texture holds the suit pattern in its left three quarters (spread over the
-/// suit parts), a solid accent patch top right (hats, gloves, boots) and a white patch bottom right (parts that keep
-/// their own vertex colour: face, hair, goggles).
+/// suit parts) and three solid patches down its right edge: accent (gloves, boots, most hats), main colour (hoods)
+/// and white (parts that keep their own vertex colour: face, hair, goggles).
 /// </summary>
 internal static class SuitTextures
 {
@@ -15,9 +15,11 @@ internal static class SuitTextures
     /// <summary>Where the suit parts take their pattern from.</summary>
     public static readonly UvRegion Pattern = new(0.02f, 0.02f, 0.73f, 0.98f);
     /// <summary>The accent patch: hats, gloves, boots follow the suit's accent colour.</summary>
-    public static readonly UvRegion Accent = UvRegion.Point(0.875f, 0.75f);
+    public static readonly UvRegion Accent = UvRegion.Point(0.875f, 0.84f);
+    /// <summary>The main-colour patch, for parts that match the suit without its pattern.</summary>
+    public static readonly UvRegion Main = UvRegion.Point(0.875f, 0.5f);
     /// <summary>The white patch: the part shows its vertex colour unchanged.</summary>
-    public static readonly UvRegion Plain = UvRegion.Point(0.875f, 0.25f);
+    public static readonly UvRegion Plain = UvRegion.Point(0.875f, 0.16f);
 
     /// <summary>The fourteen suits of the computer racers' skins, numbered 1 to 14.</summary>
     public static readonly SuitStyle[] Skins =
@@ -46,7 +48,7 @@ internal static class SuitTextures
             for (int x = 0; x < BodySize; x++)
             {
                 Color c;
-                if (x >= PatternWidth) c = y >= BodySize / 2 ? suit.accent : Color.white;
+                if (x >= PatternWidth) c = y >= BodySize * 2 / 3 ? suit.accent : y >= BodySize / 3 ? suit.main : Color.white;
                 else
                 {
                     float u = (x + 0.5f) / PatternWidth, v = (y + 0.5f) / BodySize;
