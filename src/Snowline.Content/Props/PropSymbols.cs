@@ -64,9 +64,9 @@ internal static class PropSymbols
             float a = i / 8f * MathF.PI;
             outline.Add(new Vector2(-0.26f * MathF.Cos(a * 0.5f), 0.26f - 0.56f * MathF.Sin(a * 0.5f)));
         }
+        var inner = outline.Select(p => p * 0.6f + new Vector2(0, 0.03f)).ToList();
         return new MeshBuilder().Outline(Order(outline), 0.04f, Light, Flat).Outline(Order(outline), -0.04f, Light, Flat)
-            .Box(new(0, 0, 0), new(0.07f, 0.36f, 0.1f), Color.Hex("#F2C94C"), Flat)
-            .Box(new(0, 0.08f, 0), new(0.3f, 0.07f, 0.1f), Color.Hex("#F2C94C"), Flat);
+            .Outline(Order(inner), 0.06f, Color.Hex("#A8D8F0"), Flat).Outline(Order(inner), -0.06f, Color.Hex("#A8D8F0"), Flat);
     }
 
     /// <summary>Points sorted by angle round the origin, so a fan from the middle covers the shape once.</summary>

@@ -27,7 +27,7 @@ public class RacerPictureTests
     public void TheComputerRacersStrikeTheirPosesBesideThePropBoxes()
     {
         using var host = Open();
-        Stage(new Vector3(0, 2.8f, -8.5f), new Vector3(0, 0.9f, 0));
+        Stage(new Vector3(0, 4.2f, -10f), new Vector3(0, 0.6f, 0.5f));
         var names = Enumerable.Range(0, 8).Select(i => $"AIQPlayer{i}").ToArray();
         var clips = new[] { "Forward", "LeftBig", "RightBig", "Jump", "Squat", "Landing", "Die", "Show" };
         var racers = new List<SceneObject>();
@@ -39,7 +39,7 @@ public class RacerPictureTests
         }
         string[] props = { "SpeedUp", "Shield", "UFO", "Reversal", "Magnet" };
         for (int i = 0; i < props.Length; i++)
-            Place("Prefabs/Prop/" + props[i], new Vector3((i - 2) * 1.5f, 0, -2.5f), 180f, prefix: false);
+            Place("Prefabs/Prop/" + props[i], new Vector3((i - 2) * 1.4f, 0, -4.5f), 200f, prefix: false);
         var shot = Shoot(host, "snowline-racers-computers.png");
         for (int i = 0; i < 4; i++)
             AssertSuitShows(shot, racers[i], SuitTextures.Skins[i].main);
@@ -128,7 +128,8 @@ public class RacerPictureTests
     /// <summary>Somewhere over the racer's chest the picture shows a hue close to its suit's main colour.</summary>
     private static void AssertSuitShows(Texture2D shot, SceneObject racer, Color suit)
     {
-        var chest = Camera.main!.WorldToScreenPoint(racer.transform.position + new Vector3(0, 0.95f, 0));
+        var spine = racer.transform.Find("Model/Hips/Spine")!;
+        var chest = Camera.main!.WorldToScreenPoint(spine.position + spine.up * 0.2f);
         int near = 0;
         for (int dy = -12; dy <= 12; dy++)
             for (int dx = -12; dx <= 12; dx++)
