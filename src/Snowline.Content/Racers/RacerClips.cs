@@ -33,7 +33,7 @@ internal static class RacerClips
     {
         model = V(0, -15, 32), spine = V(45, 0, 12), head = V(-35, 0, -18),
         armL = V(-20, 0, -55), foreL = V(-20), armR = V(-40, 0, 70), foreR = V(-30),
-        legL = V(-75, 0, 6), shinL = V(110), legR = V(-50), shinR = V(75),
+        legL = V(-70, 0, 6), shinL = V(100), legR = V(-55), shinR = V(80),
     };
 
     private static readonly RacerPose Tall = new RacerPose { spine = V(0), head = V(-8) }

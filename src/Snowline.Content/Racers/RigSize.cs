@@ -8,12 +8,15 @@ namespace Snowline.Content;
 /// </summary>
 internal sealed record RigSize(Vector3 hips, float thigh, float shin, bool seated)
 {
-    /// <summary>The hips' position that keeps both soles where they stand at rest, for the pose's leg turns.</summary>
+    /// <summary>
+    /// The hips' position that keeps the soles on the skis for the pose's leg turns: the longer-reaching leg stands
+    /// on them, a more bent one lifts its sole a little.
+    /// </summary>
     public Vector3 HipsFor(RacerPose pose)
     {
         if (seated) return hips;
-        var foot = (Sole(pose.legL.X, pose.shinL.X) + Sole(pose.legR.X, pose.shinR.X)) * 0.5f;
-        return hips + new Vector3(0, -(thigh + shin) - foot.Y, -foot.X);
+        Vector2 l = Sole(pose.legL.X, pose.shinL.X), r = Sole(pose.legR.X, pose.shinR.X);
+        return hips + new Vector3(0, -(thigh + shin) - MathF.Min(l.Y, r.Y), -(l.X + r.X) * 0.5f);
     }
 
     /// <summary>The sole relative to the hip joint as (z, y), for thigh and (relative) shin turns about x in degrees.</summary>
