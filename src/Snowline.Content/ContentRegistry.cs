@@ -18,5 +18,6 @@ public static class ContentRegistry
         SkillPanelV3Layout.Register();
         GetPowerPanelLayout.Register();
         CourseAssets.Register();
+        RacerAssets.Register();
     }
 }
