@@ -33,7 +33,7 @@ internal sealed class TextTween : Tween
         _setter(_text[..PrefixLength(_text, visible, out _)]);
     }
 
-    /// <summary>Length of the start of <paramref name="text"/> that holds <paramref name="visible"/> visible characters and the tags among them.</summary>
+    /// <summary>Length of the start of <paramref name="text"/> that holds <paramref name="visible"/> visible characters, their tags and the closing tags after them.</summary>
     private static int PrefixLength(string text, int visible, out int counted)
     {
         counted = 0;
@@ -43,7 +43,9 @@ internal sealed class TextTween : Tween
             if (text[i] == '<')
             {
                 int close = text.IndexOf('>', i + 1);
-                if (close > i) { i = close + 1; continue; }
+                bool closing = i + 1 < text.Length && text[i + 1] == '/';
+                // Closing tags right after the last shown character belong to it; opening tags wait for their text.
+                if (close > i && (counted < visible || closing)) { i = close + 1; continue; }
             }
             if (counted == visible) break;
             counted++;

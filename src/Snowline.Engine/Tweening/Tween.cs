@@ -190,6 +190,12 @@ public abstract class Tween
         }
         loop = (int)(pos / duration);
         local = pos - loop * duration;
+        // Exactly on a loop boundary the loop that just ended shows its end; the next one begins after it.
+        if (local <= 0f && loop > 0)
+        {
+            loop--;
+            local = duration;
+        }
     }
 
     /// <summary>True when a loop plays backwards (every other loop of a yoyo).</summary>

@@ -28,7 +28,7 @@ public sealed partial class AllSDKManager : GameInstanceBase<AllSDKManager>
     {
         Log.Info("JavaCallGame:" + jsonData);
         JsonModel? model;
-        try { model = JsonSerializer.Deserialize(jsonData ?? "", BridgeJsonContext.Default.JsonModel); }
+        try { model = JsonSerializer.Deserialize(jsonData ?? "", BridgeJsonContext.Bridge.JsonModel); }
         catch (JsonException e)
         {
             Log.Error("宿主应答不是有效的JSON，已丢弃：" + e.Message);

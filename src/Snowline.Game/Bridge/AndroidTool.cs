@@ -12,7 +12,7 @@ public static partial class AndroidTool
     /// <summary>The host that embeds the game on Android; set by the embedding (or a test's stand-in).</summary>
     public static INativeHost? nativeHost { get; set; }
 
-    public static string ToJson(JsonModel jsonModel) => JsonSerializer.Serialize(jsonModel, BridgeJsonContext.Default.JsonModel);
+    public static string ToJson(JsonModel jsonModel) => JsonSerializer.Serialize(jsonModel, BridgeJsonContext.Bridge.JsonModel);
 
     /// <summary>Sends one request; the answer arrives through <see cref="AllSDKManager.JavaCallGame"/>. Any platform but Android and the development machine is out of range.</summary>
     public static void CallStatic(JsonModel jsonModel)

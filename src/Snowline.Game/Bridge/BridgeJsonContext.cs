@@ -1,4 +1,7 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Unicode;
 
 namespace Snowline.Game;
 
@@ -7,4 +10,10 @@ namespace Snowline.Game;
 [JsonSerializable(typeof(JsonModel))]
 internal sealed partial class BridgeJsonContext : JsonSerializerContext
 {
+    /// <summary>The form in use: Chinese texts are written as they are (not as \u escapes), so requests and logs stay readable.</summary>
+    public static BridgeJsonContext Bridge { get; } = new(new JsonSerializerOptions
+    {
+        IncludeFields = true,
+        Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+    });
 }

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Snowline.Engine;
+using static Snowline.Engine.Tests.Physics.PhysicsScenes;
+
+namespace Snowline.Engine.Tests.Physics;
+
+public class EventTests
+{
+    /// <summary>Sets the body's velocity every step, like a skier's steering would push it.</summary>
+    private sealed class Driver : Behaviour
+    {
+        public Vector3 Velocity;
+        protected internal override void FixedUpdate() => GetComponent<Rigidbody>()!.velocity = Velocity;
+    }
+
+    private static BoxCollider Gate(string name, float z, bool trigger)
+    {
+        var gate = Static<BoxCollider>(name, new Vector3(0, 0, z));
+        gate.size = new Vector3(4, 4, 1);
+        gate.isTrigger = trigger;
+        return gate;
+    }
+
+    [Fact]
+    public void SphereThroughATriggerGetsEnterStaysExitInOrderAndKeepsItsSpeed()
+    {
+        using var host = Host();
+        var ball = FloatingSphere("Ball", new Vector3(0, 0, 0));
+        ball.velocity = new Vector3(0, 0, 5);
+        var ballLog = ball.sceneObject.AddComponent<PhysicsEventLog>();
+        var gate = Gate("Gate", 5f, trigger: true);
+        var gateLog = gate.sceneObject.AddComponent<PhysicsEventLog>();
+
+        host.RunFrames(100);
+
+        Assert.Equal("TriggerEnter Gate | TriggerStay Gate… | TriggerExit Gate", ballLog.Folded());
+        Assert.Equal("TriggerEnter Ball | TriggerStay Ball… | TriggerExit Ball", gateLog.Folded());
+        // Overlapping from z = 4 to 6 at 5 units per second: about 20 steps inside.
+        Assert.InRange(ballLog.Lines.Count(l => l == "TriggerStay Gate"), 17, 21);
+        Assert.Equal(new Vector3(0, 0, 5), ball.velocity);
+        Assert.Equal(10f, ball.position.Z, 3);
+    }
+
+    [Fact]
+    public void BoxSwitchedToTriggerStopsBlockingAndBlocksAgainWhenSwitchedBack()
+    {
+        using var host = Host();
+        var ball = FloatingSphere("Ball", new Vector3(0, 0, 0));
+        var driver = ball.sceneObject.AddComponent<Driver>();
+        driver.Velocity = new Vector3(0, 0, 5);
+        var wall = Gate("Wall", 5f, trigger: false);
+
+        host.RunFrames(60);
+        Assert.InRange(ball.position.Z, 3.9f, 4.05f);
+
+        wall.isTrigger = true;
+        host.RunFrames(60);
+        Assert.True(ball.position.Z > 7f, $"still held at z = {ball.position.Z}");
+
+        wall.isTrigger = false;
+        driver.Velocity = new Vector3(0, 0, -5);
+        host.RunFrames(60);
+        Assert.InRange(ball.position.Z, 5.95f, 6.1f);
+    }
+
+    public static TheoryData<string> Endings => new() { "disabled", "destroyed", "deactivated" };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void ATriggerThatGoesAwayEndsTheOverlapWithAnExit(string ending)
+    {
+        using var host = Host();
+        var ball = FloatingSphere("Ball", new Vector3(0, 0, 5));
+        var log = ball.sceneObject.AddComponent<PhysicsEventLog>();
+        var gate = Gate("Gate", 5f, trigger: true);
+        host.RunFrames(3);
+
+        switch (ending)
+        {
+            case "disabled": gate.enabled = false; break;
+            case "destroyed": EngineObject.Destroy(gate.sceneObject); break;
+            default: gate.sceneObject.SetActive(false); break;
+        }
+        host.RunFrames(5);
+
+        Assert.Equal("TriggerEnter Gate | TriggerStay Gate… | TriggerExit Gate", log.Folded());
+        Assert.DoesNotContain(gate, Snowline.Engine.Physics.OverlapSphere(new Vector3(0, 0, 5), 1f));
+    }
+
+    [Fact]
+    public void ABoxLandingOnTheGroundReportsTheContactFromBothSides()
+    {
+        using var host = Host();
+        var ground = FlatGround();
+        var groundLog = ground.sceneObject.AddComponent<PhysicsEventLog>();
+        var so = new SceneObject("Crate") { tag = "Obstacle" };
+        so.transform.position = new Vector3(2, 3, 1);
+        so.AddComponent<BoxCollider>();
+        var rb = so.AddComponent<Rigidbody>();
+        var log = so.AddComponent<PhysicsEventLog>();
+
+        host.RunUntil(() => log.Lines.Count > 0, 3);
+        var landing = log.Collisions[0];
+        host.RunFrames(20);
+        rb.position = new Vector3(2, 10, 1);
+        host.RunFrames(2);
+
+        Assert.Equal("CollisionEnter Ground | CollisionStay Ground… | CollisionExit Ground", log.Folded());
+        Assert.Equal("CollisionEnter Crate | CollisionStay Crate… | CollisionExit Crate", groundLog.Folded());
+        Assert.Equal("Terrain", landing.tag);
+        Assert.Null(landing.rigidbody);
+        Assert.True(landing.relativeVelocity.Y > 5f, $"approach {landing.relativeVelocity}");
+        Assert.NotEmpty(landing.contacts);
+        Assert.All(landing.contacts, c =>
+        {
+            Assert.Equal(Vector3.UnitY, c.normal, new Vector3Comparer(1e-3f));
+            Assert.InRange(c.point.Y, -0.05f, 0.05f);
+            Assert.InRange(c.point.X, 1.45f, 2.55f);
+            Assert.Same(ground, c.otherCollider);
+        });
+        var seenByGround = groundLog.Collisions[0];
+        Assert.Same(rb, seenByGround.rigidbody);
+        Assert.All(seenByGround.contacts, c => Assert.Equal(-Vector3.UnitY, c.normal, new Vector3Comparer(1e-3f)));
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void AHandlerThatThrowsIsLoggedAndTheOthersStillHearTheEvent()
+    {
+        using var host = Host();
+        using var capture = Log.Capture();
+        var ball = FloatingSphere("Ball", new Vector3(0, 0, 5));
+        ball.sceneObject.AddComponent<Thrower>();
+        var log = ball.sceneObject.AddComponent<PhysicsEventLog>();
+        Gate("Gate", 5f, trigger: true);
+
+        host.RunFrames(2);
+
+        Assert.StartsWith("TriggerEnter Gate", log.Folded());
+        Assert.Contains(capture.Errors, e => e.Contains("boom"));
+    }
+}

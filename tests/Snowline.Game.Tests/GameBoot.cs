@@ -1,0 +1,52 @@
+using Snowline.Content;
+using Snowline.Engine;
+using Snowline.Game;
+
+namespace Snowline.Game.Tests;
+
+/// <summary>A headless run of the game up to the root object's first frame: content registered, main camera placed, managers started.</summary>
+internal static class GameBoot
+{
+    public static HeadlessHost Start(ISettingsStore? store = null, ManualClock? clock = null, Action? beforeFirstFrame = null)
+    {
+        var host = new HeadlessHost(store, clock);
+        ContentRegistry.RegisterAll();
+        PrefsTool.USERID = "1001";
+        PlayerData.USERID = "1001";
+        AndroidTool.nativeHost = null;
+        MainCameraAudio.Ensure();
+        var facade = new SceneObject("GameFacade").AddComponent<GameFacade>();
+        beforeFirstFrame?.Invoke();
+        host.RunFrame();
+        Assert.NotNull(facade.dataManager);
+        return host;
+    }
+
+    /// <summary>Points the content folder at a temporary copy holding <paramref name="files"/> (asset path → text) until disposed.</summary>
+    public static IDisposable ContentFiles(params (string path, string text)[] files)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "snowline-test-" + Guid.NewGuid().ToString("N"));
+        foreach (var (path, text) in files)
+        {
+            var file = Path.Combine(root, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, text);
+            Resources.Unload(Path.ChangeExtension(path, null)!.Replace('\\', '/'));
+        }
+        var before = Resources.ContentRoot;
+        Resources.ContentRoot = root;
+        return new Restore(() =>
+        {
+            Resources.ContentRoot = before;
+            foreach (var (path, _) in files) Resources.Unload(Path.ChangeExtension(path, null)!.Replace('\\', '/'));
+            Directory.Delete(root, true);
+        });
+    }
+
+    private sealed class Restore : IDisposable
+    {
+        private Action? _undo;
+        public Restore(Action undo) { _undo = undo; }
+        public void Dispose() { _undo?.Invoke(); _undo = null; }
+    }
+}
