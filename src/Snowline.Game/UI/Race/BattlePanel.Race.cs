@@ -119,7 +119,7 @@ public sealed partial class BattlePanel
         g.color = c;
     }
 
-    private static void Fade(Graphic g, float alpha, float seconds) =>
+    private static Tweener<float> Fade(Graphic g, float alpha, float seconds) =>
         Tweens.ToAlpha(() => g.color, c => g.color = c, alpha, seconds).SetTarget(g);
 
     // ---- the race display, every physics step ----

@@ -42,7 +42,7 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
     public SceneObject PropStateShowNode = null!;
     public Button SpeedUpBtn = null!;
     public Button ShieldpBtn = null!;
-    public RadialBlurEffect? blurEffect;
+    [NotBound] public RadialBlurEffect? blurEffect;
     public Image PassCondition = null!;
     public float PassConditionShowTime = 0.5f;
     public Image PassConditionBG = null!;
@@ -82,9 +82,13 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
         Init();
     }
 
+    /// <summary>Rows of the rank board: one per racer index, with spare rows for a larger roster.</summary>
+    public const int RankRowCount = 8;
+
     /// <summary>Wires the buttons and builds the paused animations, once.</summary>
     public void Init()
     {
+        BindNumbered();
         AccBtn.onClick.AddListener(AccBtnClick);
         BuildCountDown();
         ResumeBtn.onClick.AddListener(() => PlayerCharacter?.Resume(false));
@@ -104,6 +108,27 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
         });
         SetBattleBGM();
         WireTestButtons();
+    }
+
+    /// <summary>The array controls come from nodes named after the array with the entry's index ("propBtnArray0", …).</summary>
+    private void BindNumbered()
+    {
+        propBtnArray = Numbered(nameof(propBtnArray), 2, t => t.GetComponent<Button>());
+        propList = Numbered(nameof(propList), randomList.Count + 1, t => t.GetComponent<Image>());
+        m_vRankComp = Numbered(nameof(m_vRankComp), RankRowCount, t => t.sceneObject);
+    }
+
+    private T[] Numbered<T>(string field, int count, Func<Transform, T?> pick) where T : class
+    {
+        var found = new List<T>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var node = transform.FindDeep(field + i);
+            var control = node == null ? null : pick(node);
+            if (control == null) Log.Error($"面板{nameof(BattlePanel)}缺少控件：{field}{i}（{typeof(T).Name}）");
+            else found.Add(control);
+        }
+        return found.ToArray();
     }
 
     public override void OnEnter()

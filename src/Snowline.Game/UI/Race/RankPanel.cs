@@ -6,7 +6,7 @@ namespace Snowline.Game;
 /// The results: the player's place and time first, 4 s later the final ranking with the reward and the verdict on the
 /// stage, and from 5 s a tap opens the reward view or the failure view.
 /// </summary>
-public sealed class RankPanel : BasePanel
+public sealed partial class RankPanel : BasePanel
 {
     /// <summary>Milliseconds after opening when the ranking and verdict show.</summary>
     public const int RankingAfterMs = 4000;
@@ -49,13 +49,9 @@ public sealed class RankPanel : BasePanel
     {
         GetGoldBtn.onClick.AddListener(() => GetGold(1));
         GetDoubleGoldBtn.onClick.AddListener(GetDoubleGold);
-        SkillBtn.onClick.AddListener(() => _UiManager.ReturnStartCallBack(() => _UiManager.PushPanel(PanelType.SkillPanelV3, true, false)));
-        PropBtn.onClick.AddListener(() => _UiManager.ReturnStartCallBack(() =>
-        {
-            if (_UiManager.PushPanel(PanelType.StorePanelV3, true, false) is StorePanelV3 store) store.OpenToggleSale();
-        }));
-        BlessBtn.onClick.AddListener(() => _UiManager.ReturnStartCallBack(() =>
-            _UiManager.GetPanel<StartPanelV3>(PanelType.StartPanelV3)?.SwitchShowBlessBtn(false)));
+        SkillBtn.onClick.AddListener(() => _UiManager.ReturnStartCallBack(() => OpenSkills()));
+        PropBtn.onClick.AddListener(() => _UiManager.ReturnStartCallBack(() => OpenStoreSale()));
+        BlessBtn.onClick.AddListener(() => _UiManager.ReturnStartCallBack(() => OpenBlessOffer()));
         PointerRelay.On(evenTriggerBg.sceneObject).onPointerDown.AddListener(PointerDown);
         itemAI.sceneObject.SetActive(false);
         itemPlayer.sceneObject.SetActive(false);
@@ -130,6 +126,15 @@ public sealed class RankPanel : BasePanel
             TDTool.TDBury(new TDJsonData { TDType = (int)TDType.StagePassFailed, stageLevel = stage, stagePassFailedMsg = "名次未达要求" });
         }
     }
+
+    /// <summary>Opens the skill upgrades once the menu is back (written with the menus).</summary>
+    partial void OpenSkills();
+
+    /// <summary>Opens the store on its sale tab once the menu is back (written with the menus).</summary>
+    partial void OpenStoreSale();
+
+    /// <summary>Shows the main menu's blessing offer once the menu is back (written with the menus).</summary>
+    partial void OpenBlessOffer();
 
     /// <summary>A tap on the background once it takes taps: the reward view after a pass, else the failure view.</summary>
     public void PointerDown(PointerEventData baseEventData)
