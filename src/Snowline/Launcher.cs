@@ -7,6 +7,27 @@ namespace Snowline;
 /// <summary>Picks the host the options ask for, registers the content and runs the game.</summary>
 public static class Launcher
 {
+    /// <summary>The name of the progress store in the data directory.</summary>
+    public const string StoreFileName = "progress.db";
+
+    /// <summary>Runs the game for a command line: 0 when it ended normally, 2 for a mistake in the options.</summary>
+    public static int Start(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var (options, error) = LaunchOptions.Parse(args);
+        if (options == null)
+        {
+            stderr.WriteLine($"Snowline: {error}");
+            stderr.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        return Run(options);
+    }
+
     public static int Run(LaunchOptions options)
     {
         ContentRegistry.RegisterAll();
@@ -31,7 +52,8 @@ public static class Launcher
         if (options.Seed is int seed) Rand.Seed(seed);
         try
         {
-            return options.Headless ? RunHeadless(options) : RunWindow(options);
+            using var store = new SqliteSettingsStore(Path.Combine(dataDir, StoreFileName));
+            return options.Headless ? RunHeadless(options, store) : RunWindow(options, store);
         }
         finally
         {
@@ -39,9 +61,9 @@ public static class Launcher
         }
     }
 
-    private static int RunHeadless(LaunchOptions options)
+    private static int RunHeadless(LaunchOptions options, ISettingsStore store)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(store);
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !Application.QuitRequested; i++) host.RunFrame();
         Log.Info($"headless run finished after {host.Loop.PhysicsSteps} physics steps, {frames} frames");
@@ -51,9 +73,9 @@ public static class Launcher
     /// <summary>Frames drawn before a screenshot when --frames is not given.</summary>
     private const int ScreenshotFrames = 60;
 
-    private static int RunWindow(LaunchOptions options)
+    private static int RunWindow(LaunchOptions options, ISettingsStore store)
     {
-        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error);
+        using var host = WindowHost.Open(store, out var error);
         if (host == null)
         {
             Console.Error.WriteLine($"Snowline: {error}");

@@ -13,6 +13,10 @@ public abstract class Behaviour : Component
     [NotCopied] internal bool started;
     [NotCopied] internal bool enableCalled;
     [NotCopied] internal readonly List<Routine> routines = new();
+    [NotCopied] private CallbackMask? _callbacks;
+
+    /// <summary>Which per-step and per-frame handlers this behaviour's type overrides (looked up once).</summary>
+    internal CallbackMask callbacks => _callbacks ??= CallbackMasks.Of(GetType());
 
     public bool enabled
     {

@@ -25,8 +25,16 @@ internal sealed class RoutineRunner
             if (r.IsDone) continue;
             var owner = r.owner;
             if (owner.IsDestroyed || !owner.sceneObject.activeInHierarchy) { r.Finish(); continue; }
-            if (!Due(r, phase)) continue;
-            r.Step();
+            bool due;
+            try { due = Due(r, phase); }
+            catch (Exception e)
+            {
+                // A wait condition that throws ends its own routine, not the frame.
+                Log.Exception(e, $"wait condition of a routine of {owner.name}");
+                r.Finish();
+                continue;
+            }
+            if (due) r.Step();
         }
         _live.RemoveAll(r =>
         {

@@ -172,7 +172,7 @@ public sealed class Scene
         RunStarts();
         TakeSnapshot();
         foreach (var b in _snapshot)
-            if (Receives(b) && (CallbackMasks.Of(b.GetType()) & CallbackMask.FixedUpdate) != 0)
+            if (Receives(b) && (b.callbacks & CallbackMask.FixedUpdate) != 0)
                 Call(b, static x => x.FixedUpdate(), "FixedUpdate");
     }
 
@@ -181,7 +181,7 @@ public sealed class Scene
         RunStarts();
         TakeSnapshot();
         foreach (var b in _snapshot)
-            if (Receives(b) && (CallbackMasks.Of(b.GetType()) & CallbackMask.Update) != 0)
+            if (Receives(b) && (b.callbacks & CallbackMask.Update) != 0)
                 Call(b, static x => x.Update(), "Update");
     }
 
@@ -189,7 +189,7 @@ public sealed class Scene
     {
         TakeSnapshot();
         foreach (var b in _snapshot)
-            if (Receives(b) && (CallbackMasks.Of(b.GetType()) & CallbackMask.LateUpdate) != 0)
+            if (Receives(b) && (b.callbacks & CallbackMask.LateUpdate) != 0)
                 Call(b, static x => x.LateUpdate(), "LateUpdate");
     }
 

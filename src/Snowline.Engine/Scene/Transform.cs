@@ -84,20 +84,31 @@ public class Transform : Component
         }
     }
 
-    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p * lossyScaleSafe(), rotation) + position;
+    /// <summary>A point in this node's space to world space, exact under rotated and unevenly scaled ancestors.</summary>
+    public Vector3 TransformPoint(Vector3 p)
+    {
+        var inParent = _localPosition + Vector3.Transform(p * _localScale, _localRotation);
+        return _parent == null ? inParent : _parent.TransformPoint(inParent);
+    }
 
+    /// <summary>A world point to this node's space; a zero scale axis maps to 0.</summary>
     public Vector3 InverseTransformPoint(Vector3 p)
     {
-        var local = Vector3.Transform(p - position, Quaternion.Inverse(rotation));
-        var s = lossyScaleSafe();
-        return new Vector3(Div(local.X, s.X), Div(local.Y, s.Y), Div(local.Z, s.Z));
+        var inParent = _parent == null ? p : _parent.InverseTransformPoint(p);
+        var local = Vector3.Transform(inParent - _localPosition, Quaternion.Inverse(_localRotation));
+        return new Vector3(Div(local.X, _localScale.X), Div(local.Y, _localScale.Y), Div(local.Z, _localScale.Z));
     }
 
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
-    public Vector3 TransformVector(Vector3 v) => Vector3.Transform(v * lossyScaleSafe(), rotation);
 
-    private Vector3 lossyScaleSafe() => lossyScale;
+    /// <summary>A vector in this node's space to world space: scaled and rotated, not moved.</summary>
+    public Vector3 TransformVector(Vector3 v)
+    {
+        var inParent = Vector3.Transform(v * _localScale, _localRotation);
+        return _parent == null ? inParent : _parent.TransformVector(inParent);
+    }
+
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 
     public void Translate(Vector3 delta, bool worldSpace = false) =>

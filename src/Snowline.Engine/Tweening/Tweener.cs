@@ -17,11 +17,6 @@ public sealed class Tweener<T> : Tween
         _lerp = lerp;
     }
 
-    /// <summary>The value the tween started from (taken when it first played).</summary>
-    public T StartValue => _start;
-
-    public T EndValue => _end;
-
     internal override void Startup() => _start = _getter();
 
     internal override void Render(float from, float to, bool atEnd)

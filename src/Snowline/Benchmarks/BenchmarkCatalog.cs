@@ -6,6 +6,7 @@ public static class BenchmarkCatalog
     public static IReadOnlyList<IBenchmark> All { get; } = new IBenchmark[]
     {
         new RenderBenchmark(),
+        new EngineFrameBenchmark(),
     };
 
     public static int Run(string name, LaunchOptions options)

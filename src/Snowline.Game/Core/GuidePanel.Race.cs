@@ -1,0 +1,9 @@
+namespace Snowline.Game;
+
+public sealed partial class GuidePanel
+{
+    partial void PressPlayerStart()
+    {
+        if (_PlayerData.PlayerCharacter is { } player) player.startBtnDown = true;
+    }
+}

@@ -1,0 +1,12 @@
+using Snowline.Engine;
+
+namespace Snowline.Game;
+
+/// <summary>One link of a <see cref="HyperlinkText"/>: its vertex range (4 per character), its address and its boxes in the text's local space.</summary>
+public sealed class HyperlinkInfo
+{
+    public int startIndex;
+    public int endIndex;
+    public string name = "";
+    public readonly List<Rect> boxes = new();
+}
