@@ -10,6 +10,12 @@ public sealed partial class BattlePanel
     /// <summary>Local position where a picked-up prop's big icon appears before it flies into its slot.</summary>
     public static readonly Vector3 PropIconShowPos = new(0f, 392f, 0f);
 
+    /// <summary>Distance in canvas units between neighbouring countdown widgets.</summary>
+    public const float PropWidgetSpacing = 96f;
+
+    /// <summary>Path of the testers' prop buttons, shown only with the GM switch.</summary>
+    public const string TestButtonsPath = "Root/PropsBtnTest";
+
     private PropType[] Slots => _PlayerData.PropGetArray;
 
     /// <summary>Empties both slots and hides their buttons.</summary>
@@ -200,7 +206,11 @@ public sealed partial class BattlePanel
     /// <summary>A widget under <see cref="PropStateShowNode"/> whose ring empties over <paramref name="seconds"/>, destroyed when empty.</summary>
     private Tween ShowCountdownWidget(Sprite? icon, float seconds)
     {
-        var widget = EngineObject.Instantiate(PropLast, PropStateShowNode.transform);
+        var holder = PropStateShowNode.transform;
+        var widget = EngineObject.Instantiate(PropLast, holder);
+        // Side by side in the order they started: each new widget takes the next place along the row.
+        var place = widget.transform.localPosition;
+        widget.transform.localPosition = place with { X = place.X + PropWidgetSpacing * (holder.childCount - 1) };
         widget.SetActive(true);
         var inner = widget.transform.Find("Image")?.GetComponent<Image>();
         if (inner != null)
@@ -249,10 +259,10 @@ public sealed partial class BattlePanel
     {
         SpeedUpBtn.onClick.AddListener(() => GetPropAndSetBtn(PropType.SpeedUp));
         ShieldpBtn.onClick.AddListener(() => GetPropAndSetBtn(PropType.Shield));
-        WireTestButton("Root/PropsBtnTest/UFOBtn", () => GetPropAndSetBtn(PropType.UFO));
-        WireTestButton("Root/PropsBtnTest/ReversalBtn", () => GetPropAndSetBtn(PropType.Reversal));
-        WireTestButton("Root/PropsBtnTest/MagnetBtn", () => GetPropAndSetBtn(PropType.Magnet));
-        WireTestButton("Root/PropsBtnTest/SleighChangeBtn", TestSleighChange);
+        WireTestButton(TestButtonsPath + "/UFOBtn", () => GetPropAndSetBtn(PropType.UFO));
+        WireTestButton(TestButtonsPath + "/ReversalBtn", () => GetPropAndSetBtn(PropType.Reversal));
+        WireTestButton(TestButtonsPath + "/MagnetBtn", () => GetPropAndSetBtn(PropType.Magnet));
+        WireTestButton(TestButtonsPath + "/SleighChangeBtn", TestSleighChange);
     }
 
     private void WireTestButton(string path, Action action)

@@ -32,7 +32,7 @@ public sealed partial class BattlePanel
             .OnUpdate(() =>
             {
                 _countDownLeft -= Time.deltaTime;
-                if (_countDownLeft >= 0f) CountDownTxt.text = ((int)_countDownLeft + 1).ToString();
+                if (_countDownLeft >= 0f) ShowCountDown(((int)_countDownLeft + 1).ToString());
             })
             .OnComplete(() =>
             {
@@ -41,6 +41,17 @@ public sealed partial class BattlePanel
                 ConditionShow();
             });
         countDownTxtTweener.Pause();
+    }
+
+    /// <summary>Asset folder of the countdown's digit pictures ("…/Digit3").</summary>
+    public const string CountDownDigitPath = "Sprites/RaceHud/Digit";
+
+    /// <summary>Sets the countdown text; a child picture "Digit" of the text, when the layout has one, shows the same digit.</summary>
+    private void ShowCountDown(string digit)
+    {
+        CountDownTxt.text = digit;
+        var picture = CountDownTxt.transform.Find("Digit")?.GetComponent<Image>();
+        if (picture != null) picture.sprite = Resources.Load<Sprite>(CountDownDigitPath + digit);
     }
 
     /// <summary>Writes the stage's pass condition into <see cref="ConditionTxt"/> and returns it.</summary>

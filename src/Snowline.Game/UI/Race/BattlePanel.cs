@@ -167,6 +167,7 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
         PropIcon.sceneObject.SetActive(false);
         RankNode.SetActive(true);
         ReStartBtn.sceneObject.SetActive(GameFacade.Instance.useGM);
+        transform.Find(TestButtonsPath)?.sceneObject.SetActive(GameFacade.Instance.useGM);
         mPlayerRank = -1;
         StageTxt.text = (_StageData.m_PassStageCount + 1).ToString();
         initDis = DistanceToFinish();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Snowline.Engine;
 
 namespace Snowline.Game;
@@ -102,8 +103,11 @@ public sealed partial class RankPanel : BasePanel
         {
             var racer = ranking[r - 1];
             var template = ReferenceEquals(racer, Player) ? itemPlayer : itemAI;
-            var row = EngineObject.Instantiate(template.sceneObject, RankingNode.transform).GetComponent<RankItem>();
-            row?.Show(racer, r);
+            var row = EngineObject.Instantiate(template.sceneObject, RankingNode.transform);
+            // Rows stack downwards from the top of the ranking, one row height apart.
+            float height = (template.transform as RectTransform)?.rect.height ?? 0f;
+            row.transform.localPosition = new Vector3(0f, -height * (r - 1), 0f);
+            row.GetComponent<RankItem>()?.Show(racer, r);
         }
         int place = PlayerPlace(ranking);
         var player = Player;
