@@ -10,5 +10,9 @@ public static class ContentRegistry
         if (_done) return;
         _done = true;
         AudioContent.Register();
+        UiSprites.Register();
+        GuideArt.Register();
+        StartupPanelLayouts.Register();
+        MessageLayouts.Register();
     }
 }

@@ -20,21 +20,6 @@ public struct Bounds : IEquatable<Bounds>
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
-    /// <summary>Grows the box to contain the point.</summary>
-    public void Encapsulate(Vector3 point)
-    {
-        var lo = Vector3.Min(min, point);
-        var hi = Vector3.Max(max, point);
-        this = FromMinMax(lo, hi);
-    }
-
-    /// <summary>Grows the box to contain another box.</summary>
-    public void Encapsulate(Bounds other)
-    {
-        Encapsulate(other.min);
-        Encapsulate(other.max);
-    }
-
     public readonly bool Contains(Vector3 p) =>
         p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
 

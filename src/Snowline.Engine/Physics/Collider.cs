@@ -37,7 +37,14 @@ public abstract class Collider : Behaviour
     public Rigidbody? attachedRigidbody => binding != null ? binding.rigidbody : FindRigidbody();
 
     /// <summary>World-space box around the collider's shapes; empty at the object's position when the collider is not in the world.</summary>
-    public Bounds bounds => binding?.WorldBounds() ?? new Bounds(transform.position, Vector3.Zero);
+    public Bounds bounds
+    {
+        get
+        {
+            binding?.world.SyncTransforms();
+            return binding?.WorldBounds() ?? new Bounds(transform.position, Vector3.Zero);
+        }
+    }
 
     /// <summary>Whether this collider may move with a rigidbody (a triangle mesh is always static).</summary>
     internal virtual bool CanMove => true;

@@ -18,7 +18,7 @@ internal sealed class ContactFilter : INarrowPhaseFilter
         var b = _world.ColliderOf(shapeB.ShapeId);
         if (a != null && b != null && (a.isTrigger || b.isTrigger))
         {
-            // Speculative contacts arrive before the shapes touch.
+            // Predicted contacts arrive before the shapes touch.
             if (penetration >= 0f) _world.Events.RecordOverlap(a, b);
             return false;
         }

@@ -20,9 +20,6 @@ public sealed class MeshCollider : Collider
     /// <summary>True for a convex hull, false for a triangle mesh.</summary>
     public bool convex => _convex;
 
-    /// <summary>Local-space vertices of the current shape (a copy is kept).</summary>
-    public IReadOnlyList<Vector3> vertices => _vertices;
-
     /// <summary>Makes this a static triangle mesh: three indices into <paramref name="vertices"/> per triangle. Bad data is logged and leaves the collider empty.</summary>
     public void SetTriangles(Vector3[] vertices, int[] indices)
     {
@@ -70,7 +67,12 @@ public sealed class MeshCollider : Collider
         try
         {
             if (_convex) shapes.Add(BuildHull(points));
-            else if (_triangles.Length > 0) shapes.AddRange(TriangleShape.CreateAllShapes(new TriangleMesh(points, _triangles, true)));
+            else if (_triangles.Length > 0)
+            {
+                var mesh = new TriangleMesh(points, _triangles, true);
+                if (mesh.Indices.Length == 0) Log.Error($"MeshCollider on {name}: the mesh gives no usable shape (every triangle is degenerate); the collider is left empty");
+                else shapes.AddRange(TriangleShape.CreateAllShapes(mesh));
+            }
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or TriangleMesh.DegenerateTriangleException)
         {

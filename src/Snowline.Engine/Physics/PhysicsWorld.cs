@@ -26,12 +26,8 @@ internal sealed class PhysicsWorld : ILoopSystem
     public PhysicsWorld(GameLoop loop)
     {
         _loop = loop;
-        _world = new World
-        {
-            Gravity = DefaultGravity.J(),
-            // Sleeping bodies would stop reporting trigger stays and contacts.
-            AllowDeactivation = false,
-        };
+        // Static bodies must be allowed to sleep: asleep they leave the broad phase (20,000 terrain triangles).
+        _world = new World { Gravity = DefaultGravity.J() };
         Events = new PhysicsEvents(this);
         Queries = new PhysicsQuery(this);
         _world.NarrowPhaseFilter = new ContactFilter(this);
@@ -59,6 +55,7 @@ internal sealed class PhysicsWorld : ILoopSystem
     {
         if (c.binding != null || c.sceneObject.scene == null) return;
         var rb = c.FindRigidbody();
+        if (!c.CanMove && c.GetComponentInParent<Rigidbody>() is { body: not null } mover) WarnLeftBehind(c, mover);
         Jitter2.Dynamics.RigidBody body;
         if (rb != null) body = rb.body!;
         else
@@ -173,17 +170,29 @@ internal sealed class PhysicsWorld : ILoopSystem
         body.AffectedByGravity = rb.useGravity;
         body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AllowedMotion = Rigidbody.AllowedMotion(rb.constraints);
+        // A sleeping body would stop reporting trigger stays and contacts.
+        body.DeactivationTime = TimeSpan.MaxValue;
         rb.body = body;
         rb.world = this;
         _bodies.Add(rb);
         ResetSync(rb);
         foreach (var c in rb.GetComponentsInChildren<Collider>())
-            if (c.binding != null && c.binding.rigidbody != rb && c.FindRigidbody() == rb)
+        {
+            if (c.binding == null || c.binding.rigidbody == rb) continue;
+            if (!c.CanMove) WarnLeftBehind(c, rb);
+            else if (c.FindRigidbody() == rb)
             {
                 Remove(c);
                 Add(c);
             }
+        }
         ApplyMass(rb);
+    }
+
+    private static void WarnLeftBehind(Collider c, Rigidbody rb)
+    {
+        if (!rb.isKinematic)
+            Log.Warning($"{c.GetType().Name} on {c.name}: a triangle mesh cannot move with the rigidbody on {rb.name}; it stays static where its transform is");
     }
 
     public void Remove(Rigidbody rb)

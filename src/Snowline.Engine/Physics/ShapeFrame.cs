@@ -30,6 +30,4 @@ internal readonly struct ShapeFrame
     public Vector3 Apply(Vector3 local) => translation + Vector3.Transform(local * scale, rotation);
 
     public Vector3 AbsScale => Vector3.Abs(scale);
-
-    public bool IsIdentityRotation => MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-6f;
 }

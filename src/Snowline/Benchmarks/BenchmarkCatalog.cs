@@ -7,6 +7,7 @@ public static class BenchmarkCatalog
     {
         new RenderBenchmark(),
         new EngineFrameBenchmark(),
+        new PhysicsBenchmark(),
     };
 
     public static int Run(string name, LaunchOptions options)

@@ -101,7 +101,8 @@ public class EventTests
 
         host.RunUntil(() => log.Lines.Count > 0, 3);
         var landing = log.Collisions[0];
-        host.RunFrames(20);
+        host.RunFrames(200);
+        Assert.Equal(200, log.Lines.Count(l => l == "CollisionStay Ground"));
         rb.position = new Vector3(2, 10, 1);
         host.RunFrames(2);
 

@@ -114,6 +114,25 @@ public class SlidingTests
         Assert.Equal(expectedChange, rb.velocity.X, 4);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MovePositionArrivesAtTheNextStepAndAKinematicBodyStopsThere(bool kinematic)
+    {
+        using var host = Host();
+        var rb = FloatingSphere("Lift", Vector3.Zero);
+        rb.isKinematic = kinematic;
+        host.RunFrames(1);
+
+        rb.MovePosition(new Vector3(0, 0, 0.5f));
+        host.RunFrames(1);
+        Assert.Equal(new Vector3(0, 0, 0.5f), rb.position, new Vector3Comparer(1e-4f));
+        host.RunFrames(5);
+
+        Assert.Equal(new Vector3(0, 0, 0.5f), rb.transform.position, new Vector3Comparer(1e-4f));
+        Assert.Equal(Vector3.Zero, rb.velocity);
+    }
+
     [Fact]
     public void MovingTheTransformByCodeTeleportsTheBodyAndTheTransformThenFollowsIt()
     {

@@ -1,0 +1,18 @@
+using Snowline.Engine;
+using Snowline.Game;
+
+namespace Snowline.Content;
+
+/// <summary>The two floating messages: the rising notice and the prop notice that slides in from the right.</summary>
+internal static class MessageLayouts
+{
+    public static void Register()
+    {
+        Resources.RegisterPrefab(MessageTool.MessagePath, () => Ui.Prefab(
+            Ui.Image("MessageTxt", UiSprites.Round, Palette.Text.WithAlpha(0.82f)).Size(600, 76).Children(
+                Ui.Text("Text", "", TextStyle.Label.Colored(Color.white)).Stretch(20, 0, 20, 0))));
+        Resources.RegisterPrefab(MessageTool.PropMessagePath, () => Ui.Prefab(
+            Ui.Image("PropMessageTxt", UiSprites.Round, Palette.Secondary).Size(300, 84).At(0, 300).Children(
+                Ui.Text("NameTxt", "", TextStyle.Label.OverScene()).Stretch(16, 0, 16, 0))));
+    }
+}

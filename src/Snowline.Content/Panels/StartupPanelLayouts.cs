@@ -1,0 +1,70 @@
+using Snowline.Engine;
+using Snowline.Game;
+
+namespace Snowline.Content;
+
+/// <summary>The layouts of the panels from launch to the main menu: login, consent, loading and the stage guide.</summary>
+internal static class StartupPanelLayouts
+{
+    private const string Prefix = UIManager.panelPath;
+
+    public static void Register()
+    {
+        Resources.RegisterPrefab(Prefix + nameof(PanelType.LoginPanel), Login);
+        Resources.RegisterPrefab(Prefix + nameof(PanelType.PrivacyPolicyPanel), PrivacyPolicy);
+        Resources.RegisterPrefab(Prefix + nameof(PanelType.LoadingPanel), Loading);
+        Resources.RegisterPrefab(Prefix + nameof(PanelType.GuidePanel), Guide);
+    }
+
+    /// <summary>The sky over snowy hills, behind the full-screen panels.</summary>
+    private static UiNode[] Scenery() => new[]
+    {
+        Ui.Image("Bg", UiSprites.Sky).Stretch(),
+        Ui.Image("Hills", UiSprites.Hills).StretchX(0f, 420).Pivot(0.5f, 0),
+    };
+
+    private static SceneObject Login() => Ui.Panel<LoginPanel>("LoginPanel",
+        Scenery().Append(
+        Ui.Content(
+            Ui.Text("TitleTxt", "雪线", TextStyle.Display.OverScene()).Anchor(0.5f, 0.72f).Size(600, 120),
+            Ui.Text("SubtitleTxt", "Snowline · 极速滑雪", TextStyle.Label.OverScene()).Anchor(0.5f, 0.72f).At(0, -100).Size(600, 60),
+            Ui.Button("StartBtn", "开始游戏", ButtonStyle.Primary).Anchor(0.5f, 0.2f).Size(360, 112))).ToArray());
+
+    private static SceneObject PrivacyPolicy()
+    {
+        var panel = Ui.Panel<PrivacyPolicyPanel>("PrivacyPolicyPanel",
+            Ui.Fill("Mask", new Color(0.05f, 0.1f, 0.16f, 0.55f)).Stretch(),
+            Ui.Content(
+                Ui.Card("Card",
+                    Ui.Text("TitleTxt", "用户协议与隐私政策", TextStyle.Title).Anchor(0.5f, 1f).At(0, -90).Size(520, 70),
+                    Ui.Text<HyperlinkText>("ContentTxt", "", TextStyle.Body.Aligned(TextAnchor.UpperLeft)).Anchor(0.5f, 0.5f).At(0, 40).Size(520, 400)
+                        .With<HyperlinkText>(t => { t.raycastTarget = true; t.lineSpacing = 1.3f; t.text = t.GetHyperlinkInfo; }),
+                    Ui.Button("ConfirmBtn", "同意", ButtonStyle.Primary).Anchor(0.5f, 0f).At(0, 120).Size(320, 104))
+                .Size(620, 800)));
+        return panel;
+    }
+
+    private static SceneObject Loading() => Ui.Panel<LoadingPanel>("LoadingPanel",
+        Scenery().Append(
+        Ui.Content(
+            Ui.Text("LoadingTxt", "加载中", TextStyle.Title.OverScene()).Anchor(0.5f, 0.32f).At(-20, 0).Size(200, 70),
+            Ui.Text("ThreeePointTxt", "...", TextStyle.Title.OverScene().Aligned(TextAnchor.MiddleLeft)).Anchor(0.5f, 0.32f).At(130, 0).Size(100, 70),
+            Ui.Image("ProgressBg", UiSprites.BarBack).Anchor(0.5f, 0.26f).Size(560, 32).Children(
+                Ui.Filled("Progress", UiSprites.BarFill).Stretch()),
+            Ui.Text("TipsTxt", "小提示：落地评价越高，加速越多", TextStyle.Body.OverScene()).Anchor(0.5f, 0.2f).Size(640, 50))).ToArray());
+
+    private static SceneObject Guide() => Ui.Panel<GuidePanel>("GuidePanel",
+        Ui.Fill("Mask", new Color(0.05f, 0.1f, 0.16f, 0.55f)).Stretch(),
+        Ui.Content(
+            Ui.Card("Card",
+                Ui.Text("TitleTxt", "新手指引", TextStyle.Title).Anchor(0.5f, 1f).At(0, -80).Size(400, 70),
+                Ui.Node("GuideNode", GuideArt.Pages.Select(GuidePage).ToArray()).Stretch(40, 40, 40, 130))
+            .Size(600, 640)));
+
+    /// <summary>One stage's picture with its caption under it, named after the stage.</summary>
+    private static UiNode GuidePage((int stage, string caption) page) =>
+        Ui.Node(page.stage.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Ui.Image("Picture", GuideArt.Folder + page.stage).Anchor(0.5f, 1f).Pivot(0.5f, 1f).Size(GuideArt.Width, GuideArt.Height),
+            Ui.Text("CaptionTxt", page.caption, TextStyle.Label).Anchor(0.5f, 0f).At(0, 50).Size(500, 60))
+        .Stretch().Hidden();
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Snowline.Engine;
+
+namespace Snowline.Game;
+
+/// <summary>Builds the game's scene: the UI root "Canvas" with its "UICamera" and event system, the "Main Camera" with its two audio sources, "MapRoot", the sun, and last the root object with <see cref="GameFacade"/>.</summary>
+public static class GameBoot
+{
+    /// <summary>The layer of UI-only objects; the UI camera draws nothing else.</summary>
+    public const int UiLayer = 5;
+
+    /// <summary>Creates the scene objects in the active scene; the root object starts the managers on the first frame.</summary>
+    public static GameFacade Build()
+    {
+        var canvasObject = new SceneObject("Canvas", rect: true) { layer = UiLayer };
+        canvasObject.AddComponent<Canvas>();
+        SceneObject.DontDestroyOnLoad(canvasObject);
+        _ = EventSystem.current;
+
+        var uiCameraObject = new SceneObject("UICamera") { layer = UiLayer };
+        var uiCamera = uiCameraObject.AddComponent<Camera>();
+        uiCamera.orthographic = true;
+        // The reference width, so that a screen offset times (size ÷ screen width) is in canvas units.
+        uiCamera.orthographicSize = Canvas.ReferenceWidth;
+        uiCamera.cullingMask = 1 << UiLayer;
+        uiCamera.clearFlags = CameraClearFlags.Depth;
+        uiCamera.depth = 1;
+        SceneObject.DontDestroyOnLoad(uiCameraObject);
+
+        var mainCameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
+        mainCameraObject.AddComponent<Camera>().cullingMask = ~(1 << UiLayer);
+        mainCameraObject.transform.position = new Vector3(0, 6, -10);
+        mainCameraObject.transform.rotation = Mathx.Euler(20, 0, 0);
+        mainCameraObject.AddComponent<AudioSource>();
+        mainCameraObject.AddComponent<AudioSource>();
+        SceneObject.DontDestroyOnLoad(mainCameraObject);
+
+        if (SceneObject.Find("MapRoot") == null) new SceneObject("MapRoot");
+        if (SceneObject.Find("Directional Light") == null)
+        {
+            var sun = new SceneObject("Directional Light");
+            sun.transform.rotation = Mathx.Euler(50f, -30f, 0f);
+            sun.AddComponent<Light>().type = LightType.Directional;
+        }
+
+        var root = new SceneObject(nameof(GameFacade));
+        return root.AddComponent<GameFacade>();
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Snowline.Engine;
+using static Snowline.Engine.Tests.Physics.PhysicsScenes;
+using P = Snowline.Engine.Physics;
+
+namespace Snowline.Engine.Tests.Physics;
+
+public class QueryTests
+{
+    [Fact]
+    public void ADownwardRayMeetsTheBoxBeforeTheTerrainAndALayerMaskLeavesTheBoxOut()
+    {
+        using var host = Host();
+        var terrain = Slope();
+        var crate = Static<BoxCollider>("Crate", new Vector3(0, SlopeHeight(50f) + 3f, 50f));
+        crate.sceneObject.layer = LayerMask.NameToLayer("Player");
+        var origin = new Vector3(0, 20, 50);
+
+        var all = P.RaycastAll(origin, Mathx.Down, 100f);
+        var masked = P.RaycastAll(origin, Mathx.Down, 100f, LayerMask.GetMask("Default"));
+        bool hitNearest = P.Raycast(origin, Mathx.Down, out var nearest, 100f);
+
+        Assert.Equal(new Collider[] { crate, terrain }, all.Select(h => (Collider)h.collider!));
+        Assert.Equal(20f - (SlopeHeight(50f) + 3.5f), all[0].distance, 3);
+        Assert.Equal(Vector3.UnitY, all[0].normal, new Vector3Comparer(1e-4f));
+        Assert.Equal(new Vector3(0, SlopeHeight(50f), 50f), all[1].point, new Vector3Comparer(1e-3f));
+        Assert.Equal(Vector3.Normalize(new Vector3(0, SlopeRun, SlopeDrop)), all[1].normal, new Vector3Comparer(1e-4f));
+        Assert.Equal("Terrain", all[1].transform!.sceneObject.tag);
+        Assert.Equal(new Collider[] { terrain }, masked.Select(h => (Collider)h.collider!));
+        Assert.True(hitNearest);
+        Assert.Same(crate, nearest.collider);
+    }
+
+    public static TheoryData<string, Vector3, Vector3, string?> RayCases => new()
+    {
+        // The slope's two triangles share the edge from (50, 0, 0) to (−50, −75.002, 200).
+        { "through the shared edge", new Vector3(0, 10, 100), Mathx.Down, "Slope" },
+        { "from under the terrain", new Vector3(10, -80, 100), Mathx.Up, "Slope" },
+        { "too short to reach", new Vector3(0, 10, 100), Mathx.Down, null },
+        { "past the edge of the terrain", new Vector3(60, 10, 100), Mathx.Down, null },
+        { "starting inside a body", new Vector3(20, SlopeHeight(100f) + 1f, 100f), Mathx.Down, "Slope" },
+        { "through a trigger", new Vector3(-20, 10, 100), Mathx.Down, "Slope" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RayCases))]
+    public void RaysFindTheFirstSolidSurfaceFromEitherSide(string scenario, Vector3 origin, Vector3 direction, string? expected)
+    {
+        using var host = Host();
+        Slope();
+        var body = Static<SphereCollider>("Rider", new Vector3(20, SlopeHeight(100f) + 1f, 100f));
+        body.radius = 1f;
+        var gate = Static<BoxCollider>("Gate", new Vector3(-20, SlopeHeight(100f) + 2f, 100f));
+        gate.isTrigger = true;
+        float reach = scenario == "too short to reach" ? 30f : 100f;
+
+        bool hit = P.Raycast(origin, direction, out var info, reach);
+
+        Assert.Equal(expected, hit ? info.collider!.name : null);
+        if (hit) Assert.True(Vector3.Dot(info.normal, direction) < 0f, "the normal faces the ray");
+    }
+
+    [Fact]
+    public void ATriggerIsHitOnlyWhenTheRayAsksForTriggers()
+    {
+        using var host = Host();
+        FlatGround();
+        var gate = Static<BoxCollider>("Gate", new Vector3(0, 2, 0));
+        gate.isTrigger = true;
+
+        var solid = P.RaycastAll(new Vector3(0, 10, 0), Mathx.Down, 20f);
+        var withTriggers = P.RaycastAll(new Vector3(0, 10, 0), Mathx.Down, 20f, P.AllLayers, QueryTriggerInteraction.Collide);
+
+        Assert.Equal(new[] { "Ground" }, solid.Select(h => h.collider!.name));
+        Assert.Equal(new[] { "Gate", "Ground" }, withTriggers.Select(h => h.collider!.name));
+    }
+
+    [Fact]
+    public void OverlapSphereFindsTheShapesThatReachIntoItAndNotThoseWhoseBoundsOnlyDo()
+    {
+        using var host = Host();
+        var near = Static<SphereCollider>("NearBall", new Vector3(0, 0, 10.5f));
+        near.radius = 1f;
+        var farBall = Static<SphereCollider>("FarBall", new Vector3(9, 0, 9));
+        farBall.radius = 2.5f; // its box reaches 9.2 from the centre, the ball itself 10.2
+        var plank = Static<BoxCollider>("Plank", new Vector3(11, 0, 11));
+        plank.size = new Vector3(20, 1, 1);
+        plank.transform.rotation = Mathx.Euler(0, 45, 0); // lies across the line to the centre, 15.6 away
+        var coin = Static<SphereCollider>("Coin", new Vector3(-3, 0, 0));
+        coin.isTrigger = true;
+        var rock = Static<BoxCollider>("Rock", new Vector3(0, 0, -9.4f));
+        rock.transform.rotation = Mathx.Euler(0, 30, 0);
+        var skier = Static<CapsuleCollider>("Skier", new Vector3(0, 10.5f, 0)); // its lower cap reaches y = 9.5
+        skier.sceneObject.layer = LayerMask.NameToLayer("Player");
+        Assert.True(plank.bounds.SqrDistance(Vector3.Zero) < 100f && farBall.bounds.SqrDistance(Vector3.Zero) < 100f);
+
+        string Names(Collider[] found) => string.Join(",", found.Select(c => c.name).OrderBy(n => n, StringComparer.Ordinal));
+
+        Assert.Equal("Coin,NearBall,Rock,Skier", Names(P.OverlapSphere(Vector3.Zero, 10f)));
+        Assert.Equal("NearBall,Rock,Skier", Names(P.OverlapSphere(Vector3.Zero, 10f, P.AllLayers, QueryTriggerInteraction.Ignore)));
+        Assert.Equal("Coin,NearBall,Rock", Names(P.OverlapSphere(Vector3.Zero, 10f, ~LayerMask.GetMask("Player"))));
+    }
+
+    [Fact]
+    public void QueriesSeeAStaticColliderWhereCodeHasJustMovedIt()
+    {
+        using var host = Host();
+        var rock = Static<BoxCollider>("Rock", new Vector3(0, 0, 0));
+
+        rock.transform.position = new Vector3(30, 0, 0);
+
+        Assert.False(P.Raycast(new Vector3(0, 5, 0), Mathx.Down, 10f));
+        Assert.True(P.Raycast(new Vector3(30, 5, 0), Mathx.Down, out var hit, 10f));
+        Assert.Equal(4.5f, hit.distance, 4);
+        Assert.Equal(new Vector3(30, 0, 0), rock.bounds.center, new Vector3Comparer(1e-3f));
+    }
+
+    [Fact]
+    public void LayerNamesMapToTheirIndicesAndMasks()
+    {
+        Assert.Equal(new[] { 0, 1, 2, 4, 5 }, new[] { "Default", "TransparentFX", "Ignore Raycast", "Water", "UI" }.Select(LayerMask.NameToLayer));
+        int player = LayerMask.NameToLayer("Player");
+        Assert.InRange(player, 8, 31);
+        Assert.Equal("Player", LayerMask.LayerToName(player));
+        Assert.Equal(-1, LayerMask.NameToLayer("NoSuchLayer"));
+        Assert.Equal(1 | (1 << player), LayerMask.GetMask("Default", "Player", "NoSuchLayer"));
+        Assert.Equal(0, P.DefaultRaycastLayers & LayerMask.GetMask("Ignore Raycast"));
+    }
+}
