@@ -14,5 +14,7 @@ public static class ContentRegistry
         GuideArt.Register();
         StartupPanelLayouts.Register();
         MessageLayouts.Register();
+        SkyBoxMaterials.Register();
+        RaceHudContent.Register();
     }
 }

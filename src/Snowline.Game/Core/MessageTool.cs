@@ -16,6 +16,8 @@ public static class MessageTool
     public static void ShowMessage(string msg, float showTime, bool isSHow)
     {
         if (!isSHow) return;
+        // The log keeps what the player was told, also where no canvas shows it (headless runs).
+        Log.Info(msg);
         textClone ??= Resources.Load<SceneObject>(MessagePath);
         var copy = CopyUnderCanvas(textClone);
         if (copy == null) return;

@@ -6,6 +6,7 @@ public static class BenchmarkCatalog
     public static IReadOnlyList<IBenchmark> All { get; } = new IBenchmark[]
     {
         new RenderBenchmark(),
+        new CourseBuildBenchmark(),
         new EngineFrameBenchmark(),
         new PhysicsBenchmark(),
     };
