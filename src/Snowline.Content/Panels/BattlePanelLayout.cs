@@ -13,6 +13,9 @@ public static class BattlePanelLayout
 
     private static TextStyle Hud(TextStyle s) => s.OverScene();
 
+    /// <summary>A picture that lets the finger through to the touch area behind it.</summary>
+    private static UiNode Passive(this UiNode node) => node.With<Image>(img => img.raycastTarget = false);
+
     public static void Register() => Resources.RegisterPrefab(Path, Build);
 
     private static SceneObject Build() => Ui.Panel<BattlePanel>(nameof(PanelType.BattlePanel),
@@ -22,15 +25,15 @@ public static class BattlePanelLayout
             Ui.Node(nameof(BattlePanel.RankNode)).Stretch(),
             TopBar(),
             RankBoard(),
-            Ui.Image(nameof(BattlePanel.PassCondition), RaceHudArt.Banner).Anchor(0.5f, 1f).Pivot(0.5f, 1f).At(0, -214).Size(300, 60)
+            Ui.Image(nameof(BattlePanel.PassCondition), RaceHudArt.Banner).Anchor(0.5f, 1f).Pivot(0.5f, 1f).At(0, -214).Size(300, 60).Passive()
                 .Children(Ui.Text(nameof(BattlePanel.ConditionTxt), "", Hud(TextStyle.Body)).Stretch(24, 6, 24, 6)),
-            Ui.Image(nameof(BattlePanel.PassConditionBG), RaceHudArt.Banner).At(0, 160).Size(640, 150),
+            Ui.Image(nameof(BattlePanel.PassConditionBG), RaceHudArt.Banner).At(0, 160).Size(640, 150).Passive(),
             Ui.Text(nameof(BattlePanel.ConditionBigTxt), "", Hud(TextStyle.Display)).At(0, 160).Size(640, 140),
             Ui.Text(nameof(BattlePanel.CountDownTxt), "3", Hud(TextStyle.Display).Colored(Color.clear)).At(0, 120).Size(200, 200).Hidden()
-                .Children(Ui.Image("Digit", RaceHudArt.Digit + "3").Stretch()),
+                .Children(Ui.Image("Digit", RaceHudArt.Digit + "3").Stretch().Passive()),
             Encourage(),
             OvertakeBanner(),
-            Ui.Image(nameof(BattlePanel.PropIcon), UiSprites.SpeedUp).At(0, 392).Size(64, 64).Hidden()
+            Ui.Image(nameof(BattlePanel.PropIcon), UiSprites.SpeedUp).At(0, 392).Size(64, 64).Passive().Hidden()
                 .Children(Ui.Text("Text", "", Hud(TextStyle.Body)).Anchor(0.5f, 0f).Pivot(0.5f, 1f).At(0, -4).Size(240, 40)),
             Ui.Node(nameof(BattlePanel.PropStateShowNode)).Anchor(0f, 0f).Pivot(0f, 0f).At(40, 250).Size(80, 80),
             Ui.Image(nameof(BattlePanel.PropLast), RaceHudArt.PropRing).Anchor(0f, 0f).Pivot(0f, 0f).Size(80, 80).Hidden()
@@ -92,12 +95,12 @@ public static class BattlePanelLayout
     }
 
     private static UiNode Encourage() => Ui.Node(nameof(BattlePanel._Encourage),
-            RaceHudArt.Grades.Select(g => Ui.Image(g.name, RaceHudArt.Folder + g.name).Size(256, 160).Hidden()
+            RaceHudArt.Grades.Select(g => Ui.Image(g.name, RaceHudArt.Folder + g.name).Size(256, 160).Passive().Hidden()
                 .Children(Ui.Text("Word", g.name, TextStyle.Title.OverScene()).Stretch())).ToArray())
         .At(0, 300).Size(256, 160);
 
     private static UiNode OvertakeBanner() => Ui.Image(nameof(BattlePanel.mRankChange), RaceHudArt.Banner, Palette.Primary)
-        .At(666, 260).Size(300, 72)
+        .At(666, 260).Size(300, 72).Passive()
         .Children(
             Ui.Text("Overtook", "超越", Hud(TextStyle.Body)).Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(30, 0).Size(70, 40),
             Ui.Text(nameof(BattlePanel.NameTxt), "", Hud(TextStyle.Label).Aligned(TextAnchor.MiddleLeft)).Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(100, 0).Size(180, 48));

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Snowline.Engine;
 
@@ -299,7 +300,24 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
         _StageData.usedAcceleratorCount += 1;
         var player = PlayerCharacter;
         if (player == null) return;
-        if (player.isDie) player.Resume(true);
+        if (!player.isDie)
+        {
+            Boost(player);
+            return;
+        }
+        player.Resume(true);
+        // The revive's reset clears every prop timer a moment later; the boost bought with it starts once the reset is done.
+        StartRoutine(BoostWhenRevived(player));
+    }
+
+    private IEnumerator BoostWhenRevived(ICharacter player)
+    {
+        yield return new WaitWhile(() => EngineObject.IsAlive(player) && player.isDie);
+        if (EngineObject.IsAlive(player)) Boost(player);
+    }
+
+    private void Boost(ICharacter player)
+    {
         player.m_acceleratorTimeLast = player.m_speedUpTime;
         var effect = player.SpeedPropEffect;
         if (effect != null)
