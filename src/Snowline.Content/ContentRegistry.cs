@@ -19,5 +19,6 @@ public static class ContentRegistry
         GetPowerPanelLayout.Register();
         CourseAssets.Register();
         RacerAssets.Register();
+        RaceHudContent.Register();
     }
 }

@@ -1,0 +1,22 @@
+using Snowline.Engine;
+using Snowline.Game;
+
+namespace Snowline.Content;
+
+/// <summary>The quit prompt: a question on a card with a cancel and a confirm button.</summary>
+public static class EscapePanelLayout
+{
+    public const string Path = UIManager.panelPath + nameof(PanelType.EscapePanel);
+
+    public static void Register() => Resources.RegisterPrefab(Path, Build);
+
+    private static SceneObject Build() => Ui.Panel<EscapePanel>(nameof(PanelType.EscapePanel),
+        Ui.Fill("Mask", Palette.Text.WithAlpha(0.55f)).Stretch(),
+        Ui.Content(
+            Ui.Card("Card",
+                    Ui.Text("Title", "退出游戏", TextStyle.Title).At(0, 90).Size(400, 64),
+                    Ui.Text("Question", "确定要退出游戏吗？", TextStyle.Label).At(0, 10).Size(480, 56),
+                    Ui.Button(nameof(EscapePanel.CancelBtn), "取消", ButtonStyle.Secondary).At(-125, -90).Size(220, 96),
+                    Ui.Button(nameof(EscapePanel.ConfirmBtn), "确定", ButtonStyle.Danger).At(125, -90).Size(220, 96))
+                .Size(600, 380)));
+}

@@ -1,0 +1,24 @@
+namespace Snowline.Game;
+
+/// <summary>How race times read on the race screen's clock and in the results.</summary>
+public static class RaceClock
+{
+    /// <summary>Alpha of the minutes on the race clock while less than a whole minute is shown.</summary>
+    public const float DimMinutesAlpha = 0.08f;
+
+    /// <summary>The race clock's three texts for <paramref name="seconds"/> (≥ 0): minutes with a colon ("00:" and dimmed under a minute), two-digit seconds, and a point with two-digit hundredths followed by "s".</summary>
+    public static (string minutes, bool dimMinutes, string seconds, string hundredths) HudParts(float seconds)
+    {
+        var t = TimeSpan.FromSeconds(seconds);
+        bool underMinute = t.TotalMinutes < 1;
+        string minutes = underMinute ? "00:" : t.ToString(@"m\:");
+        return (minutes, underMinute, t.ToString("ss"), t.ToString(@"\.ff") + "s");
+    }
+
+    /// <summary>A race time in the results: seconds and hundredths under a minute, else minutes too, followed by "s".</summary>
+    public static string Format(float seconds)
+    {
+        var t = TimeSpan.FromSeconds(seconds);
+        return t.ToString(t.TotalMinutes < 1 ? @"ss\.ff" : @"m\:ss\.ff") + "s";
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Snowline.Engine;
+
+namespace Snowline.Game;
+
+/// <summary>
+/// The results: the player's place and time first, 4 s later the final ranking with the reward and the verdict on the
+/// stage, and from 5 s a tap opens the reward view or the failure view.
+/// </summary>
+public sealed partial class RankPanel : BasePanel
+{
+    /// <summary>Milliseconds after opening when the ranking and verdict show.</summary>
+    public const int RankingAfterMs = 4000;
+    /// <summary>Milliseconds after opening when the background takes a tap.</summary>
+    public const int TapAfterMs = 5000;
+
+    public Button SkillBtn = null!;
+    public Button PropBtn = null!;
+    public Button BlessBtn = null!;
+    public SceneObject FailMask = null!;
+    public Text FailMesTxt = null!;
+    public RankItem itemAI = null!;
+    public RankItem itemPlayer = null!;
+    public Image evenTriggerBg = null!;
+    public SceneObject Ranking = null!;
+    public SceneObject RankingNode = null!;
+    public SceneObject ShowResult = null!;
+    public Text RankTxt = null!;
+    public Text PassTimeTxt = null!;
+    public Text GoldTxt = null!;
+    public int rewardGold;
+    public Button GetGoldBtn = null!;
+    public Button GetDoubleGoldBtn = null!;
+    public SceneObject RewardPanel = null!;
+    public bool isPassTheStage;
+
+    // Each opening gets its own number so that the timers of an earlier opening do nothing.
+    private int _opening;
+
+    private ICharacter? Player => _PlayerData.PlayerCharacter;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Init();
+    }
+
+    /// <summary>Wires the buttons and hides the row templates, once.</summary>
+    public void Init()
+    {
+        GetGoldBtn.onClick.AddListener(() => GetGold(1));
+        GetDoubleGoldBtn.onClick.AddListener(GetDoubleGold);
+        SkillBtn.onClick.AddListener(() => _UiManager.ReturnStartCallBack(() => OpenSkills()));
+        PropBtn.onClick.AddListener(() => _UiManager.ReturnStartCallBack(() => OpenStoreSale()));
+        BlessBtn.onClick.AddListener(() => _UiManager.ReturnStartCallBack(() => OpenBlessOffer()));
+        PointerRelay.On(evenTriggerBg.sceneObject).onPointerDown.AddListener(PointerDown);
+        itemAI.sceneObject.SetActive(false);
+        itemPlayer.sceneObject.SetActive(false);
+    }
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        if (Player != null) Player.isGameOver = true;
+        _AudioManager.PlayAudioEffect(MusicType.Win);
+    }
+
+    /// <summary>The first view: the player's place and race time; schedules the ranking and the tap.</summary>
+    public override void OnRefreshUI()
+    {
+        base.OnRefreshUI();
+        _StageData.TimeLimtPanelCount -= 1;
+        isPassTheStage = false;
+        FailMask.SetActive(false);
+        RewardPanel.SetActive(false);
+        FailMesTxt.sceneObject.SetActive(false);
+        Ranking.SetActive(false);
+        ShowResult.SetActive(true);
+        evenTriggerBg.raycastTarget = false;
+        GetDoubleGoldBtn.interactable = true;
+        var rows = RankingNode.transform;
+        for (int i = rows.childCount - 1; i >= 0; i--) EngineObject.Destroy(rows.GetChild(i).sceneObject);
+        PassTimeTxt.text = RaceClock.Format(Player?.m_PassTime ?? 0f);
+        RankTxt.text = string.Format("第 {0} 名", PlayerPlace(_PlayerData.GetRankArrayByReach().ToList()));
+        int opening = ++_opening;
+        var timers = TimerSvcTool.Instance;
+        timers.AddTimeTask(_ => { if (opening == _opening) ShowRanking(); }, RankingAfterMs, TimeUnit.Millisecond, 1);
+        timers.AddTimeTask(_ => { if (opening == _opening) evenTriggerBg.raycastTarget = true; }, TapAfterMs, TimeUnit.Millisecond, 1);
+    }
+
+    /// <summary>The player's 1-based place in the ranking; 1 when the player is not in it.</summary>
+    private int PlayerPlace(List<ICharacter> ranking)
+    {
+        int i = ranking.FindIndex(r => ReferenceEquals(r, Player));
+        return i < 0 ? 1 : i + 1;
+    }
+
+    /// <summary>The final ranking, the reward and the verdict; the pass count is stored here.</summary>
+    private void ShowRanking()
+    {
+        var ranking = _PlayerData.GetRankArrayByReach().ToList();
+        for (int r = 1; r <= ranking.Count; r++)
+        {
+            var racer = ranking[r - 1];
+            var template = ReferenceEquals(racer, Player) ? itemPlayer : itemAI;
+            var row = EngineObject.Instantiate(template.sceneObject, RankingNode.transform);
+            // Rows stack downwards from the top of the ranking, one row height apart.
+            float height = (template.transform as RectTransform)?.rect.height ?? 0f;
+            row.transform.localPosition = new Vector3(0f, -height * (r - 1), 0f);
+            row.GetComponent<RankItem>()?.Show(racer, r);
+        }
+        int place = PlayerPlace(ranking);
+        var player = Player;
+        if (player != null) player.earnGoldFromStage += RaceReward.PlacementBonus(place);
+        bool doubleGold = _StageData.IsDoubleGoldBless;
+        rewardGold = RaceReward.RewardGold(player?.earnGoldFromStage ?? 0, doubleGold);
+        GoldTxt.text = RaceReward.RewardText(rewardGold, doubleGold);
+        Ranking.SetActive(true);
+        ShowResult.SetActive(false);
+        int stage = _StageData.m_PassStageCount + 1;
+        isPassTheStage = place <= (_StageData.m_CurStageModel?.PassCondition ?? _PlayerData.AiCount + 1);
+        if (isPassTheStage)
+        {
+            TDTool.TDBury(new TDJsonData { TDType = (int)TDType.StagePassCompleted, stageLevel = stage });
+            _StageData.SetPassStageCount(_StageData.m_PassStageCount + 1);
+            _UiManager.GetPanel<BattlePanel>(PanelType.BattlePanel)?.SetBattleBGM();
+        }
+        else
+        {
+            TDTool.TDBury(new TDJsonData { TDType = (int)TDType.StagePassFailed, stageLevel = stage, stagePassFailedMsg = "名次未达要求" });
+        }
+    }
+
+    /// <summary>Opens the skill upgrades once the menu is back (written with the menus).</summary>
+    partial void OpenSkills();
+
+    /// <summary>Opens the store on its sale tab once the menu is back (written with the menus).</summary>
+    partial void OpenStoreSale();
+
+    /// <summary>Shows the main menu's blessing offer once the menu is back (written with the menus).</summary>
+    partial void OpenBlessOffer();
+
+    /// <summary>A tap on the background once it takes taps: the reward view after a pass, else the failure view.</summary>
+    public void PointerDown(PointerEventData baseEventData)
+    {
+        if (isPassTheStage) RewardPanel.SetActive(true);
+        else FailMask.SetActive(true);
+    }
+
+    private void GetDoubleGold()
+    {
+        GetDoubleGoldBtn.interactable = false;
+        _AllSDKManager.ShowSdkAD(GameFacade.Instance.SdkType, AdType.Video,
+            () => { GetDoubleGoldBtn.interactable = true; GetGold(2); },
+            () => { GetDoubleGoldBtn.interactable = true; GetGold(1); });
+    }
+
+    /// <summary>Collects <paramref name="times"/> × the reward and goes back to the menu through a course reload.</summary>
+    public void GetGold(int times)
+    {
+        _AudioManager.PlayAudioEffect(MusicType.GetGold);
+        _PlayerData.AddPlayerGold(times * rewardGold);
+        Player?.InitDataAndLoadMap();
+    }
+}
