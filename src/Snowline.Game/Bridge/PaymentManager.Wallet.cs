@@ -35,7 +35,7 @@ public sealed partial class PaymentManager
 
         if (balance() < price)
         {
-            var store = _UiManager.PushPanel(PanelType.StorePanelV3, true, false) as IRechargePanel;
+            var store = _UiManager.PushPanel(PanelType.StorePanelV3, true, false) as IStorePanel;
             store?.OpenRechargePanel(payType == PayType.Diamond ? GoodsType.Diamond : GoodsType.Gold);
             callback(currency + "不足", false);
             yield break;

@@ -2,5 +2,5 @@ namespace Snowline.Game;
 
 public sealed partial class GetPowerPanel
 {
-    partial void OpenSaleTab(BasePanel store) => ((StorePanelV3)store).OpenToggleSale();
+    partial void OpenSaleTab(BasePanel store) => (store as IStorePanel)?.OpenToggleSale();
 }
