@@ -2,6 +2,7 @@ using System.Numerics;
 using Snowline.Content;
 using Snowline.Engine;
 using Snowline.Engine.Raylib;
+using Snowline.Game;
 using Snowline.Game.Tests.Rendering;
 
 namespace Snowline.Game.Tests.Content;
@@ -74,6 +75,8 @@ public class RacerPictureTests
         var made = EngineObject.Instantiate(prefab);
         made.transform.SetPositionAndRotation(at, Mathx.Euler(0, yaw, 0));
         if (made.GetComponent<Rigidbody>() is { } body) body.isKinematic = true;
+        // A picture of the models: the race logic (a sleigh car with no ride left turns back into the skier) stays off.
+        foreach (var skier in made.GetComponents<ICharacter>()) skier.enabled = false;
         return made;
     }
 
