@@ -133,42 +133,4 @@ public static class GameEngineExtensions
     {
         for (int i = parentNode.childCount - 1; i >= 0; i--) EngineObject.Destroy(parentNode.GetChild(i).sceneObject);
     }
-    /// <summary>Drops a node onto the terrain below <paramref name="pos"/>, 0.03 above it and pitched to the slope; over empty space it goes to <paramref name="pos"/> unrotated.</summary>
-    public static void SetPosAndAngle(this Transform transform, Vector3 pos)
-    {
-        if (!TerrainBelow(new Vector3(pos.X, pos.Y + 2f, pos.Z), out var hit))
-        {
-            transform.position = pos;
-            transform.rotation = Quaternion.Identity;
-            return;
-        }
-        float angle = Mathx.Angle(Mathx.Up, hit.normal);
-        transform.position = hit.point + new Vector3(0f, 0.03f, 0f);
-        transform.rotation = Mathx.Euler(angle, 0f, 0f);
-    }
-
-    /// <summary>The node's pitch against the terrain below: the signed angle from its up axis to the terrain's normal about its left axis; false (and 0) with no terrain below.</summary>
-    public static bool SignedAngleX(this Transform transform, out float angleX)
-    {
-        if (!TerrainBelow(transform.position, out var hit))
-        {
-            angleX = 0f;
-            return false;
-        }
-        angleX = Mathx.SignedAngle(transform.up, hit.normal, -transform.right);
-        return true;
-    }
-
-    /// <summary>The nearest hit tagged "Terrain" on a ray straight down, at most 100 long, on the Default layer.</summary>
-    private static bool TerrainBelow(Vector3 origin, out RaycastHit terrain)
-    {
-        foreach (var hit in Physics.RaycastAll(origin, Mathx.Down, 100f, LayerMask.GetMask("Default")))
-            if (hit.collider != null && hit.collider.CompareTag("Terrain"))
-            {
-                terrain = hit;
-                return true;
-            }
-        terrain = default;
-        return false;
-    }
 }

@@ -11,7 +11,7 @@ public sealed class SkillPanelOnItsOwnTests
         var host = new HeadlessHost(new InMemorySettingsStore(), new ManualClock(new DateTime(2026, 3, 14, 10, 0, 0)));
         ContentRegistry.RegisterAll();
         PrefsTool.USERID = PlayerData.USERID = PrefsTool.DefaultUserId;
-        Snowline.Game.GameBoot.Build();
+        Snowline.Content.GameScene.Build();
         host.RunFrame();
         GameFacade.Instance.dataManager.playerData.AddPlayerGold(0);
         return host;
