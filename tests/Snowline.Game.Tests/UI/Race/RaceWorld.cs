@@ -75,6 +75,11 @@ internal sealed class RaceWorld : IDisposable
     public RectTransform Node(string path) =>
         (RectTransform)(Battle.transform.Find(path) ?? throw new InvalidOperationException("no node " + path));
 
+    /// <summary>The texts of the prop notices on screen now (each lives about two seconds).</summary>
+    public List<string> PropMessages() =>
+        SceneObject.Find("Canvas")!.transform.children.Where(c => c.GetComponent<BasePanel>() == null)
+            .Select(c => c.FindDeep("NameTxt")?.GetComponent<Text>()?.text).OfType<string>().ToList();
+
     public void Tap(Vector2 screenPoint)
     {
         Host.Input.MovePointer(screenPoint);
