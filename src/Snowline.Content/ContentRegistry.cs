@@ -15,6 +15,10 @@ public static class ContentRegistry
         StartupPanelLayouts.Register();
         MessageLayouts.Register();
         SkyBoxMaterials.Register();
+        SkillPanelV3Layout.Register();
+        GetPowerPanelLayout.Register();
+        CourseAssets.Register();
+        RacerAssets.Register();
         RaceHudContent.Register();
     }
 }

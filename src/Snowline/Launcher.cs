@@ -64,7 +64,7 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions options, ISettingsStore store)
     {
         using var host = new HeadlessHost(store);
-        Snowline.Game.GameBoot.Build();
+        GameScene.Build();
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !Application.QuitRequested; i++) host.RunFrame();
         Log.Info($"headless run finished after {host.Loop.PhysicsSteps} physics steps, {frames} frames");
@@ -84,7 +84,7 @@ public static class Launcher
             return 1;
         }
         Application.UrlOpener = DesktopUrlOpener.Open;
-        Snowline.Game.GameBoot.Build();
+        GameScene.Build();
         int? frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : null);
         for (int i = 0; !host.ShouldClose && (frames == null || i < frames); i++)
         {

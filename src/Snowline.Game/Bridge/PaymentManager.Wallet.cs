@@ -35,8 +35,8 @@ public sealed partial class PaymentManager
 
         if (balance() < price)
         {
-            var store = (StorePanelV3)_UiManager.PushPanel(PanelType.StorePanelV3, true, false);
-            store.OpenRechargePanel(payType == PayType.Diamond ? GoodsType.Diamond : GoodsType.Gold);
+            var store = _UiManager.PushPanel(PanelType.StorePanelV3, true, false) as IStorePanel;
+            store?.OpenRechargePanel(payType == PayType.Diamond ? GoodsType.Diamond : GoodsType.Gold);
             callback(currency + "不足", false);
             yield break;
         }

@@ -80,26 +80,21 @@ public static class GameEngineExtensions
         return null;
     }
 
-    /// <summary>Destroys every child object, last child first.</summary>
-    public static void RemoveAllChild(this Transform parentNode)
-    {
-        for (int i = parentNode.childCount - 1; i >= 0; i--) EngineObject.Destroy(parentNode.GetChild(i).sceneObject);
-    }
-    /// <summary>Drops a node onto the terrain below <paramref name="pos"/>, 0.03 above it and pitched to the slope; over empty space it goes to <paramref name="pos"/> unrotated.</summary>
+    /// <summary>Places the node on the terrain below <paramref name="pos"/> (raised 0.03), pitched to the slope; over empty space at <paramref name="pos"/> with no rotation.</summary>
     public static void SetPosAndAngle(this Transform transform, Vector3 pos)
     {
-        if (!TerrainBelow(new Vector3(pos.X, pos.Y + 2f, pos.Z), out var hit))
+        if (!TerrainBelow(pos + new Vector3(0, 2, 0), out var hit))
         {
             transform.position = pos;
             transform.rotation = Quaternion.Identity;
             return;
         }
         float angle = Mathx.Angle(Mathx.Up, hit.normal);
-        transform.position = hit.point + new Vector3(0f, 0.03f, 0f);
-        transform.rotation = Mathx.Euler(angle, 0f, 0f);
+        transform.position = hit.point + new Vector3(0, 0.03f, 0);
+        transform.rotation = Mathx.Euler(angle, 0, 0);
     }
 
-    /// <summary>The node's pitch against the terrain below: the signed angle from its up axis to the terrain's normal about its left axis; false (and 0) with no terrain below.</summary>
+    /// <summary>The signed angle in degrees from the node's up axis to the terrain's normal below it, about the node's left axis; false and 0 over empty space.</summary>
     public static bool SignedAngleX(this Transform transform, out float angleX)
     {
         if (!TerrainBelow(transform.position, out var hit))
@@ -111,16 +106,31 @@ public static class GameEngineExtensions
         return true;
     }
 
-    /// <summary>The nearest hit tagged "Terrain" on a ray straight down, at most 100 long, on the Default layer.</summary>
-    private static bool TerrainBelow(Vector3 origin, out RaycastHit terrain)
+    /// <summary>Reach of the terrain probes straight down, in world units.</summary>
+    private const float TerrainProbeLength = 100f;
+
+    /// <summary>The nearest hit on a collider tagged "Terrain" straight below <paramref name="origin"/> on the "Default" layer.</summary>
+    private static bool TerrainBelow(Vector3 origin, out RaycastHit hit)
     {
-        foreach (var hit in Physics.RaycastAll(origin, Mathx.Down, 100f, LayerMask.GetMask("Default")))
-            if (hit.collider != null && hit.collider.CompareTag("Terrain"))
+        // A ray exactly through an edge shared by two terrain triangles can miss both: try once more a hair aside.
+        return FirstTerrainHit(origin, out hit) || FirstTerrainHit(origin + new Vector3(1e-3f, 0, 1e-3f), out hit);
+    }
+
+    private static bool FirstTerrainHit(Vector3 origin, out RaycastHit hit)
+    {
+        foreach (var h in Physics.RaycastAll(origin, Mathx.Down, TerrainProbeLength, LayerMask.GetMask("Default")))
+            if (h.collider != null && h.collider.CompareTag("Terrain"))
             {
-                terrain = hit;
+                hit = h;
                 return true;
             }
-        terrain = default;
+        hit = default;
         return false;
+    }
+
+    /// <summary>Destroys every child object, last child first.</summary>
+    public static void RemoveAllChild(this Transform parentNode)
+    {
+        for (int i = parentNode.childCount - 1; i >= 0; i--) EngineObject.Destroy(parentNode.GetChild(i).sceneObject);
     }
 }

@@ -20,6 +20,9 @@ internal sealed class GameFacadeSettings
     public int testInt;
     public float testFloat;
 
+    /// <summary>Asset folder of the national-flag images dealt to the computer racers.</summary>
+    public string AINationalFlag = "Textures/Flags";
+
     /// <summary>The shipped settings; the release defaults with an error line when the file is missing or damaged.</summary>
     public static GameFacadeSettings Load()
     {
@@ -48,5 +51,7 @@ internal sealed class GameFacadeSettings
         facade.testBool = testBool;
         facade.testInt = testInt;
         facade.testFloat = testFloat;
+        facade.AINationalFlag = Resources.LoadAll<Sprite>(AINationalFlag);
+        if (facade.AINationalFlag.Length == 0) Log.Error($"没有国旗图片：{AINationalFlag}");
     }
 }

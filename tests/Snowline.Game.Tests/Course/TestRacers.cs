@@ -40,12 +40,19 @@ internal static class TestRacers
         return racer;
     }
 
-    /// <summary>The AI model a racer was made from, read from its marker child; -1 when it has none.</summary>
+    /// <summary>The AI model a racer was made from: its marker child on a test racer, else the model whose meshes it wears; -1 when none matches.</summary>
     public static int ModelOf(ICharacter racer)
     {
         foreach (var child in racer.transform.children)
             if (child.name.StartsWith(ModelMarker, StringComparison.Ordinal) && int.TryParse(child.name[ModelMarker.Length..], out int m))
                 return m;
+        var worn = MeshesOf(racer.sceneObject);
+        for (int m = 0; m < PlayerData.AiModelCount; m++)
+            if (Resources.Load<SceneObject>(PlayerData.AiPlayerPath + m) is { } model && MeshesOf(model).SequenceEqual(worn))
+                return m;
         return -1;
     }
+
+    private static Mesh?[] MeshesOf(SceneObject racer) =>
+        racer.GetComponentsInChildren<MeshFilter>(true).Select(f => f.sharedMesh).ToArray();
 }

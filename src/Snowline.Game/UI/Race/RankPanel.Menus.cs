@@ -6,7 +6,7 @@ public sealed partial class RankPanel
 
     partial void OpenStoreSale()
     {
-        if (_UiManager.PushPanel(PanelType.StorePanelV3, true, false) is StorePanelV3 store) store.OpenToggleSale();
+        if (_UiManager.PushPanel(PanelType.StorePanelV3, true, false) is IStorePanel store) store.OpenToggleSale();
     }
 
     partial void OpenBlessOffer() => _UiManager.GetPanel<StartPanelV3>(PanelType.StartPanelV3)?.SwitchShowBlessBtn(false);

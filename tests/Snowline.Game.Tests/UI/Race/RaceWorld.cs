@@ -20,7 +20,7 @@ internal sealed class RaceWorld : IDisposable
         TestRacers.RegisterAssets();
         Host = new HeadlessHost(new InMemorySettingsStore());
         GameFacade.forceGM = gm;
-        Snowline.Game.GameBoot.Build();
+        GameScene.Build();
         SceneObject.Find("Main Camera")!.AddComponent<RadialBlurEffect>().blurFactor = 0f;
         Host.RunFrame();
         Facade.dataManager.StartGame("1001");

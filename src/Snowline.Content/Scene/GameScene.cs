@@ -1,10 +1,11 @@
 using System.Numerics;
 using Snowline.Engine;
+using Snowline.Game;
 
-namespace Snowline.Game;
+namespace Snowline.Content;
 
 /// <summary>Builds the game's scene: the UI root "Canvas" with its "UICamera" and event system, the "Main Camera" with its two audio sources, "MapRoot", the sun, and last the root object with <see cref="GameFacade"/>.</summary>
-public static class GameBoot
+public static class GameScene
 {
     /// <summary>The layer of UI-only objects; the UI camera draws nothing else.</summary>
     public const int UiLayer = 5;
@@ -27,13 +28,11 @@ public static class GameBoot
         uiCamera.depth = 1;
         SceneObject.DontDestroyOnLoad(uiCameraObject);
 
-        var mainCameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
+        var mainCameraObject = MainCameraAudio.Ensure();
+        mainCameraObject.tag = Camera.MainCameraTag;
         mainCameraObject.AddComponent<Camera>().cullingMask = ~(1 << UiLayer);
         mainCameraObject.transform.position = new Vector3(0, 6, -10);
         mainCameraObject.transform.rotation = Mathx.Euler(20, 0, 0);
-        mainCameraObject.AddComponent<AudioSource>();
-        mainCameraObject.AddComponent<AudioSource>();
-        SceneObject.DontDestroyOnLoad(mainCameraObject);
 
         if (SceneObject.Find("MapRoot") == null) new SceneObject("MapRoot");
         if (SceneObject.Find("Directional Light") == null)

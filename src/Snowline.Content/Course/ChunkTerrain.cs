@@ -1,0 +1,91 @@
+using System.Numerics;
+using Snowline.Engine;
+
+namespace Snowline.Content;
+
+/// <summary>
+/// Builds a chunk's ground: a grid that follows the run (dense across the run, coarser on the banks and shelves),
+/// drawn with one flat colour per face and collided as a static triangle mesh of friction 0 tagged "Terrain".
+/// </summary>
+internal static class ChunkTerrain
+{
+    /// <summary>Rows of the grid are this far apart along z.</summary>
+    public const float RowStep = 4f;
+
+    /// <summary>Lateral stations, one side: across the run in run-relative units (0..18), then the bank and shelves in world units beyond it.</summary>
+    private static readonly float[] Stations = { 0, 3, 6, 9, 12, 15, 18, 19.5f, 21, 22.5f, 24, 27, 31, 36, 42, 50, 60 };
+
+    public static SceneObject Build(ChunkShape shape, int seed, Material material)
+    {
+        float z0 = -shape.leadIn, z1 = ChunkShape.Length + shape.runOut;
+        int rows = (int)MathF.Round((z1 - z0) / RowStep);
+        var columns = Columns();
+        int cols = columns.Length;
+        var grid = new Vector3[(rows + 1) * cols];
+        for (int j = 0; j <= rows; j++)
+        {
+            float z = z0 + (z1 - z0) * j / rows;
+            float centre = shape.Centre(z), half = shape.RunHalf(z);
+            for (int i = 0; i < cols; i++)
+            {
+                float u = columns[i], a = MathF.Abs(u);
+                float lateral = a <= ChunkShape.EndRunHalf ? a * half / ChunkShape.EndRunHalf : half + a - ChunkShape.EndRunHalf;
+                float x = centre + MathF.CopySign(lateral, u);
+                grid[j * cols + i] = new Vector3(x, shape.Height(x, z), z);
+            }
+        }
+
+        var indices = new List<int>(rows * (cols - 1) * 6);
+        var look = new LowPolyMesh();
+        for (int j = 0; j < rows; j++)
+            for (int i = 0; i < cols - 1; i++)
+            {
+                int a = j * cols + i, b = a + 1, c = a + cols, d = c + 1;
+                indices.AddRange(new[] { a, c, d, a, d, b });
+                look.Triangle(grid[a], grid[c], grid[d], FaceColor(shape, grid[a], grid[c], grid[d], seed));
+                look.Triangle(grid[a], grid[d], grid[b], FaceColor(shape, grid[a], grid[d], grid[b], seed));
+            }
+
+        var terrain = new SceneObject("Terrain") { tag = "Terrain", layer = LayerMask.NameToLayer("Default") };
+        terrain.AddComponent<MeshFilter>().mesh = look.Build("Terrain");
+        terrain.AddComponent<MeshRenderer>().sharedMaterial = material;
+        var collider = terrain.AddComponent<MeshCollider>();
+        collider.sharedMaterial = new PhysicsMaterial("Snow") { dynamicFriction = 0f, staticFriction = 0f };
+        collider.SetTriangles(grid, indices.ToArray());
+        return terrain;
+    }
+
+    private static float[] Columns()
+    {
+        var list = new List<float>();
+        for (int i = Stations.Length - 1; i > 0; i--) list.Add(-Stations[i]);
+        list.AddRange(Stations);
+        return list.ToArray();
+    }
+
+    /// <summary>Snow on the run with patches of ice and shade, shaded banks on the side turned from the sun, speckled shelves.</summary>
+    private static Color FaceColor(ChunkShape shape, Vector3 a, Vector3 b, Vector3 c, int seed)
+    {
+        var mid = (a + b + c) / 3f;
+        float d = MathF.Abs(mid.X - shape.Centre(mid.Z)) - shape.RunHalf(mid.Z);
+        float noise = MathF.Sin(mid.X * 0.37f + mid.Z * 0.061f + seed) * MathF.Sin(mid.Z * 0.13f - mid.X * 0.11f + seed * 1.7f);
+        if (d <= 0f)
+        {
+            if (noise > 0.8f) return CoursePalette.Ice;
+            if (noise < -0.75f) return CoursePalette.SnowShade;
+            return CoursePalette.Snow;
+        }
+        if (d <= ChunkShape.BankWidth)
+            // The left bank faces away from the afternoon sun.
+            return mid.X < shape.Centre(mid.Z) ? CoursePalette.SnowShade : Color.Lerp(CoursePalette.Snow, CoursePalette.SnowShade, 0.25f);
+        float speck = Hash(mid.X, mid.Z, seed);
+        return speck > 0.8f ? CoursePalette.SnowShade : speck > 0.65f ? Color.Lerp(CoursePalette.Snow, CoursePalette.SnowShade, 0.5f) : CoursePalette.Snow;
+    }
+
+    /// <summary>A repeatable 0..1 value for a place.</summary>
+    public static float Hash(float x, float z, int seed)
+    {
+        float h = MathF.Sin(x * 12.9898f + z * 78.233f + seed * 37.719f) * 43758.5453f;
+        return h - MathF.Floor(h);
+    }
+}

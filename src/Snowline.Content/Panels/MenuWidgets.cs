@@ -1,0 +1,49 @@
+using Snowline.Engine;
+using Snowline.Game;
+
+namespace Snowline.Content;
+
+/// <summary>The menus' small pieces built on the layout vocabulary: a wallet chip, a red dot, a switch row, a number field.</summary>
+internal static class MenuWidgets
+{
+    /// <summary>An icon and a number on a rounded chip; with <paramref name="addButton"/>, a small plus button that opens <paramref name="addOpens"/>.</summary>
+    public static UiNode Chip(string name, string icon, string textName, string? addButton = null, PanelType addOpens = PanelType.None) =>
+        Ui.Image(name, UiSprites.Round, Color.white.WithAlpha(0.92f)).Size(200, 64).Children(
+            Ui.Image(name + "Icon", icon).Size(48, 48).Anchor(0, 0.5f).At(34, 0),
+            Ui.Text(textName, "0", TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Stretch(64, 0, addButton == null ? 8 : 60, 0),
+            addButton == null
+                ? Ui.Node(name + "Spacer").Size(0, 0)
+                : Ui.Button(addButton, "+", ButtonStyle.Success).Size(52, 52).Anchor(1, 0.5f).At(-30, 0)
+                    .Calls(PanelButtonKind.PushPanel, addOpens.ToString()));
+
+    /// <summary>A red dot at the top right corner of its parent, hidden until the menu shows it.</summary>
+    public static UiNode Dot(string name) =>
+        Ui.Image(name, UiSprites.Round, Palette.Danger).Size(28, 28).Anchor(1, 1).At(-12, -12).Hidden();
+
+    /// <summary>A labelled on/off switch: the toggle's mark is its child "Checkmark".</summary>
+    public static UiNode Switch(string name, string label, float y) =>
+        Ui.Node(name + "Row").StretchX(1, 88, 40).At(0, y).Children(
+            Ui.Text(name + "Label", label, TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Stretch(0, 0, 160, 0),
+            Ui.Image(name, UiSprites.Round, Palette.SnowShade).Size(120, 64).Anchor(1, 0.5f).At(-60, 0)
+                .With<Toggle>()
+                .Children(Ui.Image("Checkmark", UiSprites.Round, Palette.Success).Stretch(6)));
+
+    /// <summary>A testers' row: "{row}" holding an "InputField" for a whole number and a "Button".</summary>
+    public static UiNode NumberRow(string row, string label, float y) =>
+        Ui.Node(row).StretchX(1, 64, 16).At(0, y).Children(
+            Ui.Text(row + "Label", label, TextStyle.Body.Aligned(TextAnchor.MiddleLeft)).Stretch(0, 0, 340, 0),
+            Ui.Image("InputField", UiSprites.Round, Color.white).Size(180, 56).Anchor(1, 0.5f).At(-250, 0)
+                .With<InputField>(f => f.contentType = InputContentType.IntegerNumber)
+                .Children(Ui.Text("Text", "", TextStyle.Body).Stretch(8)),
+            Ui.Button("Button", "确定", ButtonStyle.Secondary).Size(140, 56).Anchor(1, 0.5f).At(-70, 0));
+
+    /// <summary>Hooks each input field of the tree to its "Text" child, which the copy keeps.</summary>
+    public static SceneObject WireFields(SceneObject root)
+    {
+        foreach (var field in root.GetComponentsInChildren<InputField>(true))
+            field.textComponent = field.transform.Find("Text")?.sceneObject.GetComponent<Text>();
+        foreach (var toggle in root.GetComponentsInChildren<Toggle>(true))
+            toggle.graphic = toggle.transform.Find("Checkmark")?.sceneObject.GetComponent<Graphic>();
+        return root;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Snowline.Content;
+
+/// <summary>A finish painted over a ski's base colour.</summary>
+internal enum SkiFinish { Plain, Grain, Flame, Stars, Crystals }

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Snowline.Engine;
+
+namespace Snowline.Game;
+
+/// <summary>
+/// A scripted player: presses through the start-up and menu screens and steers the player's skier down the course
+/// with the same pointer a person uses — a drag toward the racing line ahead, a swipe at kickers, a hold in the air
+/// that is let go in time for the landing. It only writes to a <see cref="ScriptedInput"/>; what it sees it reads
+/// from the screen's controls and the skier.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>The input the game reads; the host's scripted input.</summary>
+    public ScriptedInput input = null!;
+
+    /// <summary>Press the menus' start and collect buttons; off when a test presses them itself.</summary>
+    public bool driveMenus = true;
+
+    /// <summary>Races to start from the main menu; the autopilot leaves the menu alone after that many.</summary>
+    public int racesToStart = 1;
+
+    public int racesStarted { get; private set; }
+
+    /// <summary>Races whose reward was collected.</summary>
+    public int racesCollected { get; private set; }
+
+    /// <summary>The last race seen on the results screen, or null before one finished.</summary>
+    public RaceOutcome? lastOutcome { get; private set; }
+
+    private readonly Queue<Action> _gesture = new();
+    private readonly AirControl _air = new();
+    private bool _steering;
+    private int _goldBeforeCollect;
+    private int _stageOfRace;
+
+    /// <summary>Adds an autopilot to a new scene object, writing to <paramref name="input"/>.</summary>
+    public static Autopilot Attach(ScriptedInput input)
+    {
+        var pilot = new SceneObject("Autopilot").AddComponent<Autopilot>();
+        pilot.input = input;
+        SceneObject.DontDestroyOnLoad(pilot.sceneObject);
+        return pilot;
+    }
+
+    protected override void Update()
+    {
+        if (_gesture.Count > 0)
+        {
+            _gesture.Dequeue()();
+            return;
+        }
+        if (RacingSkier() is { } skier)
+        {
+            Drive(skier);
+            return;
+        }
+        if (_steering) Release();
+        _air.Reset();
+        if (driveMenus) PressMenus();
+    }
+
+    /// <summary>The player's skier while the race screen is in front and the skier is racing.</summary>
+    private static ICharacter? RacingSkier()
+    {
+        var facade = GameFacade.Instance;
+        if (facade.dataManager?.stageData is not { isEnterBattle: true }) return null;
+        return facade.dataManager.playerData.PlayerCharacter is { isStart: true, isReach: false } skier ? skier : null;
+    }
+
+    private void PressMenus()
+    {
+        if (TryTap(PanelType.PrivacyPolicyPanel, "ConfirmBtn")) return;
+        if (TryTap(PanelType.LoginPanel, "StartBtn")) return;
+        if (Front(PanelType.RankPanel) != null)
+        {
+            CollectResults();
+            return;
+        }
+        if (TryTap(PanelType.GameOverPanel, "Fail")) return;
+        if (racesStarted < racesToStart && Front(PanelType.StartPanelV3) is { } menu && !menu.IsEasing && TryTap(PanelType.StartPanelV3, "StartBtn"))
+        {
+            _stageOfRace = GameFacade.Instance.dataManager.stageData.m_PassStageCount + 1;
+            racesStarted++;
+        }
+    }
+
+    /// <summary>On the results: note the outcome once the ranking shows, tap the background, then collect the single reward.</summary>
+    private void CollectResults()
+    {
+        var data = GameFacade.Instance.dataManager;
+        var ranking = Front(PanelType.RankPanel)!.transform.FindDeep("Ranking");
+        if (ranking == null || !ranking.sceneObject.activeInHierarchy) return;
+        if (lastOutcome == null || lastOutcome.collected)
+        {
+            var player = data.playerData.PlayerCharacter;
+            var order = data.playerData.GetRankArrayByReach().ToList();
+            int place = player == null ? 1 : order.IndexOf(player) + 1;
+            lastOutcome = new RaceOutcome(_stageOfRace, place, order.Count, player?.m_PassTime ?? 0f);
+            _goldBeforeCollect = data.playerData.GetPlayerGold();
+        }
+        if (TryTap(PanelType.RankPanel, "GetGoldBtn"))
+        {
+            _gesture.Enqueue(() =>
+            {
+                lastOutcome = lastOutcome! with { gold = data.playerData.GetPlayerGold() - _goldBeforeCollect, collected = true };
+                racesCollected++;
+            });
+            return;
+        }
+        TryTap(PanelType.RankPanel, "evenTriggerBg");
+    }
+
+    /// <summary>The panel of this type when it is the one taking input, else null.</summary>
+    private static BasePanel? Front(PanelType type)
+    {
+        var panel = GameFacade.Instance.uiManager?.GetPanel<BasePanel>(type);
+        if (panel == null || !panel.sceneObject.activeInHierarchy) return null;
+        return panel.canvasGroup is { blocksRaycasts: true, alpha: > 0f } ? panel : null;
+    }
+
+    /// <summary>Queues a tap on the named control of a panel when that panel is in front and the control can take it.</summary>
+    private bool TryTap(PanelType type, string control)
+    {
+        if (Front(type) is not { } panel || panel.IsEasing) return false;
+        var node = panel.transform.FindDeep(control);
+        if (node is not RectTransform rect || !node.sceneObject.activeInHierarchy) return false;
+        if (node.sceneObject.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) return false;
+        var at = rect.screenRect.center;
+        _gesture.Enqueue(() => input.MovePointer(at));
+        _gesture.Enqueue(input.PressPointer);
+        _gesture.Enqueue(input.ReleasePointer);
+        _gesture.Enqueue(() => { });
+        return true;
+    }
+
+    private void Drive(ICharacter skier)
+    {
+        if (!skier.IsGround)
+        {
+            if (_steering) Release();
+            _air.Step(skier, input);
+            return;
+        }
+        if (_air.pressed) input.ReleasePointer();
+        _air.Reset();
+        if (CourseProbe.KickerAhead(skier))
+        {
+            Swipe();
+            return;
+        }
+        Steer(skier);
+    }
+
+    /// <summary>Holds the pointer from the screen's centre and moves it sideways: the offset from the press is the steering input.</summary>
+    private void Steer(ICharacter skier)
+    {
+        float half = Screen.width / 2f;
+        var press = new Vector2(half, Screen.height * 0.3f);
+        if (!_steering)
+        {
+            input.MovePointer(press);
+            input.PressPointer();
+            _steering = true;
+            return;
+        }
+        float u = CourseProbe.SteeringInput(skier, GameFacade.Instance.mapManager.m_AIPath);
+        input.MovePointer(press + new Vector2(u * half * 0.98f, 0f));
+    }
+
+    private void Release()
+    {
+        input.ReleasePointer();
+        _steering = false;
+    }
+
+    /// <summary>A vertical swipe of a third of the screen's height: the race screen's jump.</summary>
+    private void Swipe()
+    {
+        if (_steering) Release();
+        var from = new Vector2(Screen.width / 2f, Screen.height * 0.3f);
+        float rise = Screen.height / 3f;
+        _gesture.Enqueue(() => input.MovePointer(from));
+        _gesture.Enqueue(input.PressPointer);
+        for (int i = 1; i <= 3; i++)
+        {
+            var at = from + new Vector2(0f, rise * i / 3f);
+            _gesture.Enqueue(() => input.MovePointer(at));
+        }
+        _gesture.Enqueue(input.ReleasePointer);
+        _gesture.Enqueue(() => { });
+    }
+}

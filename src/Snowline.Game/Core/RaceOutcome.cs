@@ -1,0 +1,17 @@
+using System.Globalization;
+
+namespace Snowline.Game;
+
+/// <summary>One race as the results screen showed it: stage number, the player's place of all racers, race time in seconds, gold collected.</summary>
+public sealed record RaceOutcome(int stage, int place, int racers, float time)
+{
+    /// <summary>Gold the collect button added to the wallet.</summary>
+    public int gold { get; init; }
+
+    /// <summary>The reward was collected and the game went back to the menu.</summary>
+    public bool collected { get; init; }
+
+    /// <summary>"stage S place P/N time T gold G", the time in seconds with two decimals.</summary>
+    public override string ToString() =>
+        string.Format(CultureInfo.InvariantCulture, "stage {0} place {1}/{2} time {3:0.00} gold {4}", stage, place, racers, time, gold);
+}

@@ -1,0 +1,6 @@
+namespace Snowline.Game;
+
+public sealed partial class GetPowerPanel
+{
+    partial void OpenSaleTab(BasePanel store) => (store as IStorePanel)?.OpenToggleSale();
+}

@@ -1,0 +1,53 @@
+using Snowline.Engine;
+
+namespace Snowline.Game;
+
+/// <summary>Refills 20 stamina per rewarded video, a daily number of times; when none is left it points to the store.</summary>
+public sealed partial class GetPowerPanel : BasePanel
+{
+    /// <summary>Stamina one watched video gives.</summary>
+    private const int PowerPerVideo = 20;
+
+    public Text ResidueGetTxt = null!;
+    public Button CancelBtn = null!;
+    public Button ConfirmBtn = null!;
+    public Button StoreBtn = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        CancelBtn.onClick.AddListener(_UiManager.PopPanel);
+        ConfirmBtn.onClick.AddListener(ConfirmClick);
+        StoreBtn.onClick.AddListener(StoreClick);
+    }
+
+    public override void OnRefreshUI()
+    {
+        base.OnRefreshUI();
+        _PowerSystem.RefreshPowerAdTodayCount();
+        int left = _PowerData.GetPowerAdCount();
+        ConfirmBtn.SetActive(left > 0);
+        StoreBtn.SetActive(left <= 0);
+        ResidueGetTxt.text = string.Format("{0}/{1}", left, _PowerData.MaxPowerAdCount);
+    }
+
+    private void ConfirmClick()
+    {
+        if (!_PowerSystem.IsHavePowerAdCount()) return;
+        _AllSDKManager.ShowSdkAD(GameFacade.Instance.SdkType, AdType.Video, () =>
+        {
+            _PowerSystem.MinusPowerAdCount(1);
+            _PowerData.ChangePowerCount(PowerPerVideo);
+            MessageTool.ShowMessage(string.Format("恭喜获得{0}点体力！", PowerPerVideo), 0.2f, true);
+            OnRefreshUI();
+        }, null, null);
+    }
+
+    private void StoreClick()
+    {
+        if (_UiManager.PushPanel(PanelType.StorePanelV3, true, false) is { } store) OpenSaleTab(store);
+    }
+
+    /// <summary>Switches the store to its sale tab (written with the store).</summary>
+    partial void OpenSaleTab(BasePanel store);
+}

@@ -1,0 +1,69 @@
+using Snowline.Engine;
+
+namespace Snowline.Game.Tests.UI.Menus;
+
+/// <summary>The game booted headless with consent given and a progress set up beforehand, logged in through the start button, on the main menu.</summary>
+internal sealed class MenuWorld : IDisposable
+{
+    /// <summary>Seconds any screen may take to appear.</summary>
+    private const double Patience = 20;
+
+    public MenuWorld(InMemorySettingsStore? store = null, Action? progress = null)
+    {
+        Store = store ?? new InMemorySettingsStore();
+        Host = GameBoot.Start(Store, new ManualClock(new DateTime(2026, 3, 14, 10, 0, 0)), () =>
+        {
+            PrefsTool.SetIsGetPrivacyPolicy(true);
+            progress?.Invoke();
+        });
+        Log = Engine.Log.Capture();
+        Press(PanelType.LoginPanel, "StartBtn");
+        WaitFront(PanelType.StartPanelV3);
+    }
+
+    public HeadlessHost Host { get; }
+    public InMemorySettingsStore Store { get; }
+    public LogCapture Log { get; }
+    public GameFacade Facade => GameFacade.Instance;
+    public PlayerData Player => Facade.dataManager.playerData;
+    public StageData Stage => Facade.dataManager.stageData;
+    public PowerData Power => Facade.dataManager.powerData;
+    public StartPanelV3 Menu => Panel<StartPanelV3>(PanelType.StartPanelV3)!;
+
+    public T? Panel<T>(PanelType type) where T : BasePanel => Facade.uiManager.GetPanel<T>(type);
+
+    /// <summary>The panel takes input: it is the top of the stack, and it has finished easing in.</summary>
+    public bool IsFront(PanelType type) =>
+        Panel<BasePanel>(type) is { canvasGroup: { blocksRaycasts: true, alpha: > 0f }, IsEasing: false };
+
+    public void WaitFront(PanelType type) =>
+        Assert.True(Host.RunUntil(() => IsFront(type), Patience), $"{type} did not come to the front");
+
+    /// <summary>Taps the centre of a panel's control, found by its node path under the panel.</summary>
+    public void Press(PanelType type, string path)
+    {
+        WaitFront(type);
+        var node = Panel<BasePanel>(type)!.transform.Find(path) as RectTransform;
+        Assert.True(node != null && node.sceneObject.activeInHierarchy, $"{type}/{path} is not shown");
+        Host.Input.MovePointer(node!.screenRect.center);
+        Host.RunFrame();
+        Host.Input.PressPointer();
+        Host.RunFrame();
+        Host.Input.ReleasePointer();
+        Host.RunFrame();
+    }
+
+    /// <summary>A floating message with exactly this text is on screen.</summary>
+    public bool Says(string message) =>
+        SceneObject.Find("Canvas")!.GetComponentsInChildren<Text>().Any(t => t.text == message);
+
+    public bool Shown(PanelType type, string path) =>
+        Panel<BasePanel>(type)?.transform.Find(path)?.sceneObject.activeInHierarchy == true;
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        Host.Dispose();
+        PrefsTool.USERID = PlayerData.USERID = PrefsTool.DefaultUserId;
+    }
+}
