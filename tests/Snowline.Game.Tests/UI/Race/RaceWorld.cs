@@ -13,7 +13,8 @@ internal sealed class RaceWorld : IDisposable
 {
     public const float FinishZ = 200f;
 
-    public RaceWorld(StageModel? stage = null, bool gm = false, Action<RaceWorld>? beforeRace = null)
+    /// <param name="playerBody">Keeps the skier's physics body (the others race on the spot: no body, no clock of their own).</param>
+    public RaceWorld(StageModel? stage = null, bool gm = false, Action<RaceWorld>? beforeRace = null, bool playerBody = false)
     {
         Logs = Log.Capture();
         ContentRegistry.RegisterAll();
@@ -31,6 +32,9 @@ internal sealed class RaceWorld : IDisposable
         Stage.endTran.position = new Vector3(0f, 0f, FinishZ);
         for (int i = 0; i < Players.AllPlayers.Length; i++) Racer(i).transform.position = new Vector3(i - 3f, 0f, 0f);
         Host.RunFrame();
+        // Without a body a racer stays where the test puts it and its race time is the test's to set.
+        foreach (var racer in Players.AllPlayers)
+            if (!(playerBody && ReferenceEquals(racer, Player))) racer!.rg = null;
         beforeRace?.Invoke(this);
         Battle = (BattlePanel)Facade.uiManager.PushPanel(PanelType.BattlePanel)!;
     }
