@@ -34,7 +34,11 @@ public sealed class RankItem : Behaviour
     public void Show(ICharacter racer, int rank)
     {
         Bind();
-        if (Flag != null) Flag.sprite = racer.nationalFlag;
+        if (Flag != null)
+        {
+            Flag.sprite = racer.nationalFlag;
+            Flag.enabled = racer.nationalFlag != null;
+        }
         if (RankTxt != null) RankTxt.text = rank.ToString();
         if (NameTxt != null) NameTxt.text = racer.name;
         if (PassTimeText != null) PassTimeText.text = racer.isReach ? RaceClock.Format(racer.m_PassTime) : "未完成";
