@@ -4,7 +4,7 @@ using Snowline.Game;
 
 namespace Snowline.Game.Tests;
 
-/// <summary>A headless run of the game up to the root object's first frame: content registered, main camera placed, managers started.</summary>
+/// <summary>A headless run of the game up to the root object's first frame: content registered, the game's scene built, managers started.</summary>
 internal static class GameBoot
 {
     public static HeadlessHost Start(ISettingsStore? store = null, ManualClock? clock = null, Action? beforeFirstFrame = null)
@@ -14,8 +14,7 @@ internal static class GameBoot
         PrefsTool.USERID = "1001";
         PlayerData.USERID = "1001";
         AndroidTool.nativeHost = null;
-        MainCameraAudio.Ensure();
-        var facade = new SceneObject("GameFacade").AddComponent<GameFacade>();
+        var facade = GameScene.Build();
         beforeFirstFrame?.Invoke();
         host.RunFrame();
         Assert.NotNull(facade.dataManager);

@@ -38,7 +38,7 @@ internal static class StartupPanelLayouts
                 Ui.Card("Card",
                     Ui.Text("TitleTxt", "用户协议与隐私政策", TextStyle.Title).Anchor(0.5f, 1f).At(0, -90).Size(520, 70),
                     Ui.Text<HyperlinkText>("ContentTxt", "", TextStyle.Body.Aligned(TextAnchor.UpperLeft)).Anchor(0.5f, 0.5f).At(0, 40).Size(520, 400)
-                        .With<HyperlinkText>(t => { t.raycastTarget = true; t.lineSpacing = 1.3f; t.text = t.GetHyperlinkInfo; }),
+                        .With<HyperlinkText>(t => { t.raycastTarget = true; t.text = t.GetHyperlinkInfo; }),
                     Ui.Button("ConfirmBtn", "同意", ButtonStyle.Primary).Anchor(0.5f, 0f).At(0, 120).Size(320, 104))
                 .Size(620, 800)));
         return panel;

@@ -34,13 +34,7 @@ public static class GameScene
         mainCameraObject.transform.position = new Vector3(0, 6, -10);
         mainCameraObject.transform.rotation = Mathx.Euler(20, 0, 0);
 
-        if (SceneObject.Find("MapRoot") == null) new SceneObject("MapRoot");
-        if (SceneObject.Find("Directional Light") == null)
-        {
-            var sun = new SceneObject("Directional Light");
-            sun.transform.rotation = Mathx.Euler(50f, -30f, 0f);
-            sun.AddComponent<Light>().type = LightType.Directional;
-        }
+        CourseScene.CreateSceneObjects();
 
         var root = new SceneObject(nameof(GameFacade));
         return root.AddComponent<GameFacade>();

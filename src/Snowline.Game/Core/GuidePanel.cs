@@ -13,8 +13,7 @@ public sealed partial class GuidePanel : BasePanel
     public override void OnEnter()
     {
         base.OnEnter();
-        // The stored pass count is the stage data's pass count: it is written at once whenever a stage is passed.
-        string next = (PrefsTool.GetPassStageCount() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string next = (_StageData.m_PassStageCount + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (GuideNode != null)
             foreach (var child in GuideNode.children) child.sceneObject.SetActive(child.name == next);
         TimerSvcTool.Instance.AddTimeTask(_ => StartRace(), ShowSeconds, TimeUnit.Second, 1);

@@ -13,7 +13,7 @@ public class GuidePanelTests
     public void TheGuideShowsOnlyTheNextStagesPictureAndOpensTheRaceAfterTwoSeconds(int passed, string? shown)
     {
         using var world = new PanelWorld();
-        PrefsTool.SetPassStageCount(passed);
+        world.Facade.dataManager.stageData.m_PassStageCount = passed;
         world.Ui.PushPanel(PanelType.GuidePanel, true, false);
         var guide = world.Panel<GuidePanel>(PanelType.GuidePanel);
 

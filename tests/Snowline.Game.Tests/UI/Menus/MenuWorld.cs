@@ -43,7 +43,8 @@ internal sealed class MenuWorld : IDisposable
     public void Press(PanelType type, string path)
     {
         WaitFront(type);
-        var node = Panel<BasePanel>(type)!.transform.Find(path) as RectTransform;
+        var panel = Panel<BasePanel>(type)!.transform;
+        var node = (panel.Find(path) ?? panel.FindDeep(path)) as RectTransform;
         Assert.True(node != null && node.sceneObject.activeInHierarchy, $"{type}/{path} is not shown");
         Host.Input.MovePointer(node!.screenRect.center);
         Host.RunFrame();
