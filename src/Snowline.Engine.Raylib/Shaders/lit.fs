@@ -1,6 +1,5 @@
 #version 330
 in vec3 fragWorld;
-in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 
