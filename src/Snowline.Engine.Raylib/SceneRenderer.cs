@@ -6,7 +6,7 @@ namespace Snowline.Engine.Raylib;
 
 /// <summary>
 /// Draws what each enabled camera sees, in depth order: its clear (sky or colour), the meshes of its layers,
-/// ski tracks, then particles, and the camera's radial blur when it is on.
+/// ski tracks, blob shadows, then particles, and the camera's radial blur when it is on.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -14,11 +14,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyPass _sky = new();
     private readonly RadialBlurPass _blur = new();
     private readonly ParticleQuads _particles = new();
+    private readonly BlobShadowQuads _shadowQuads = new();
 
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<ParticleEffect> _effects = new();
     private readonly List<SkidTrail> _trails = new();
+    private readonly List<BlobShadow> _shadows = new();
 
     public void Draw(Scene scene, int width, int height)
     {
@@ -40,6 +42,7 @@ internal sealed class SceneRenderer : IDisposable
         _renderers.Clear();
         _effects.Clear();
         _trails.Clear();
+        _shadows.Clear();
         sun = EngineObject.IsAlive(RenderSettings.sun) && RenderSettings.sun!.isActiveAndEnabled ? RenderSettings.sun : null;
         foreach (var b in scene.LiveBehaviours)
         {
@@ -48,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
                 case MeshRenderer r: _renderers.Add(r); break;
                 case ParticleEffect e: _effects.Add(e); break;
                 case SkidTrail t: _trails.Add(t); break;
+                case BlobShadow s: _shadows.Add(s); break;
                 case Light l when sun == null && l.type == LightType.Directional: sun = l; break;
             }
         }
@@ -108,8 +112,13 @@ internal sealed class SceneRenderer : IDisposable
             if (GpuMeshes.TryGet(t.mesh, out var gpu)) _lit.Draw(gpu, t.material, Matrix4x4.Identity);
         }
 
-        // Particles blend over everything and write no depth, so they never cut holes into each other.
+        // Shadows and particles blend over what is drawn and write no depth, so they never cut holes into each other.
         Rlgl.DisableDepthMask();
+        if (_shadows.Count > 0)
+        {
+            var shadows = _shadowQuads.Build(_shadows, cam);
+            if (shadows.VertexCount > 0) _lit.Draw(shadows, Color.white, BlobShadowQuads.Disc, lit: false, Matrix4x4.Identity);
+        }
         foreach (var e in _effects)
         {
             if (!cam.DrawsLayer(e.sceneObject.layer) || e.particleCount == 0) continue;
@@ -133,5 +142,6 @@ internal sealed class SceneRenderer : IDisposable
         _sky.Dispose();
         _blur.Dispose();
         _particles.Dispose();
+        _shadowQuads.Dispose();
     }
 }

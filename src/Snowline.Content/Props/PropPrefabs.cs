@@ -30,7 +30,7 @@ internal static class PropPrefabs
         trigger.isTrigger = true;
         trigger.size = new Vector3(BoxSize * 1.3f);
         trigger.center = new Vector3(0, Hover, 0);
-        BlobShadow.Add(root.transform, new Vector2(0.5f, 0.5f));
+        GroundShadow.Add(root.transform, new Vector2(0.5f, 0.5f));
 
         var spin = new SceneObject("Model");
         spin.transform.SetParent(root.transform, false);

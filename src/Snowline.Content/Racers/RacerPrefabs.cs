@@ -104,7 +104,7 @@ public static partial class RacerPrefabs
 
     private static void Finish(SceneObject root, RacerBody rig, RacerKind kind, Shape shape)
     {
-        BlobShadow.Add(root.transform, shape == Shape.Sleigh ? new Vector2(0.8f, 1.3f) : new Vector2(0.45f, 0.8f));
+        GroundShadow.Add(root.transform, shape == Shape.Sleigh ? new Vector2(0.8f, 1.3f) : new Vector2(0.45f, 0.8f));
 
         var body = root.AddComponent<Rigidbody>();
         body.mass = Mass;

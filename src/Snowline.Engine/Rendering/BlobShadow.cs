@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Snowline.Engine;
+
+/// <summary>
+/// A soft dark disc on the ground under its object, found by a ray straight down; it grows fainter and wider as the
+/// object rises and is gone at <see cref="fadeHeight"/>. The ray is cast again only when the object has moved.
+/// </summary>
+public sealed class BlobShadow : Behaviour
+{
+    /// <summary>Distance the object must move before the ground is looked up again (world units).</summary>
+    public const float MoveTolerance = 0.01f;
+
+    /// <summary>Height of the ray's start above the object's origin, so an origin a little under the snow still finds it.</summary>
+    public const float RayLift = 0.5f;
+
+    [NotCopied] private bool _probed;
+    [NotCopied] private Vector3 _probedAt;
+
+    /// <summary>Half-axes of the disc on the ground in world units, across and along the object's forward, for an object standing on it.</summary>
+    public Vector2 radii { get; set; } = new(0.6f, 0.6f);
+
+    /// <summary>Colour of the disc; its alpha is the darkness at the centre for an object on the ground.</summary>
+    public Color color { get; set; } = new(0.1f, 0.16f, 0.28f, 0.4f);
+
+    /// <summary>Height above the ground at which the disc has faded out (world units).</summary>
+    public float fadeHeight { get; set; } = 6f;
+
+    /// <summary>Layers that count as ground.</summary>
+    public int layerMask { get; set; } = Physics.DefaultRaycastLayers;
+
+    /// <summary>When not empty, only colliders with this tag count as ground (so the object's own colliders never do).</summary>
+    public string groundTag { get; set; } = "";
+
+    /// <summary>True when ground lies under the object within <see cref="fadeHeight"/>.</summary>
+    public bool hasGround { get; private set; }
+
+    public Vector3 groundPoint { get; private set; }
+    public Vector3 groundNormal { get; private set; } = Vector3.UnitY;
+
+    /// <summary>Height of the object's origin above <see cref="groundPoint"/>.</summary>
+    public float height { get; private set; }
+
+    /// <summary>Centre darkness now, 0..1: the colour's alpha on the ground, 0 at <see cref="fadeHeight"/> and without ground.</summary>
+    public float currentAlpha => hasGround ? color.a * Math.Clamp(1f - height / MathF.Max(fadeHeight, 0.0001f), 0f, 1f) : 0f;
+
+    /// <summary>Half-axes now: a third wider at <see cref="fadeHeight"/> than on the ground.</summary>
+    public Vector2 currentRadii => radii * (1f + Math.Clamp(height / MathF.Max(fadeHeight, 0.0001f), 0f, 1f) / 3f);
+
+    protected internal override void OnEnable() => _probed = false;
+
+    protected internal override void LateUpdate()
+    {
+        var at = transform.position;
+        if (_probed && Vector3.DistanceSquared(at, _probedAt) < MoveTolerance * MoveTolerance) return;
+        _probed = true;
+        _probedAt = at;
+        Probe(at);
+    }
+
+    private void Probe(Vector3 at)
+    {
+        hasGround = false;
+        var origin = at + Vector3.UnitY * RayLift;
+        foreach (var hit in Physics.RaycastAll(origin, -Vector3.UnitY, fadeHeight + RayLift, layerMask))
+        {
+            if (hit.transform == null || hit.transform.IsChildOf(transform)) continue;
+            if (groundTag.Length > 0 && hit.transform.sceneObject.tag != groundTag) continue;
+            hasGround = true;
+            groundPoint = hit.point;
+            groundNormal = hit.normal.LengthSquared() > 0f ? Vector3.Normalize(hit.normal) : Vector3.UnitY;
+            height = MathF.Max(0f, at.Y - hit.point.Y);
+            return;
+        }
+    }
+}

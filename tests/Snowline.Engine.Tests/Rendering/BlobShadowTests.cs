@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Snowline.Engine.Tests.Rendering;
+
+public class BlobShadowTests
+{
+    public static TheoryData<float, string, bool, float> Heights => new()
+    {
+        // height above the ground top, tag the shadow asks for, ground found, darkness expected
+        { 0f, "", true, 0.4f },
+        { 3f, "", true, 0.2f },
+        { 6.2f, "", false, 0f },          // above the fade height the ray no longer reaches
+        { 1f, "Terrain", true, 0.4f * (5f / 6f) },
+        { 1f, "Ice", false, 0f },         // the ground is not tagged as the shadow asks
+    };
+
+    [Theory]
+    [MemberData(nameof(Heights))]
+    public void TheShadowLiesOnTheGroundUnderItsObjectAndFadesWithHeight(float height, string groundTag, bool found, float alpha)
+    {
+        using var host = new HeadlessHost(new InMemorySettingsStore());
+        var ground = new SceneObject("Ground") { tag = "Terrain" };
+        ground.AddComponent<BoxCollider>().size = new Vector3(20, 1, 20);
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        var racer = new SceneObject("Racer");
+        racer.AddComponent<CapsuleCollider>();
+        racer.transform.position = new Vector3(1, height, 2);
+        var shadow = racer.AddComponent<BlobShadow>();
+        shadow.groundTag = groundTag;
+        host.RunFrame();
+
+        Assert.Equal(found, shadow.hasGround);
+        Assert.Equal(alpha, shadow.currentAlpha, 3);
+        if (found) Assert.Equal(new Vector3(1, 0, 2), shadow.groundPoint, new Vector3Comparer(0.01f));
+    }
+
+    [Fact]
+    public void TheShadowFollowsItsObjectAndIgnoresTheObjectsOwnCollider()
+    {
+        using var host = new HeadlessHost(new InMemorySettingsStore());
+        var ground = new SceneObject("Ground");
+        ground.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40);
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        var racer = new SceneObject("Racer");
+        var shadowNode = new SceneObject("Shadow");
+        shadowNode.transform.SetParent(racer.transform, false);
+        new SceneObject("Board").AddComponent<BoxCollider>().transform.SetParent(shadowNode.transform, false);
+        var shadow = shadowNode.AddComponent<BlobShadow>();
+        racer.transform.position = new Vector3(0, 2, 0);
+        host.RunFrame();
+        Assert.Equal(2f, shadow.height, 2);
+
+        racer.transform.position = new Vector3(5, 1, 5);
+        host.RunFrame();
+        Assert.Equal(new Vector3(5, 0, 5), shadow.groundPoint, new Vector3Comparer(0.01f));
+        Assert.True(shadow.currentRadii.X > shadow.radii.X, "a raised object's shadow spreads wider");
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
