@@ -4,7 +4,7 @@ using Snowline.Game;
 
 namespace Snowline.Content;
 
-/// <summary>Builds the game's scene: the UI root "Canvas" with its "UICamera" and event system, the "Main Camera" with its two audio sources, "MapRoot", the sun, and last the root object with <see cref="GameFacade"/>.</summary>
+/// <summary>Builds the game's scene: the UI root "Canvas" with its "UICamera" and event system, the "Main Camera" with its two audio sources and its snowfall, "MapRoot", the sun, and last the root object with <see cref="GameFacade"/>.</summary>
 public static class GameScene
 {
     /// <summary>The layer of UI-only objects; the UI camera draws nothing else.</summary>
@@ -31,6 +31,7 @@ public static class GameScene
         var mainCameraObject = MainCameraAudio.Ensure();
         mainCameraObject.tag = Camera.MainCameraTag;
         mainCameraObject.AddComponent<Camera>().cullingMask = ~(1 << UiLayer);
+        mainCameraObject.AddComponent<Snowfall>();
         mainCameraObject.transform.position = new Vector3(0, 6, -10);
         mainCameraObject.transform.rotation = Mathx.Euler(20, 0, 0);
 
