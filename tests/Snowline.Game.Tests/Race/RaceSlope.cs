@@ -106,6 +106,14 @@ internal sealed class RaceSlope : IDisposable
     public void SettleOnGround(ICharacter skier) =>
         Assert.True(Host.RunUntil(() => skier.IsGround && skier.currStateId == StateID.Forward, 5), "the skier never settled on the slope");
 
+    /// <summary>Runs until the start boost has been given, has lifted the skier, and the skier is back on the ground in Forward.</summary>
+    public void PastTheStartBoost(ICharacter skier)
+    {
+        Assert.True(Host.RunUntil(() => !skier.firstLand, 3), "the start boost was never given");
+        Assert.True(Host.RunUntil(() => !skier.IsGround, 1), "the start boost did not lift the skier");
+        SettleOnGround(skier);
+    }
+
     /// <summary>Sets the body's velocity to <paramref name="speed"/> along the slope's downhill direction plus a lateral part.</summary>
     public static void Slide(ICharacter skier, float speed, float lateral = 0f) =>
         skier.rg!.velocity = Downhill * speed + new Vector3(lateral, 0f, 0f);
