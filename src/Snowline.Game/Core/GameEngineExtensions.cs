@@ -85,10 +85,13 @@ public static class GameEngineExtensions
     {
         for (int i = parentNode.childCount - 1; i >= 0; i--) EngineObject.Destroy(parentNode.GetChild(i).sceneObject);
     }
+    /// <summary>Height above a node from which the terrain under it is looked for.</summary>
+    private const float GroundProbeLift = 2f;
+
     /// <summary>Drops a node onto the terrain below <paramref name="pos"/>, 0.03 above it and pitched to the slope; over empty space it goes to <paramref name="pos"/> unrotated.</summary>
     public static void SetPosAndAngle(this Transform transform, Vector3 pos)
     {
-        if (!TerrainBelow(new Vector3(pos.X, pos.Y + 2f, pos.Z), out var hit))
+        if (!TerrainBelow(new Vector3(pos.X, pos.Y + GroundProbeLift, pos.Z), out var hit))
         {
             transform.position = pos;
             transform.rotation = Quaternion.Identity;
@@ -102,7 +105,9 @@ public static class GameEngineExtensions
     /// <summary>The node's pitch against the terrain below: the signed angle from its up axis to the terrain's normal about its left axis; false (and 0) with no terrain below.</summary>
     public static bool SignedAngleX(this Transform transform, out float angleX)
     {
-        if (!TerrainBelow(transform.position, out var hit))
+        // From a little above: a capsule resting on a slope has its lowest point just under the surface it touches.
+        var p = transform.position;
+        if (!TerrainBelow(new Vector3(p.X, p.Y + GroundProbeLift, p.Z), out var hit))
         {
             angleX = 0f;
             return false;

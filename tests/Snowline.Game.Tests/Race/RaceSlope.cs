@@ -102,6 +102,13 @@ internal sealed class RaceSlope : IDisposable
         foreach (var r in racers) r.PerformTransition(Transition.Landing);
     }
 
+    /// <summary>Runs frames until <paramref name="steps"/> more physics steps have run.</summary>
+    public void RunSteps(int steps)
+    {
+        long end = Host.Loop.PhysicsSteps + steps;
+        while (Host.Loop.PhysicsSteps < end) Host.RunFrame();
+    }
+
     /// <summary>Runs physics steps (frames) until the skier is on the ground in Forward, at most 5 s.</summary>
     public void SettleOnGround(ICharacter skier) =>
         Assert.True(Host.RunUntil(() => skier.IsGround && skier.currStateId == StateID.Forward, 5), "the skier never settled on the slope");

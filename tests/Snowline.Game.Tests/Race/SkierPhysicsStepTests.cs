@@ -18,11 +18,11 @@ public class SkierPhysicsStepTests
         var crashedAt = skier.transform.position;
 
         // The body is frozen: every step from here is a step below 0.1; 100 steps are 2 s.
-        slope.Host.RunFrames(100);
+        slope.RunSteps(100);
         Assert.Equal(StateID.Die, skier.currStateId);
         Assert.InRange(skier.stopTime, 1.99f, 2.0f);
 
-        slope.Host.RunFrame();
+        slope.RunSteps(1);
         Assert.Equal(StateID.Landing, skier.currStateId);
         Assert.Equal(0f, skier.stopTime);
         Assert.True(Vector3.Distance(crashedAt, skier.transform.position) < 0.1f, "a crashed skier is put back where it crashed");
