@@ -17,8 +17,17 @@ internal sealed class MenuWorld : IDisposable
             progress?.Invoke();
         });
         Log = Engine.Log.Capture();
-        Press(PanelType.LoginPanel, "StartBtn");
-        WaitFront(PanelType.StartPanelV3);
+        try
+        {
+            Press(PanelType.LoginPanel, "StartBtn");
+            WaitFront(PanelType.StartPanelV3);
+        }
+        catch
+        {
+            // A world left running keeps its root object alive for the next test's GameFacade.Instance.
+            Dispose();
+            throw;
+        }
     }
 
     public HeadlessHost Host { get; }
