@@ -12,7 +12,8 @@ internal static class ObjectCopier
     private static readonly Dictionary<Type, FieldInfo[]> _fields = new();
     private static readonly HashSet<Type> OwnedCollections = new() { typeof(Queue<>), typeof(Stack<>), typeof(HashSet<>) };
 
-    public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject
+    /// <summary>Copies <paramref name="original"/> under <paramref name="parent"/>; a given <paramref name="pose"/> (world) is set before the copy wakes.</summary>
+    public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, (System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)? pose = null) where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
         var sourceRoot = original switch
@@ -43,6 +44,8 @@ internal static class ObjectCopier
             if (sourceRoot.transform.parent != null)
                 copyRoot.transform.SetPositionAndRotation(sourceRoot.transform.position, sourceRoot.transform.rotation);
         }
+        // Colliders made on waking start where they belong, rather than being moved there (costly for a large mesh).
+        if (pose is { } at) copyRoot.transform.SetPositionAndRotation(at.position, at.rotation);
         scene.ActivateTree(copyRoot);
         return (T)map[original];
     }
