@@ -31,7 +31,8 @@ public class CoursePictureTests
         // The 3D view alone from here on: the menu would cover the racers.
         SceneObject.Find("Canvas")!.SetActive(false);
         var camera = Camera.main!;
-        var track = camera.sceneObject.AddComponent<CameraTrack>();
+        // The scene's race camera would keep framing the start line its own way: it holds still for the pictures.
+        var track = camera.GetComponent<CameraTrack>()!;
         track.enabled = false;
         var p = player.transform.position;
         var head = p + new Vector3(0f, track.headTopPoint, 0f);
@@ -42,7 +43,7 @@ public class CoursePictureTests
 
         // Further back along the same line of sight and aimed at the middle of the line (-3 to +4.5), so all six fit the portrait picture.
         var middle = head + new Vector3(0.75f, 0f, 0f);
-        camera.transform.position = middle + (camera.transform.position - head) * 6f;
+        camera.transform.position = middle + (camera.transform.position - head) * 3f;
         camera.transform.LookAt(middle);
         var line = Shoot(host, "snowline-start-line.png");
         foreach (var racer in roster.AllPlayers)
