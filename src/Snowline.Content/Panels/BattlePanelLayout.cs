@@ -13,6 +13,9 @@ public static class BattlePanelLayout
 
     private static TextStyle Hud(TextStyle s) => s.OverScene();
 
+    /// <summary>A colour at alpha 0: the pass condition fades in when the countdown ends.</summary>
+    private static Color Unseen(Color c) => c.WithAlpha(0f);
+
     /// <summary>A picture that lets the finger through to the touch area behind it.</summary>
     private static UiNode Passive(this UiNode node) => node.With<Image>(img => img.raycastTarget = false);
 
@@ -25,10 +28,10 @@ public static class BattlePanelLayout
             Ui.Node(nameof(BattlePanel.RankNode)).Stretch(),
             TopBar(),
             RankBoard(),
-            Ui.Image(nameof(BattlePanel.PassCondition), RaceHudArt.Banner).Anchor(0.5f, 1f).Pivot(0.5f, 1f).At(0, -214).Size(300, 60).Passive()
-                .Children(Ui.Text(nameof(BattlePanel.ConditionTxt), "", Hud(TextStyle.Body)).Stretch(24, 6, 24, 6)),
-            Ui.Image(nameof(BattlePanel.PassConditionBG), RaceHudArt.Banner).At(0, 160).Size(640, 150).Passive(),
-            Ui.Text(nameof(BattlePanel.ConditionBigTxt), "", Hud(TextStyle.Display)).At(0, 160).Size(640, 140),
+            Ui.Image(nameof(BattlePanel.PassCondition), RaceHudArt.Banner, Unseen(Palette.Secondary)).Anchor(0.5f, 1f).Pivot(0.5f, 1f).At(0, -214).Size(300, 60).Passive()
+                .Children(Ui.Text(nameof(BattlePanel.ConditionTxt), "", Hud(TextStyle.Body).Colored(Unseen(Color.white))).Stretch(24, 6, 24, 6)),
+            Ui.Image(nameof(BattlePanel.PassConditionBG), RaceHudArt.Banner, Unseen(Palette.Secondary)).At(0, 160).Size(640, 150).Passive(),
+            Ui.Text(nameof(BattlePanel.ConditionBigTxt), "", Hud(TextStyle.Display).Colored(Unseen(Color.white))).At(0, 160).Size(640, 140),
             Ui.Text(nameof(BattlePanel.CountDownTxt), "3", Hud(TextStyle.Display).Colored(Color.clear)).At(0, 120).Size(200, 200).Hidden()
                 .Children(Ui.Image("Digit", RaceHudArt.Digit + "3").Stretch().Passive()),
             Encourage(),
@@ -36,8 +39,8 @@ public static class BattlePanelLayout
             Ui.Image(nameof(BattlePanel.PropIcon), UiSprites.SpeedUp).At(0, 392).Size(64, 64).Passive().Hidden()
                 .Children(Ui.Text("Text", "", Hud(TextStyle.Body)).Anchor(0.5f, 0f).Pivot(0.5f, 1f).At(0, -4).Size(240, 40)),
             Ui.Node(nameof(BattlePanel.PropStateShowNode)).Anchor(0f, 0f).Pivot(0f, 0f).At(40, 250).Size(80, 80),
-            Ui.Image(nameof(BattlePanel.PropLast), RaceHudArt.PropRing).Anchor(0f, 0f).Pivot(0f, 0f).Size(80, 80).Hidden()
-                .With<Image>(img => { img.type = ImageType.Filled; img.fillMethod = FillMethod.Radial360; })
+            Ui.Image(nameof(BattlePanel.PropLast), RaceHudArt.PropDisc).Anchor(0f, 0f).Pivot(0f, 0f).Size(80, 80).Hidden()
+                .With<Image>(img => { img.type = ImageType.Filled; img.fillMethod = FillMethod.Vertical; })
                 .Children(Ui.Image("Image", UiSprites.SpeedUp).Size(52, 52)),
             PropSlots(),
             Accelerator(),

@@ -3,7 +3,7 @@ using Snowline.Engine;
 
 namespace Snowline.Content;
 
-/// <summary>The race screen's own pictures: landing-grade badges, countdown digits, rank rows, banners, the sleigh-car icon and the prop countdown ring.</summary>
+/// <summary>The race screen's own pictures: landing-grade badges, countdown digits, rank rows, banners, the sleigh-car icon and the prop countdown disc.</summary>
 public static class RaceHudArt
 {
     public const string Folder = "Sprites/RaceHud/";
@@ -11,7 +11,7 @@ public static class RaceHudArt
     public const string RowPlayer = Folder + "RowPlayer";
     public const string Banner = Folder + "Banner";
     public const string SleighCar = Folder + "SleighCar";
-    public const string PropRing = Folder + "PropRing";
+    public const string PropDisc = Folder + "PropDisc";
     public const string Slot = Folder + "Slot";
     public const string Digit = Folder + "Digit";
 
@@ -41,8 +41,9 @@ public static class RaceHudArt
             .Circle(new Vector2(56, 56), 50, Color.white.WithAlpha(0.85f))
             .Ring(new Vector2(56, 56), 46, 4, Palette.Secondary)
             .ToSprite());
-        Resources.Register(PropRing, () => new SpritePainter(96, 96, "PropRing")
-            .Ring(new Vector2(48), 42, 9, Palette.Primary)
+        Resources.Register(PropDisc, () => new SpritePainter(96, 96, "PropDisc")
+            .Circle(new Vector2(48), 46, Palette.Primary)
+            .Circle(new Vector2(48), 36, Color.white.WithAlpha(0.9f))
             .ToSprite());
         Resources.Register(SleighCar, MakeSleighCar);
     }
@@ -109,12 +110,12 @@ public static class RaceHudArt
     private static Sprite Row(string name, Color color) =>
         new SpritePainter(64, 40, name).RoundRect(new Rect(1, 1, 62, 38), 14, color).ToSprite(new Vector4(16));
 
-    /// <summary>A wide ribbon with pointed ends for the pass condition and the overtaking notice.</summary>
+    /// <summary>A wide white ribbon with pointed ends and a shaded edge, tinted where it is used.</summary>
     private static Sprite MakeBanner()
     {
         var p = new SpritePainter(128, 72, "Banner");
-        p.Polygon(new Vector2[] { new(0, 4), new(20, 34), new(0, 64), new(128, 64), new(108, 34), new(128, 4) }, Palette.Darker(Palette.Secondary, 0.7f));
-        p.Polygon(new Vector2[] { new(8, 10), new(24, 36), new(8, 60), new(120, 60), new(104, 36), new(120, 10) }, Palette.Secondary);
+        p.Polygon(new Vector2[] { new(0, 4), new(20, 34), new(0, 64), new(128, 64), new(108, 34), new(128, 4) }, new Color(0.72f, 0.72f, 0.72f));
+        p.Polygon(new Vector2[] { new(8, 10), new(24, 36), new(8, 60), new(120, 60), new(104, 36), new(120, 10) }, Color.white);
         return p.ToSprite(new Vector4(30, 0, 30, 0));
     }
 

@@ -16,6 +16,9 @@ public static class RankPanelLayout
 
     public static void Register() => Resources.RegisterPrefab(Path, Build);
 
+    /// <summary>A picture that lets a tap through to the background, which takes it.</summary>
+    private static UiNode Passive(this UiNode node) => node.With<Image>(img => img.raycastTarget = false);
+
     // The first view comes before the row templates: the binder takes the first node of a name, and the rows reuse
     // the names RankTxt and GoldTxt.
     private static SceneObject Build() => Ui.Panel<RankPanel>(nameof(PanelType.RankPanel),
@@ -25,11 +28,11 @@ public static class RankPanelLayout
                     Ui.Text("Title", "到达终点", TextStyle.Title).Anchor(0.5f, 1f).At(0, -70).Size(400, 60),
                     Ui.Text(nameof(RankPanel.RankTxt), "第 1 名", TextStyle.Display.Colored(Palette.Primary)).At(0, 10).Size(520, 100),
                     Ui.Text(nameof(RankPanel.PassTimeTxt), "00.00s", TextStyle.Title).At(0, -80).Size(400, 60))
-                .At(0, 80).Size(600, 400),
+                .At(0, 80).Size(600, 400).Passive(),
             Ui.Card(nameof(RankPanel.Ranking),
                     Ui.Text("Title", "排名", TextStyle.Title).Anchor(0.5f, 1f).At(0, -62).Size(400, 60),
                     Ui.Node("Reward",
-                            Ui.Image("CoinIcon", UiSprites.Coin).Anchor(0f, 0.5f).At(40, 0).Size(56, 56),
+                            Ui.Image("CoinIcon", UiSprites.Coin).Anchor(0f, 0.5f).At(40, 0).Size(56, 56).Passive(),
                             Ui.Text(nameof(RankPanel.GoldTxt), "0", TextStyle.Title.Colored(Palette.Primary).Aligned(TextAnchor.MiddleLeft))
                                 .Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(80, 0).Size(260, 60))
                         .Anchor(0.5f, 0f).At(0, 190).Size(340, 64),
@@ -37,7 +40,7 @@ public static class RankPanelLayout
                     Ui.Node(nameof(RankPanel.RankingNode)).Anchor(0.5f, 1f).Pivot(0.5f, 1f).At(0, -110).Size(560, RowHeight * 6),
                     Row(nameof(RankPanel.itemAI), Color.white.WithAlpha(0f)),
                     Row(nameof(RankPanel.itemPlayer), Palette.Lighter(Palette.Primary, 0.6f)))
-                .At(0, 60).Size(640, 760).Hidden(),
+                .At(0, 60).Size(640, 760).Passive().Hidden(),
             Ui.Node(nameof(RankPanel.RewardPanel),
                     Ui.Button(nameof(RankPanel.GetGoldBtn), "领取", ButtonStyle.Secondary).At(-170, 0).Size(300, 104),
                     Ui.Button(nameof(RankPanel.GetDoubleGoldBtn), "双倍领取", ButtonStyle.Primary).At(170, 0).Size(300, 104))
@@ -51,12 +54,12 @@ public static class RankPanelLayout
                 .Anchor(0.5f, 0f).At(0, 150).Size(680, 240).Hidden()));
 
     /// <summary>A results row template: place, flag, name and time on a tinted strip; cloned under the ranking.</summary>
-    private static UiNode Row(string name, Color tint) => Ui.Image(name, UiSprites.Round, tint)
+    private static UiNode Row(string name, Color tint) => Ui.Image(name, UiSprites.Round, tint).Passive()
         .Anchor(0.5f, 1f).Pivot(0.5f, 1f).At(0, -110).Size(560, RowHeight - 8)
         .With<RankItem>()
         .Children(
             Ui.Text(nameof(RankItem.RankTxt), "1", TextStyle.Label).Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(12, 0).Size(48, 52),
-            Ui.Image(nameof(RankItem.Flag), UiSprites.Round, Color.white).Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(68, 0).Size(44, 30),
+            Ui.Image(nameof(RankItem.Flag), UiSprites.Round, Color.white).Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(68, 0).Size(44, 30).Passive(),
             Ui.Text(nameof(RankItem.NameTxt), "", TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(126, 0).Size(240, 52),
             Ui.Text(nameof(RankItem.GoldTxt), "", TextStyle.Body).Anchor(1f, 0.5f).Pivot(1f, 0.5f).At(-180, 0).Size(10, 10).Hidden(),
             Ui.Text(nameof(RankItem.PassTimeText), "", TextStyle.Label.Aligned(TextAnchor.MiddleRight)).Anchor(1f, 0.5f).Pivot(1f, 0.5f).At(-16, 0).Size(170, 52));

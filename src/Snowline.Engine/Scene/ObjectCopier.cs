@@ -10,6 +10,7 @@ namespace Snowline.Engine;
 internal static class ObjectCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> _fields = new();
+    private static readonly HashSet<Type> OwnedCollections = new() { typeof(Queue<>), typeof(Stack<>), typeof(HashSet<>) };
 
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject
     {
@@ -105,6 +106,24 @@ internal static class ObjectCopier
             var elem = type.GetGenericArguments()[0];
             foreach (var item in (IList)value) list.Add(Remap(item, elem, map));
             return list;
+        }
+        if (value is IDictionary dictionary && type.IsGenericType)
+        {
+            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            var args = type.GetGenericArguments();
+            foreach (DictionaryEntry e in dictionary) copy[Remap(e.Key, args[0], map)!] = Remap(e.Value, args[1], map);
+            return copy;
+        }
+        if (type.IsGenericType && OwnedCollections.Contains(type.GetGenericTypeDefinition()))
+        {
+            // Queues, stacks and sets are runtime state: each copy gets its own, with the same items in the same order.
+            var elem = type.GetGenericArguments()[0];
+            var items = ((IEnumerable)value).Cast<object?>().Select(i => Remap(i, elem, map)).ToList();
+            if (type.GetGenericTypeDefinition() == typeof(Stack<>)) items.Reverse();
+            var copy = Activator.CreateInstance(type)!;
+            var add = type.GetMethod(type.GetGenericTypeDefinition() == typeof(Queue<>) ? "Enqueue" : type.GetGenericTypeDefinition() == typeof(Stack<>) ? "Push" : "Add", new[] { elem })!;
+            foreach (var item in items) add.Invoke(copy, new[] { item });
+            return copy;
         }
         // Shared assets (meshes, materials, clips, sprites) and other plain references stay shared.
         return value;

@@ -92,4 +92,37 @@ public class InstantiateTests
         hiddenCopy.SetActive(true);
         Assert.True(hiddenCopy.GetComponent<Probe>()!.Awoken);
     }
+
+    private sealed class Queues : Behaviour
+    {
+        public Queue<int> Pending = new();
+        public Stack<string> Undo = new();
+        public HashSet<Transform> Seen = new();
+        public Dictionary<string, Transform> ByName = new();
+    }
+
+    [Fact]
+    public void ACopyGetsItsOwnQueuesStacksSetsAndMapsWithTheSameItemsPointedIntoTheCopy()
+    {
+        using var host = new HeadlessHost();
+        var root = new SceneObject("Root");
+        var child = new SceneObject("Child");
+        child.transform.SetParent(root.transform, false);
+        var q = root.AddComponent<Queues>();
+        q.Pending.Enqueue(1); q.Pending.Enqueue(2);
+        q.Undo.Push("a"); q.Undo.Push("b");
+        q.Seen.Add(child.transform);
+        q.ByName["hand"] = child.transform;
+
+        var copy = EngineObject.Instantiate(root).GetComponent<Queues>()!;
+        var copiedChild = copy.transform.Find("Child");
+
+        Assert.NotSame(q.Pending, copy.Pending);
+        Assert.Equal(new[] { 1, 2 }, copy.Pending);
+        Assert.Equal(new[] { "b", "a" }, copy.Undo);
+        Assert.Equal(new[] { copiedChild }, copy.Seen);
+        Assert.Same(copiedChild, copy.ByName["hand"]);
+        copy.Pending.Enqueue(3);
+        Assert.Equal(2, q.Pending.Count);
+    }
 }

@@ -225,15 +225,21 @@ public sealed partial class BattlePanel
     public void initRank()
     {
         var all = _PlayerData.AllPlayers ?? Array.Empty<ICharacter?>();
-        for (int i = 0; i < all.Length && i < m_vRankComp.Length; i++)
+        for (int i = 0; i < m_vRankComp.Length; i++)
         {
-            var racer = all[i];
-            if (racer == null) continue;
+            var racer = i < all.Length ? all[i] : null;
             var row = m_vRankComp[i];
+            // The board has spare rows for a larger roster; a row without its racer stays out of sight.
+            row.SetActive(racer != null);
+            if (racer == null) continue;
             var name = row.transform.GetChild(1).GetComponent<Text>();
             if (name != null) name.text = racer.name;
             var flag = row.transform.GetChild(2).GetComponent<Image>();
-            if (flag != null) flag.sprite = racer.nationalFlag;
+            if (flag != null)
+            {
+                flag.sprite = racer.nationalFlag;
+                flag.enabled = racer.nationalFlag != null;
+            }
             var bg = row.GetComponent<Image>();
             if (bg != null) bg.sprite = (ReferenceEquals(racer, PlayerCharacter) ? PlayerItemBgPlayer : PlayerItemBgAI).sprite;
             row.transform.GetChild(3).sceneObject.SetActive(false);

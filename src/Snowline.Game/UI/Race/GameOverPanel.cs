@@ -1,3 +1,4 @@
+using System.Numerics;
 using Snowline.Engine;
 
 namespace Snowline.Game;
@@ -12,6 +13,17 @@ public sealed class GameOverPanel : BasePanel
     {
         base.Awake();
         PointerRelay.On(Fail).onPointerClick.AddListener(ReStartClick);
+    }
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        // The card holding the reason grows in, also while the game is paused.
+        var card = Content.transform.parent;
+        if (card == null) return;
+        card.DOKill();
+        card.localScale = new Vector3(0.92f, 0.92f, 1f);
+        card.DOScale(Vector3.One, EaseInSeconds).SetEase(Ease.OutBack).SetUpdate(true);
     }
 
     /// <summary>Shows the reason of the failure.</summary>

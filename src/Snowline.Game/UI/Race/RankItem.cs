@@ -11,7 +11,10 @@ public sealed class RankItem : Behaviour
     public Text? GoldTxt;
     public Text? PassTimeText;
 
-    protected override void Awake()
+    protected override void Awake() => Bind();
+
+    // A row is cloned from a hidden template whose own Awake has not run yet, so a row may be filled before it wakes.
+    private void Bind()
     {
         Flag ??= Child<Image>(nameof(Flag));
         RankTxt ??= Child<Text>(nameof(RankTxt));
@@ -30,7 +33,12 @@ public sealed class RankItem : Behaviour
     /// <summary>Fills the row for a racer at its 1-based <paramref name="rank"/> and shows it.</summary>
     public void Show(ICharacter racer, int rank)
     {
-        if (Flag != null) Flag.sprite = racer.nationalFlag;
+        Bind();
+        if (Flag != null)
+        {
+            Flag.sprite = racer.nationalFlag;
+            Flag.enabled = racer.nationalFlag != null;
+        }
         if (RankTxt != null) RankTxt.text = rank.ToString();
         if (NameTxt != null) NameTxt.text = racer.name;
         if (PassTimeText != null) PassTimeText.text = racer.isReach ? RaceClock.Format(racer.m_PassTime) : "未完成";

@@ -8,12 +8,7 @@ public class BattleControlsTests
     /// <summary>A race under way whose skier has a body without gravity, standing on the ground (or not).</summary>
     private static RaceWorld RaceWithBody(bool onGround)
     {
-        var world = new RaceWorld(beforeRace: w =>
-        {
-            var player = w.Player;
-            player.rg = player.sceneObject.AddComponent<Rigidbody>();
-            player.col = player.sceneObject.AddComponent<SphereCollider>();
-        });
+        var world = new RaceWorld(playerBody: true);
         world.StartRace();
         world.Host.RunFrames(2);
         world.Player.rg!.useGravity = false;

@@ -20,4 +20,13 @@ public class RaceStartTests
         Assert.All(world.Players.AllPlayers, r => Assert.True(r!.isStart));
         Assert.True(world.Battle.ResumeBtn.sceneObject.activeSelf);
     }
+
+    [Fact]
+    public void EveryControlOfTheRacePanelsIsFoundInItsLayout()
+    {
+        using var world = new RaceWorld();
+        foreach (var type in new[] { PanelType.RankPanel, PanelType.GameOverPanel, PanelType.EscapePanel })
+            Assert.NotNull(world.Facade.uiManager.PushPanel(type));
+        Assert.DoesNotContain(world.Logs.Errors, e => e.Contains("缺少"));
+    }
 }

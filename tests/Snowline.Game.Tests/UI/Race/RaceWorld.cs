@@ -13,7 +13,8 @@ internal sealed class RaceWorld : IDisposable
 {
     public const float FinishZ = 200f;
 
-    public RaceWorld(StageModel? stage = null, bool gm = false, Action<RaceWorld>? beforeRace = null)
+    /// <param name="playerBody">Keeps the skier's physics body (the others race on the spot: no body, no clock of their own).</param>
+    public RaceWorld(StageModel? stage = null, bool gm = false, Action<RaceWorld>? beforeRace = null, bool playerBody = false)
     {
         Logs = Log.Capture();
         ContentRegistry.RegisterAll();
@@ -35,6 +36,9 @@ internal sealed class RaceWorld : IDisposable
         Stage.endTran.position = new Vector3(0f, 0f, FinishZ);
         for (int i = 0; i < Players.AllPlayers.Length; i++) Racer(i).transform.position = new Vector3(i - 3f, 0f, 0f);
         Host.RunFrame();
+        // Without a body a racer stays where the test puts it and its race time is the test's to set.
+        foreach (var racer in Players.AllPlayers)
+            if (!(playerBody && ReferenceEquals(racer, Player))) racer!.rg = null;
         beforeRace?.Invoke(this);
         Battle = (BattlePanel)Facade.uiManager.PushPanel(PanelType.BattlePanel)!;
     }
@@ -88,6 +92,11 @@ internal sealed class RaceWorld : IDisposable
     /// <summary>The canvas node at a path under the race screen, e.g. "Root/PropSlots/PropSlot0".</summary>
     public RectTransform Node(string path) =>
         (RectTransform)(Battle.transform.Find(path) ?? throw new InvalidOperationException("no node " + path));
+
+    /// <summary>The texts of the prop notices on screen now (each lives about two seconds).</summary>
+    public List<string> PropMessages() =>
+        SceneObject.Find("Canvas")!.transform.children.Where(c => c.GetComponent<BasePanel>() == null)
+            .Select(c => c.FindDeep("NameTxt")?.GetComponent<Text>()?.text).OfType<string>().ToList();
 
     public void Tap(Vector2 screenPoint)
     {

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Snowline.Engine;
+
+namespace Snowline.Game.Tests.UI.Race;
+
+public class RankPanelTests
+{
+    /// <summary>The player crosses the finish in <paramref name="place"/> (the others still racing) with <paramref name="coins"/> gold collected.</summary>
+    private static (RaceWorld world, RankPanel results) Finish(int place, int coins, bool doubleGold = false, int passCondition = 3)
+    {
+        var world = new RaceWorld(RaceWorld.StageRow(passCondition), beforeRace: w => w.Stage.IsDoubleGoldBless = doubleGold);
+        world.StartRace();
+        var ahead = Enumerable.Range(0, place - 1).ToArray();
+        var behind = Enumerable.Range(place - 1, 5 - (place - 1)).ToArray();
+        foreach (var i in ahead) world.MoveTo(i, RaceWorld.FinishZ + 5f);
+        foreach (var i in behind) world.MoveTo(i, 50f);
+        foreach (var i in ahead) world.Racer(i).isReach = true;
+        foreach (var i in ahead) world.Racer(i).m_PassTime = 40f + i;
+        var player = world.Player;
+        player.transform.position = player.transform.position with { Z = RaceWorld.FinishZ };
+        player.isReach = true;
+        player.m_PassTime = 61.5f;
+        player.earnGoldFromStage = coins;
+        var results = (RankPanel)world.Facade.uiManager.PushPanel(PanelType.RankPanel)!;
+        return (world, results);
+    }
+
+    private static readonly Vector2 Background = new(360f, 1220f);
+
+    [Fact]
+    public void SecondPlaceWithinThePassConditionEarnsItsBonusPassesAndCollectsOnce()
+    {
+        var (world, results) = Finish(2, 150);
+        using var _ = world;
+        Assert.Equal("第 2 名", results.RankTxt.text);
+        Assert.Equal("1:01.50s", results.PassTimeTxt.text);
+        Assert.True(world.Player.isGameOver);
+
+        world.Host.RunSeconds(4.1);
+        Assert.True(results.Ranking.activeSelf);
+        Assert.False(results.ShowResult.activeSelf);
+        Assert.Equal(350, results.rewardGold);
+        Assert.Equal("350", results.GoldTxt.text);
+        Assert.True(results.isPassTheStage);
+        Assert.Equal(1, PrefsTool.GetPassStageCount());
+
+        var rows = results.RankingNode.GetComponentsInChildren<RankItem>();
+        Assert.Equal(6, rows.Length);
+        Assert.Equal(new[] { "1", "2", "3" }, rows.Take(3).Select(r => r.RankTxt!.text));
+        Assert.Equal(world.Player.name, rows[1].NameTxt!.text);
+        Assert.Equal("40.00s", rows[0].PassTimeText!.text);
+        Assert.All(rows.Skip(2), r => Assert.Equal("未完成", r.PassTimeText!.text));
+
+        world.Host.RunSeconds(1);
+        world.Tap(Background);
+        Assert.True(results.RewardPanel.activeSelf);
+        int gold = world.Players.GetPlayerGold();
+        world.Tap(results.GetGoldBtn.transform);
+        Assert.Equal(gold + 350, world.Players.GetPlayerGold());
+    }
+
+    [Fact]
+    public void TheDoubleGoldBlessingDoublesTheRewardAndTheVideoDoublesItAgain()
+    {
+        var (world, results) = Finish(2, 150, doubleGold: true);
+        using var _ = world;
+        world.Host.RunSeconds(5.1);
+        Assert.Equal(700, results.rewardGold);
+        Assert.Equal("350  X 2", results.GoldTxt.text);
+        Assert.False(world.Stage.IsDoubleGoldBless);   // passing the stage clears the blessings
+
+        world.Tap(Background);
+        int gold = world.Players.GetPlayerGold();
+        world.Tap(results.GetDoubleGoldBtn.transform);
+        world.Host.RunFrames(5);
+        Assert.Equal(gold + 1400, world.Players.GetPlayerGold());
+    }
+
+    [Fact]
+    public void FourthOutsideThePassConditionFailsWithoutBonusAndATapShowsTheWaysToGetStronger()
+    {
+        var (world, results) = Finish(4, 150);
+        using var _ = world;
+        world.Host.RunSeconds(4.1);
+        Assert.Equal(150, results.rewardGold);
+        Assert.False(results.isPassTheStage);
+        Assert.Equal(0, PrefsTool.GetPassStageCount());
+        Assert.True(world.Logs.Contains("名次未达要求"));
+
+        world.Host.RunSeconds(1);
+        world.Tap(Background);
+        Assert.True(results.FailMask.activeSelf);
+        Assert.False(results.RewardPanel.activeSelf);
+    }
+
+    [Fact]
+    public void ATapBeforeFiveSecondsDoesNothing()
+    {
+        var (world, results) = Finish(1, 0, passCondition: 6);
+        using var _ = world;
+        world.Host.RunSeconds(4.5);
+        Assert.True(results.isPassTheStage);
+        world.Tap(Background);
+        Assert.False(results.RewardPanel.activeSelf);
+        Assert.False(results.FailMask.activeSelf);
+        world.Host.RunSeconds(0.6);
+        world.Tap(Background);
+        Assert.True(results.RewardPanel.activeSelf);
+    }
+}
