@@ -1,10 +1,11 @@
+using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Snowline.Engine.Raylib;
 
-/// <summary>Uploads engine meshes as flat (unindexed) GPU meshes and uploads again when a mesh changes.</summary>
+/// <summary>Uploads engine meshes as GPU meshes (indexed when they fit 16-bit indices) and uploads again when a mesh changes.</summary>
 internal static unsafe class GpuMeshes
 {
     private sealed class Handle
@@ -12,19 +13,27 @@ internal static unsafe class GpuMeshes
         public RlMesh mesh;
         public int revision;
         public int context;
+        public Vector3 centre;
+        public float radius;
     }
 
     /// <summary>The GPU copy of a mesh, or false when it has no triangles.</summary>
-    public static bool TryGet(Mesh mesh, out RlMesh gpu)
+    public static bool TryGet(Mesh mesh, out RlMesh gpu) => TryGet(mesh, out gpu, out _, out _);
+
+    /// <summary>The GPU copy of a mesh and a sphere around its vertices in the mesh's own space.</summary>
+    public static bool TryGet(Mesh mesh, out RlMesh gpu, out Vector3 centre, out float radius)
     {
         var h = mesh.backendHandle as Handle;
         if (h == null || h.context != WindowHost.ContextId || h.revision != mesh.revision)
         {
             if (h != null && h.context == WindowHost.ContextId && h.mesh.VertexCount > 0) UnloadMesh(h.mesh);
             h = new Handle { mesh = Upload(mesh), revision = mesh.revision, context = WindowHost.ContextId };
+            (h.centre, h.radius) = Sphere(mesh.vertices);
             mesh.backendHandle = h;
         }
         gpu = h.mesh;
+        centre = h.centre;
+        radius = h.radius;
         return gpu.VertexCount > 0;
     }
 
@@ -33,37 +42,64 @@ internal static unsafe class GpuMeshes
         var tris = mesh.triangles;
         var verts = mesh.vertices;
         int count = 0;
-        foreach (int i in tris) if ((uint)i < (uint)verts.Length) count++;
-        count -= count % 3;
-        var m = new RlMesh { VertexCount = count, TriangleCount = count / 3 };
+        for (int t = 0; t + 2 < tris.Length; t += 3)
+            if (Valid(tris, t, verts.Length)) count += 3;
+        var m = new RlMesh { TriangleCount = count / 3 };
         if (count == 0) return m;
-        m.Vertices = (float*)MemAlloc((uint)(count * 3 * sizeof(float)));
-        m.TexCoords = (float*)MemAlloc((uint)(count * 2 * sizeof(float)));
-        m.Normals = (float*)MemAlloc((uint)(count * 3 * sizeof(float)));
-        m.Colors = (byte*)MemAlloc((uint)(count * 4));
-        var uv = mesh.uv;
-        var normals = mesh.normals;
-        var colors = mesh.colors;
-        int k = 0;
-        for (int t = 0; t + 2 < tris.Length && k < count; t += 3)
+        // Shared vertices are shaded once; raylib's indices are 16-bit, so larger meshes go up flat.
+        bool indexed = verts.Length <= ushort.MaxValue;
+        m.VertexCount = indexed ? verts.Length : count;
+        m.Vertices = (float*)MemAlloc((uint)(m.VertexCount * 3 * sizeof(float)));
+        m.TexCoords = (float*)MemAlloc((uint)(m.VertexCount * 2 * sizeof(float)));
+        m.Colors = (byte*)MemAlloc((uint)(m.VertexCount * 4));
+        if (indexed)
         {
-            if ((uint)tris[t] >= (uint)verts.Length || (uint)tris[t + 1] >= (uint)verts.Length || (uint)tris[t + 2] >= (uint)verts.Length) continue;
+            for (int i = 0; i < verts.Length; i++) Put(ref m, i, mesh, i);
+            m.Indices = (ushort*)MemAlloc((uint)(count * sizeof(ushort)));
+        }
+        int k = 0;
+        for (int t = 0; t + 2 < tris.Length; t += 3)
+        {
+            if (!Valid(tris, t, verts.Length)) continue;
             for (int c = 0; c < 3; c++, k++)
             {
-                int i = tris[t + c];
-                var p = verts[i];
-                m.Vertices[k * 3] = p.X; m.Vertices[k * 3 + 1] = p.Y; m.Vertices[k * 3 + 2] = p.Z;
-                var q = i < uv.Length ? uv[i] : default;
-                m.TexCoords[k * 2] = q.X; m.TexCoords[k * 2 + 1] = q.Y;
-                var n = i < normals.Length ? normals[i] : default;
-                m.Normals[k * 3] = n.X; m.Normals[k * 3 + 1] = n.Y; m.Normals[k * 3 + 2] = n.Z;
-                var col = i < colors.Length ? colors[i] : Color.white;
-                m.Colors[k * 4] = ToByte(col.r); m.Colors[k * 4 + 1] = ToByte(col.g);
-                m.Colors[k * 4 + 2] = ToByte(col.b); m.Colors[k * 4 + 3] = ToByte(col.a);
+                if (indexed) m.Indices[k] = (ushort)tris[t + c];
+                else Put(ref m, k, mesh, tris[t + c]);
             }
         }
         UploadMesh(ref m, false);
         return m;
+    }
+
+    private static bool Valid(int[] tris, int t, int vertexCount) =>
+        (uint)tris[t] < (uint)vertexCount && (uint)tris[t + 1] < (uint)vertexCount && (uint)tris[t + 2] < (uint)vertexCount;
+
+    /// <summary>Writes the engine mesh's vertex <paramref name="i"/> into GPU slot <paramref name="k"/>; the shader makes its own face normals.</summary>
+    private static void Put(ref RlMesh m, int k, Mesh mesh, int i)
+    {
+        var p = mesh.vertices[i];
+        m.Vertices[k * 3] = p.X; m.Vertices[k * 3 + 1] = p.Y; m.Vertices[k * 3 + 2] = p.Z;
+        var q = i < mesh.uv.Length ? mesh.uv[i] : default;
+        m.TexCoords[k * 2] = q.X; m.TexCoords[k * 2 + 1] = q.Y;
+        var col = i < mesh.colors.Length ? mesh.colors[i] : Color.white;
+        m.Colors[k * 4] = ToByte(col.r); m.Colors[k * 4 + 1] = ToByte(col.g);
+        m.Colors[k * 4 + 2] = ToByte(col.b); m.Colors[k * 4 + 3] = ToByte(col.a);
+    }
+
+    /// <summary>A sphere around the points: centred on their box, out to the farthest one.</summary>
+    private static (Vector3 centre, float radius) Sphere(Vector3[] points)
+    {
+        if (points.Length == 0) return (Vector3.Zero, 0f);
+        Vector3 min = points[0], max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var centre = (min + max) * 0.5f;
+        float r2 = 0f;
+        foreach (var p in points) r2 = MathF.Max(r2, Vector3.DistanceSquared(p, centre));
+        return (centre, MathF.Sqrt(r2));
     }
 
     public static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);

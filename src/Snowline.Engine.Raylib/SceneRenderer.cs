@@ -92,12 +92,15 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         _lit.BeginCamera(cam, sun);
 
+        var frustum = new ViewFrustum(cam.worldToCameraMatrix * cam.projectionMatrix);
         foreach (var r in _renderers)
         {
             if (!cam.DrawsLayer(r.sceneObject.layer)) continue;
             var mesh = r.GetComponent<MeshFilter>()?.mesh;
-            if (mesh == null || !GpuMeshes.TryGet(mesh, out var gpu)) continue;
-            _lit.Draw(gpu, r.sharedMaterial, r.transform.localToWorldMatrix);
+            if (mesh == null || !GpuMeshes.TryGet(mesh, out var gpu, out var centre, out float radius)) continue;
+            var world = r.transform.localToWorldMatrix;
+            if (!frustum.Touches(Vector3.Transform(centre, world), radius * MaxScale(world))) continue;
+            _lit.Draw(gpu, r.sharedMaterial, world);
         }
         foreach (var t in _trails)
         {
@@ -118,6 +121,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
     }
+
+    /// <summary>The largest stretch a row-vector matrix applies along any of its axes.</summary>
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     public void Dispose()
     {

@@ -1,6 +1,5 @@
 #version 330
 in vec3 fragWorld;
-in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 
@@ -22,6 +21,14 @@ uniform vec3 fogColor;
 
 out vec4 finalColor;
 
+// Light above the knee eases towards 1 instead of clipping, so bright weather keeps its shading and palette.
+vec3 shoulder(vec3 light)
+{
+    const float knee = 0.9;
+    vec3 over = max(light - knee, 0.0);
+    return min(light, knee) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+}
+
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -34,9 +41,9 @@ void main()
         if (dot(n, cameraPos - fragWorld) < 0.0) n = -n;
         float h = n.y;
         vec3 ambient = h >= 0.0 ? mix(ambientEquator, ambientSky, h) : mix(ambientEquator, ambientGround, -h);
-        // Half-wrapped diffuse keeps the shaded side soft instead of black.
-        float d = max(dot(n, -sunDir) * 0.8 + 0.2, 0.0);
-        rgb = base.rgb * (ambient + sunColor * d);
+        // Squared half-Lambert: faces turned from the sun fall off smoothly instead of going flat at once.
+        float wrap = dot(n, -sunDir) * 0.5 + 0.5;
+        rgb = base.rgb * shoulder(ambient + sunColor * (wrap * wrap));
     }
     if (fogMode != 0)
     {

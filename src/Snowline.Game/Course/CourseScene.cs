@@ -15,8 +15,9 @@ public static class CourseScene
         if (SceneObject.Find(MapRootName) == null) new SceneObject(MapRootName);
         if (SceneObject.Find(LightName) != null) return;
         var sun = new SceneObject(LightName);
-        // The sun comes from behind the start, high and a little from the left, so slopes facing downhill are lit.
-        sun.transform.rotation = Mathx.Euler(50f, -30f, 0f);
+        // The sun stands behind the start and well off to the right, so the two banks of the course and the
+        // bumps facing the chase camera take different light.
+        sun.transform.rotation = Mathx.Euler(45f, -55f, 0f);
         var light = sun.AddComponent<Light>();
         light.type = LightType.Directional;
     }
