@@ -15,6 +15,7 @@ public static class ContentRegistry
         StartupPanelLayouts.Register();
         MessageLayouts.Register();
         SkyBoxMaterials.Register();
+        StartPanelV3Layout.Register();
         SkillPanelV3Layout.Register();
         GetPowerPanelLayout.Register();
         CourseAssets.Register();

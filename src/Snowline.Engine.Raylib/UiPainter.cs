@@ -88,8 +88,9 @@ internal sealed class UiPainter
         Vector2 At(Vector2 f) => cmd.bottomLeft + (cmd.bottomRight - cmd.bottomLeft) * f.X + (cmd.topLeft - cmd.bottomLeft) * f.Y;
         Vector2 Uv(Vector2 f) => cmd.uvMin + (cmd.uvMax - cmd.uvMin) * f;
         var centre = new Vector2(0.5f, 0.5f);
+        // Each wedge goes out as a quad with its last corner doubled: the batch textures quads, not triangles.
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(GpuMeshes.ToByte(c.color.r), GpuMeshes.ToByte(c.color.g), GpuMeshes.ToByte(c.color.b), GpuMeshes.ToByte(c.color.a));
         for (int i = 0; i + 1 < _angles.Count; i++)
         {
@@ -97,6 +98,7 @@ internal sealed class UiPainter
             var f1 = OnSquare(_angles[i + 1]);
             Vertex(At(centre), Uv(centre));
             Vertex(At(f0), Uv(f0));
+            Vertex(At(f1), Uv(f1));
             Vertex(At(f1), Uv(f1));
         }
         Rlgl.End();

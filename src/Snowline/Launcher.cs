@@ -1,6 +1,7 @@
 using Snowline.Content;
 using Snowline.Engine;
 using Snowline.Engine.Raylib;
+using Snowline.Game;
 
 namespace Snowline;
 
@@ -37,12 +38,12 @@ public static class Launcher
             return 0;
         }
         if (options.Bench is { } bench) return Benchmarks.BenchmarkCatalog.Run(bench, options);
-        Snowline.Game.GameFacade.forceGM = options.Gm;
+        GameFacade.forceGM = options.Gm;
         try
         {
-            _ = Snowline.Game.XmlTool.Instance;
+            _ = XmlTool.Instance;
         }
-        catch (Snowline.Game.ConfigLoadException e)
+        catch (ConfigLoadException e)
         {
             Console.Error.WriteLine($"Snowline: {e.Message}");
             return 1;
@@ -65,9 +66,28 @@ public static class Launcher
     {
         using var host = new HeadlessHost(store);
         GameScene.Build();
+        if (options.Autoplay) return PlayOneRace(host);
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !Application.QuitRequested; i++) host.RunFrame();
         Log.Info($"headless run finished after {host.Loop.PhysicsSteps} physics steps, {frames} frames");
+        return 0;
+    }
+
+    /// <summary>Simulated seconds an autoplayed run may take from launch to leaving the results.</summary>
+    public const double AutoplayPatience = 600;
+
+    /// <summary>The autopilot plays the next stage on the stored progress; prints "stage S place P/6 time T gold G".</summary>
+    private static int PlayOneRace(HeadlessHost host)
+    {
+        // The one line below is the output; the game's own lines stay in the log file, errors still reach stderr.
+        Log.ConsoleLevel = LogLevel.Error;
+        var pilot = Autopilot.Attach(host.Input);
+        if (!host.RunUntil(() => pilot.lastOutcome is { left: true }, AutoplayPatience))
+        {
+            Console.Error.WriteLine($"Snowline: the autopilot did not finish a race within {AutoplayPatience} simulated seconds");
+            return 1;
+        }
+        Console.WriteLine(pilot.lastOutcome);
         return 0;
     }
 
@@ -85,6 +105,12 @@ public static class Launcher
         }
         Application.UrlOpener = DesktopUrlOpener.Open;
         GameScene.Build();
+        if (options.Autoplay)
+        {
+            var hands = new ScriptedInput();
+            host.Loop.Input = hands;
+            Autopilot.Attach(hands);
+        }
         int? frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : null);
         for (int i = 0; !host.ShouldClose && (frames == null || i < frames); i++)
         {

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Snowline.Engine;
+using Snowline.Game;
 
 namespace Snowline.Content;
 
 /// <summary>
 /// Builds the racer prefabs: a root with the physics body, capsule and clip player, the rig under "Model" with its
-/// skis ("Skis") and the trail mount ("Bone001"), and a blob shadow. The skier behaviour goes on through
-/// <see cref="AttachBehaviour"/>.
+/// skis ("Skis") and the trail mount ("Bone001"), a blob shadow, and the skier behaviour with its tuning
+/// (mass, drag and forces from <see cref="RacerTuning"/>).
 /// </summary>
-public static partial class RacerPrefabs
+public static class RacerPrefabs
 {
     public const string Folder = "Prefabs/Player/";
     public const string SleighCarPath = Folder + "SleighCar";
@@ -17,8 +18,6 @@ public static partial class RacerPrefabs
     public const float SkierRadius = 0.35f, SkierHeight = 1.7f;
     /// <summary>Capsule of the sleigh car, lying along its length.</summary>
     public const float SleighRadius = 0.55f, SleighLength = 2.2f;
-    /// <summary>Mass and drag of every racer body: light enough that a jump force of 60 for one step lifts it clearly.</summary>
-    public const float Mass = 0.2f, Drag = 0f;
     /// <summary>Friction of the capsule's material at the start; the skier rewrites it every step.</summary>
     public const float StartFriction = 0.0312f;
 
@@ -107,8 +106,6 @@ public static partial class RacerPrefabs
         GroundShadow.Add(root.transform, shape == Shape.Sleigh ? new Vector2(0.8f, 1.3f) : new Vector2(0.45f, 0.8f));
 
         var body = root.AddComponent<Rigidbody>();
-        body.mass = Mass;
-        body.drag = Drag;
         body.constraints = RigidbodyConstraints.FreezeRotation;
         var capsule = root.AddComponent<CapsuleCollider>();
         if (shape == Shape.Sleigh)
@@ -137,10 +134,17 @@ public static partial class RacerPrefabs
         AttachBehaviour(root, kind, rig.body);
     }
 
-    /// <summary>
-    /// Puts the skier behaviour of <paramref name="kind"/> on the racer, with its skid feeder, its tuning and
-    /// <paramref name="body"/> as its body renderer. Implemented beside the skier code; without it a prefab is the
-    /// dressed, posable body alone.
-    /// </summary>
-    static partial void AttachBehaviour(SceneObject racer, RacerKind kind, MeshRenderer body);
+    /// <summary>Puts the skier behaviour of <paramref name="kind"/> on the racer, with its skid feeder, its tuning and <paramref name="body"/> as its body renderer.</summary>
+    private static void AttachBehaviour(SceneObject racer, RacerKind kind, MeshRenderer body)
+    {
+        ICharacter skier = kind switch
+        {
+            RacerKind.Player => racer.AddComponent<Player>(),
+            RacerKind.Computer => racer.AddComponent<AIPlayer>(),
+            _ => racer.AddComponent<SleighCar>(),
+        };
+        skier._bodyRenderer = body;
+        RacerTuning.Default.Apply(skier);
+        racer.AddComponent<SkiingSkid>();
+    }
 }

@@ -4,7 +4,7 @@ using Snowline.Game;
 
 namespace Snowline.Content;
 
-/// <summary>Builds the game's scene: the UI root "Canvas" with its "UICamera" and event system, the "Main Camera" with its two audio sources and its snowfall, "MapRoot", the sun, and last the root object with <see cref="GameFacade"/>.</summary>
+/// <summary>Builds the game's scene: the UI root "Canvas" with its "UICamera" and event system, the "Main Camera" with its two audio sources, its snowfall, the race camera and the speed blur, "MapRoot", the sun, and last the root object with <see cref="GameFacade"/>.</summary>
 public static class GameScene
 {
     /// <summary>The layer of UI-only objects; the UI camera draws nothing else.</summary>
@@ -34,6 +34,20 @@ public static class GameScene
         mainCameraObject.AddComponent<Snowfall>();
         mainCameraObject.transform.position = new Vector3(0, 6, -10);
         mainCameraObject.transform.rotation = Mathx.Euler(20, 0, 0);
+        // The race camera: a three-quarter view of the racer on the start line, then a chase from 5 behind and
+        // about 3 up looking at the racer's head, and a slow fly-on past the finish.
+        var track = mainCameraObject.AddComponent<CameraTrack>();
+        track.readyAngle = 25f;
+        track.readyDistance = 5f;
+        track.readyHeight = 2.2f;
+        track.distance = 5f;
+        track.height = 4f;
+        track.headTopPoint = 1.2f;
+        track.EndMoveSpeed = 0.15f;
+        // The speed prop's blur, off until a prop switches it on.
+        var blur = mainCameraObject.AddComponent<RadialBlurEffect>();
+        blur.blurFactor = 0f;
+        blur.enabled = false;
 
         CourseScene.CreateSceneObjects();
 

@@ -41,7 +41,9 @@ internal sealed class PhysicsEvents
         for (int i = 0; i < all.Length; i++)
         {
             ref var cd = ref all[i];
-            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            // A body sliding over a surface rests on contacts the solver used without their being valid this step
+            // (bits 4–7); they touch as much as the valid ones (bits 0–3).
+            if ((cd.UsageMask & TouchingMask) == 0) continue;
             var c1 = _world.ColliderOf(cd.Key.Key1);
             var c2 = _world.ColliderOf(cd.Key.Key2);
             if (c1 == null || c2 == null || c1.binding == null) continue;
@@ -57,9 +59,12 @@ internal sealed class PhysicsEvents
         }
     }
 
+    /// <summary>Contact slots valid now (bits 0–3) or used in the last solve (bits 4–7).</summary>
+    private const uint TouchingMask = ContactData.MaskContactAll | (ContactData.MaskContactAll << 4);
+
     private static void Add(PairRecord r, uint mask, uint bit, in ContactData.Contact c, Vector3 origin, float flip)
     {
-        if ((mask & bit) == 0) return;
+        if ((mask & (bit | bit << 4)) == 0) return;
         // The solver's normal pushes the second body along it: it points from the first body towards the second.
         r.points.Add((origin + c.RelativePosition1.N(), flip * c.Normal.N()));
     }

@@ -18,14 +18,9 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : EngineObject =>
         ObjectCopier.Instantiate(original, parent, worldPositionStays);
 
-    public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : EngineObject
-    {
-        var copy = ObjectCopier.Instantiate(original, parent, false);
-        var t = copy is SceneObject so ? so.transform : ((Component)(object)copy).transform;
-        t.position = position;
-        t.rotation = rotation;
-        return copy;
-    }
+    /// <summary>Deep copy placed at a world pose before it wakes, so its colliders start there.</summary>
+    public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : EngineObject =>
+        ObjectCopier.Instantiate(original, parent, false, (position, rotation));
 
     /// <summary>Marks an object (or a component) for destruction at the end of the frame.</summary>
     public static void Destroy(EngineObject? o)

@@ -10,8 +10,10 @@ namespace Snowline.Engine;
 internal static class ObjectCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> _fields = new();
+    private static readonly HashSet<Type> OwnedCollections = new() { typeof(Queue<>), typeof(Stack<>), typeof(HashSet<>) };
 
-    public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject
+    /// <summary>Copies <paramref name="original"/> under <paramref name="parent"/>; a given <paramref name="pose"/> (world) is set before the copy wakes.</summary>
+    public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, (System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)? pose = null) where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
         var sourceRoot = original switch
@@ -42,6 +44,8 @@ internal static class ObjectCopier
             if (sourceRoot.transform.parent != null)
                 copyRoot.transform.SetPositionAndRotation(sourceRoot.transform.position, sourceRoot.transform.rotation);
         }
+        // Colliders made on waking start where they belong, rather than being moved there (costly for a large mesh).
+        if (pose is { } at) copyRoot.transform.SetPositionAndRotation(at.position, at.rotation);
         scene.ActivateTree(copyRoot);
         return (T)map[original];
     }
@@ -105,6 +109,24 @@ internal static class ObjectCopier
             var elem = type.GetGenericArguments()[0];
             foreach (var item in (IList)value) list.Add(Remap(item, elem, map));
             return list;
+        }
+        if (value is IDictionary dictionary && type.IsGenericType)
+        {
+            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            var args = type.GetGenericArguments();
+            foreach (DictionaryEntry e in dictionary) copy[Remap(e.Key, args[0], map)!] = Remap(e.Value, args[1], map);
+            return copy;
+        }
+        if (type.IsGenericType && OwnedCollections.Contains(type.GetGenericTypeDefinition()))
+        {
+            // Queues, stacks and sets are runtime state: each copy gets its own, with the same items in the same order.
+            var elem = type.GetGenericArguments()[0];
+            var items = ((IEnumerable)value).Cast<object?>().Select(i => Remap(i, elem, map)).ToList();
+            if (type.GetGenericTypeDefinition() == typeof(Stack<>)) items.Reverse();
+            var copy = Activator.CreateInstance(type)!;
+            var add = type.GetMethod(type.GetGenericTypeDefinition() == typeof(Queue<>) ? "Enqueue" : type.GetGenericTypeDefinition() == typeof(Stack<>) ? "Push" : "Add", new[] { elem })!;
+            foreach (var item in items) add.Invoke(copy, new[] { item });
+            return copy;
         }
         // Shared assets (meshes, materials, clips, sprites) and other plain references stay shared.
         return value;

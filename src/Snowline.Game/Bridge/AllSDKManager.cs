@@ -8,7 +8,7 @@ namespace Snowline.Game;
 /// host answers (<see cref="JavaCallGame"/> on Android, <see cref="IosCallGame"/> on iOS). Each slot holds one action,
 /// replaced by a newer request and cleared as it runs, so an action runs at most once.
 /// </summary>
-public sealed partial class AllSDKManager : GameInstanceBase<AllSDKManager>
+public sealed class AllSDKManager : GameInstanceBase<AllSDKManager>
 {
     public Action? success;
     public Action? failure;
@@ -160,6 +160,6 @@ public sealed partial class AllSDKManager : GameInstanceBase<AllSDKManager>
         catch (Exception e) { Log.Exception(e, "SDK callback"); }
     }
 
-    /// <summary>Shows the host's text to the player for 1 second (written with the floating messages).</summary>
-    partial void ShowHostMessage(string msg);
+    /// <summary>Shows the host's text to the player for 1 second.</summary>
+    private void ShowHostMessage(string msg) => MessageTool.ShowMessage(msg, 1f, true);
 }

@@ -4,7 +4,7 @@ using Snowline.Engine;
 namespace Snowline.Game;
 
 /// <summary>Sends requests to the native host, or to the built-in test responder on the development machine and in test builds.</summary>
-public static partial class AndroidTool
+public static class AndroidTool
 {
     /// <summary>The user id the test responder logs in with.</summary>
     private const string TestUserId = "1001";
@@ -71,6 +71,6 @@ public static partial class AndroidTool
         AllSDKManager.Instance.JavaCallGame(ToJson(jsonModel));
     }
 
-    /// <summary>Pushes the escape panel over the current one (written with the panel stack).</summary>
-    static partial void OpenEscapePanel();
+    /// <summary>Pushes the escape panel over the current one.</summary>
+    private static void OpenEscapePanel() => GameFacade.Instance.uiManager.PushPanel(PanelType.EscapePanel, true, false);
 }

@@ -4,12 +4,62 @@ using Snowline.Engine;
 namespace Snowline.Game;
 
 /// <summary>Purchases with the game's own currencies, each a resumable routine that the buying panel or row runs on itself.</summary>
-public sealed partial class PaymentManager : IManager
+public sealed class PaymentManager : IManager
 {
     /// <summary>Waits <paramref name="waitTime"/> seconds, then runs <paramref name="callback"/>.</summary>
     public IEnumerator PayTest(Action callback, float waitTime)
     {
         yield return new WaitForSeconds(waitTime);
         callback();
+    }
+
+    /// <summary>Seconds between the deduction and the grant.</summary>
+    private const float GrantDelay = 0.5f;
+
+    /// <summary>
+    /// Pays <paramref name="price"/> in <paramref name="payType"/> and grants the goods half a second later, then
+    /// calls back with a text and whether it worked. A short balance opens the store's recharge tab at once.
+    /// </summary>
+    public IEnumerator PaymentInterface(PayType payType, int price, GoodsType goodsType, int idOrCount, Action<string, bool> callback)
+    {
+        string currency;
+        Func<int> balance;
+        Action<int> add;
+        switch (payType)
+        {
+            case PayType.Diamond:
+                currency = "钻石";
+                balance = () => _PlayerData.GetPlayerDiamond();
+                add = n => _PlayerData.AddPlayerDiamond(n);
+                break;
+            case PayType.Gold:
+                currency = "金币";
+                balance = () => _PlayerData.GetPlayerGold();
+                add = n => _PlayerData.AddPlayerGold(n);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(payType), payType, null);
+        }
+
+        if (balance() < price)
+        {
+            var store = _UiManager.PushPanel(PanelType.StorePanelV3, true, false) as IStorePanel;
+            store?.OpenRechargePanel(payType == PayType.Diamond ? GoodsType.Diamond : GoodsType.Gold);
+            callback(currency + "不足", false);
+            yield break;
+        }
+
+        int before = balance();
+        add(-price);
+        bool paySuccess = balance() == before - price;
+        yield return new WaitForSeconds(GrantDelay);
+        if (!paySuccess)
+        {
+            callback("扣费失败", false);
+            yield break;
+        }
+        _PlayerData.GetGoods(goodsType, idOrCount, out var msg, out var ok);
+        if (ok) callback(msg, true);
+        else callback("扣费成功,未到账", false);
     }
 }

@@ -22,8 +22,8 @@ public sealed class Autopilot : Behaviour
 
     public int racesStarted { get; private set; }
 
-    /// <summary>Races whose reward was collected.</summary>
-    public int racesCollected { get; private set; }
+    /// <summary>Races whose results the autopilot left: collecting the reward after a pass, through the blessing offer after a failure.</summary>
+    public int racesFinished { get; private set; }
 
     /// <summary>The last race seen on the results screen, or null before one finished.</summary>
     public RaceOutcome? lastOutcome { get; private set; }
@@ -31,7 +31,7 @@ public sealed class Autopilot : Behaviour
     private readonly Queue<Action> _gesture = new();
     private readonly AirControl _air = new();
     private bool _steering;
-    private int _goldBeforeCollect;
+    private int _goldBefore;
     private int _stageOfRace;
 
     /// <summary>Adds an autopilot to a new scene object, writing to <paramref name="input"/>.</summary>
@@ -78,6 +78,7 @@ public sealed class Autopilot : Behaviour
             return;
         }
         if (TryTap(PanelType.GameOverPanel, "Fail")) return;
+        if (TryTap(PanelType.StartPanelV3, "BlessCloseBtn")) return;
         if (racesStarted < racesToStart && Front(PanelType.StartPanelV3) is { } menu && !menu.IsEasing && TryTap(PanelType.StartPanelV3, "StartBtn"))
         {
             _stageOfRace = GameFacade.Instance.dataManager.stageData.m_PassStageCount + 1;
@@ -91,24 +92,25 @@ public sealed class Autopilot : Behaviour
         var data = GameFacade.Instance.dataManager;
         var ranking = Front(PanelType.RankPanel)!.transform.FindDeep("Ranking");
         if (ranking == null || !ranking.sceneObject.activeInHierarchy) return;
-        if (lastOutcome == null || lastOutcome.collected)
+        if (lastOutcome == null || lastOutcome.left)
         {
             var player = data.playerData.PlayerCharacter;
             var order = data.playerData.GetRankArrayByReach().ToList();
             int place = player == null ? 1 : order.IndexOf(player) + 1;
             lastOutcome = new RaceOutcome(_stageOfRace, place, order.Count, player?.m_PassTime ?? 0f);
-            _goldBeforeCollect = data.playerData.GetPlayerGold();
+            _goldBefore = data.playerData.GetPlayerGold();
         }
-        if (TryTap(PanelType.RankPanel, "GetGoldBtn"))
+        if (TryTap(PanelType.RankPanel, "GetGoldBtn") || TryTap(PanelType.RankPanel, "BlessBtn"))
         {
             _gesture.Enqueue(() =>
             {
-                lastOutcome = lastOutcome! with { gold = data.playerData.GetPlayerGold() - _goldBeforeCollect, collected = true };
-                racesCollected++;
+                lastOutcome = lastOutcome! with { gold = data.playerData.GetPlayerGold() - _goldBefore, left = true };
+                racesFinished++;
             });
             return;
         }
-        TryTap(PanelType.RankPanel, "evenTriggerBg");
+        // The cards cover the middle of the background, so the tap goes near its top edge.
+        TryTap(PanelType.RankPanel, "evenTriggerBg", r => new Vector2(r.center.X, r.yMax - r.height * 0.04f));
     }
 
     /// <summary>The panel of this type when it is the one taking input, else null.</summary>
@@ -120,13 +122,13 @@ public sealed class Autopilot : Behaviour
     }
 
     /// <summary>Queues a tap on the named control of a panel when that panel is in front and the control can take it.</summary>
-    private bool TryTap(PanelType type, string control)
+    private bool TryTap(PanelType type, string control, Func<Rect, Vector2>? where = null)
     {
         if (Front(type) is not { } panel || panel.IsEasing) return false;
         var node = panel.transform.FindDeep(control);
         if (node is not RectTransform rect || !node.sceneObject.activeInHierarchy) return false;
         if (node.sceneObject.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) return false;
-        var at = rect.screenRect.center;
+        var at = where?.Invoke(rect.screenRect) ?? rect.screenRect.center;
         _gesture.Enqueue(() => input.MovePointer(at));
         _gesture.Enqueue(input.PressPointer);
         _gesture.Enqueue(input.ReleasePointer);
@@ -136,6 +138,14 @@ public sealed class Autopilot : Behaviour
 
     private void Drive(ICharacter skier)
     {
+        if (skier.isDie)
+        {
+            // Crashed into an obstacle: back onto the course through the race screen's resume button.
+            if (_steering) Release();
+            _air.Reset();
+            TryTap(PanelType.BattlePanel, "ResumeBtn");
+            return;
+        }
         if (!skier.IsGround)
         {
             if (_steering) Release();

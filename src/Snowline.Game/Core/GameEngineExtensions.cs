@@ -80,10 +80,13 @@ public static class GameEngineExtensions
         return null;
     }
 
-    /// <summary>Places the node on the terrain below <paramref name="pos"/> (raised 0.03), pitched to the slope; over empty space at <paramref name="pos"/> with no rotation.</summary>
+    /// <summary>Height above a node from which the terrain under it is looked for.</summary>
+    private const float GroundProbeLift = 2f;
+
+    /// <summary>Drops a node onto the terrain below <paramref name="pos"/>, 0.03 above it and pitched to the slope; over empty space it goes to <paramref name="pos"/> unrotated.</summary>
     public static void SetPosAndAngle(this Transform transform, Vector3 pos)
     {
-        if (!TerrainBelow(pos + new Vector3(0, 2, 0), out var hit))
+        if (!TerrainBelow(new Vector3(pos.X, pos.Y + GroundProbeLift, pos.Z), out var hit))
         {
             transform.position = pos;
             transform.rotation = Quaternion.Identity;
@@ -97,7 +100,9 @@ public static class GameEngineExtensions
     /// <summary>The signed angle in degrees from the node's up axis to the terrain's normal below it, about the node's left axis; false and 0 over empty space.</summary>
     public static bool SignedAngleX(this Transform transform, out float angleX)
     {
-        if (!TerrainBelow(transform.position, out var hit))
+        // From a little above: a capsule resting on a slope has its lowest point just under the surface it touches.
+        var p = transform.position;
+        if (!TerrainBelow(new Vector3(p.X, p.Y + GroundProbeLift, p.Z), out var hit))
         {
             angleX = 0f;
             return false;

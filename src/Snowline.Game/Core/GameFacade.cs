@@ -6,7 +6,7 @@ namespace Snowline.Game;
 /// The root of the running game: lives for the whole run, owns the seven managers, starts them in a fixed
 /// order on its first frame, ticks them every physics step and releases them when destroyed.
 /// </summary>
-public sealed partial class GameFacade : GameInstanceBase<GameFacade>
+public sealed class GameFacade : GameInstanceBase<GameFacade>
 {
     public bool useGM;
     public bool ignorePower;
@@ -74,8 +74,8 @@ public sealed partial class GameFacade : GameInstanceBase<GameFacade>
         else OpenEscapePanel();
     }
 
-    /// <summary>Pushes the escape panel over the current one (written with the panel stack).</summary>
-    partial void OpenEscapePanel();
+    /// <summary>Pushes the escape panel over the current one.</summary>
+    private void OpenEscapePanel() => uiManager.PushPanel(PanelType.EscapePanel, true, false);
 
     protected override void OnDestroy()
     {

@@ -3,7 +3,7 @@ using Snowline.Engine;
 namespace Snowline.Game;
 
 /// <summary>The tutorial picture of the next stage (1, 6, 11, 16); after 2 s the race screen opens.</summary>
-public sealed partial class GuidePanel : BasePanel
+public sealed class GuidePanel : BasePanel
 {
     /// <summary>Seconds the picture stays before the race starts.</summary>
     public const float ShowSeconds = 2f;
@@ -26,6 +26,9 @@ public sealed partial class GuidePanel : BasePanel
         _UiManager.PushPanel(PanelType.BattlePanel, true, false);
     }
 
-    /// <summary>Tells the player's skier that the race is about to start (written with the skier).</summary>
-    partial void PressPlayerStart();
+    /// <summary>Tells the player's skier that the race is about to start.</summary>
+    private void PressPlayerStart()
+    {
+        if (_PlayerData.PlayerCharacter is { } player) player.startBtnDown = true;
+    }
 }

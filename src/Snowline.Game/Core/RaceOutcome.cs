@@ -5,11 +5,11 @@ namespace Snowline.Game;
 /// <summary>One race as the results screen showed it: stage number, the player's place of all racers, race time in seconds, gold collected.</summary>
 public sealed record RaceOutcome(int stage, int place, int racers, float time)
 {
-    /// <summary>Gold the collect button added to the wallet.</summary>
+    /// <summary>Gold added to the wallet when the results were left (0 after a failed stage).</summary>
     public int gold { get; init; }
 
-    /// <summary>The reward was collected and the game went back to the menu.</summary>
-    public bool collected { get; init; }
+    /// <summary>The results were left for the menu: the reward collected after a pass, nothing after a failure.</summary>
+    public bool left { get; init; }
 
     /// <summary>"stage S place P/N time T gold G", the time in seconds with two decimals.</summary>
     public override string ToString() =>

@@ -3,7 +3,7 @@ using Snowline.Engine;
 namespace Snowline.Game;
 
 /// <summary>The panel stack: one panel per type, created on first use under "Canvas", pushed over and popped back.</summary>
-public sealed partial class UIManager : IManager
+public sealed class UIManager : IManager
 {
     public const string panelPath = "Prefabs/Panel/";
 
@@ -60,8 +60,12 @@ public sealed partial class UIManager : IManager
         ReloadCourse();
     }
 
-    /// <summary>Asks the player's skier to prepare the race data and rebuild the course (written with the skier).</summary>
-    partial void ReloadCourse();
+    /// <summary>Asks the player's skier to prepare the race data and rebuild the course.</summary>
+    private void ReloadCourse()
+    {
+        if (_PlayerData.PlayerCharacter is { } player) player.InitDataAndLoadMap();
+        else Snowline.Engine.Log.Error("玩家角色尚未创建，无法重新加载赛道");
+    }
 
     /// <summary>The panel of this type, created under the canvas on first use; null (logged) when its asset is missing.</summary>
     private BasePanel? HelpGetBasePanel(PanelType panelType)

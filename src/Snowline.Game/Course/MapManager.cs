@@ -69,8 +69,7 @@ public sealed class MapManager : IManager
                 Log.Error($"地图块资源不存在:{name}");
                 continue;
             }
-            var chunk = EngineObject.Instantiate(prefab, mapRoot).transform;
-            chunk.position = mapChunkPos;
+            var chunk = EngineObject.Instantiate(prefab, mapChunkPos, prefab.transform.rotation, mapRoot).transform;
             nextChunkPos(ref mapChunkPos);
             ShowProp(chunk);
             endlessMapQue.Enqueue(chunk);

@@ -10,9 +10,14 @@ public sealed partial class PlayerData : IData
     /// <summary>The current user id, set by the login before any holder starts.</summary>
     public static string USERID = DefaultUserId;
 
+    /// <summary>Applies the stored switches, creates the roster and starts the first course build.</summary>
     public override void OnInit()
     {
+        _AudioManager.SetSound(IsSoundOn);
+        _AudioManager.SetBGM(IsBgMusicOn);
         GameFacade.Instance.isCanVibrate = PrefsTool.GetCanVibrate();
+        CreateRoster();
+        PlayerCharacter?.InitDataAndLoadMap();
     }
 
     public int GetPlayerGold(string userid = DefaultUserId) => PrefsTool.GetPlayerGold();
@@ -29,14 +34,22 @@ public sealed partial class PlayerData : IData
     public bool IsSoundOn
     {
         get => PrefsTool.GetIsSoundOn();
-        set => PrefsTool.SetIsSoundOn(value);
+        set
+        {
+            PrefsTool.SetIsSoundOn(value);
+            _AudioManager.SetSound(value);
+        }
     }
 
     /// <summary>Background music switch, stored per user.</summary>
     public bool IsBgMusicOn
     {
         get => PrefsTool.GetIsBgMusicOn();
-        set => PrefsTool.SetIsBgMusicOn(value);
+        set
+        {
+            PrefsTool.SetIsBgMusicOn(value);
+            _AudioManager.SetBGM(value);
+        }
     }
 
     public int GetMaxSpeedLevel(string userid = DefaultUserId) => PrefsTool.GetMaxSpeedLevel();

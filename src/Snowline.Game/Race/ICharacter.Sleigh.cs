@@ -36,7 +36,7 @@ public partial class ICharacter
     public void SleighCarToPlayer()
     {
         var player = Player.Instance;
-        if (isGameOver || isDie || player == null || ReferenceEquals(_PlayerData.PlayerCharacter, player)) return;
+        if (isGameOver || isDie || player == null || !Snowline.Engine.EngineObject.IsAlive(player) || ReferenceEquals(_PlayerData.PlayerCharacter, player)) return;
         var velocity = rg?.velocity ?? Vector3.Zero;
         sceneObject.SetActive(false);
         _PlayerData.PlayerCharacter = player;

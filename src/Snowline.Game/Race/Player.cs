@@ -11,7 +11,7 @@ public class Player : ICharacter
     public static Player? Instance { get; private set; }
 
     public ParticleEffect? confetti;
-    public readonly DragSteering steering = new();
+    [NotCopied] public readonly DragSteering steering = new();
 
     protected override void Awake()
     {

@@ -9,20 +9,22 @@ public sealed record RacerTuning
     /// <summary>The tuning every racer of the game uses.</summary>
     public static readonly RacerTuning Default = new();
 
-    /// <summary>Body mass; light enough that a jump force of 60 for one step lifts the skier about 1.8 units.</summary>
-    public float mass { get; init; } = 0.2f;
+    /// <summary>Body mass; the start boost (skill × 1000 for one step) then adds about 12 units/s, a hop rather than a launch.</summary>
+    public float mass { get; init; } = 0.5f;
+    /// <summary>Upward force of a jump for one step: about 6.2 units/s, which lifts the skier about 2 units above the slope.</summary>
+    public int jumpForce { get; init; } = 155;
     /// <summary>Linear drag of the body; the speed limit comes from friction, so there is none.</summary>
     public float drag { get; init; }
-    /// <summary>Lateral force at full steering input: about 40 units/s² before friction, so a full drag crosses the course in about 2.5 s.</summary>
-    public float horizontalForceSensitivity { get; init; } = 8f;
-    /// <summary>Forward force per step on a speed pad: about 40 units/s² while inside it.</summary>
-    public float speedUpForce { get; init; } = 8f;
-    /// <summary>Forward force of the speed prop and the accelerator: about 12.5 units/s².</summary>
-    public float m_speedUpForce { get; init; } = 2.5f;
+    /// <summary>Lateral force at full steering input: 40 units/s², so the lateral cap of 15 units/s is reached in under 0.4 s.</summary>
+    public float horizontalForceSensitivity { get; init; } = 20f;
+    /// <summary>Forward force per step on a speed pad: 20 units/s² while inside it (more would lift the skier off the slope).</summary>
+    public float speedUpForce { get; init; } = 10f;
+    /// <summary>Forward force of the speed prop and the accelerator: 12 units/s².</summary>
+    public float m_speedUpForce { get; init; } = 6f;
     /// <summary>Coins pulled by the magnet move at the skier's speed times this factor, so they catch up.</summary>
     public float m_MagnetSpeed { get; init; } = 2f;
-    /// <summary>Braking force of the UFO prop: about 7.5 units/s² against the motion.</summary>
-    public float m_UFOStopForce { get; init; } = 1.5f;
+    /// <summary>Braking force of the UFO prop: 8 units/s² against the motion.</summary>
+    public float m_UFOStopForce { get; init; } = 4f;
     /// <summary>Base duration of a shield.</summary>
     public float m_shieldTime { get; init; } = 5f;
     /// <summary>Shield timer once it has absorbed an obstacle; below zero, so obstacles turn solid again when no speed prop runs.</summary>
@@ -35,6 +37,7 @@ public sealed record RacerTuning
     /// <summary>Sets these values on a skier and, when present, on its body and collider material.</summary>
     public void Apply(ICharacter skier)
     {
+        skier.jumpForce = jumpForce;
         skier.horizontalForceSensitivity = horizontalForceSensitivity;
         skier.speedUpForce = speedUpForce;
         skier.m_speedUpForce = m_speedUpForce;

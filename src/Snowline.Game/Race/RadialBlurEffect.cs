@@ -8,9 +8,9 @@ public sealed class RadialBlurEffect : PostEffectBase
 {
     public const string BlurShader = "Snowline/RadialBlur";
 
-    /// <summary>Step of each blur sample towards the centre at full strength.</summary>
+    /// <summary>The configured strength the speed prop raises the blur to: the step of each sample towards the centre.</summary>
     public float curblurFactor = 0.015f;
-    /// <summary>Strength 0..1 of the blur.</summary>
+    /// <summary>The blur's strength now (0 off); the race screen animates it between 0 and <see cref="curblurFactor"/>.</summary>
     public float blurFactor = 1f;
     /// <summary>Centre of the blur in screen fractions.</summary>
     public Vector2 blurCenter = new(0.5f, 0.5f);
@@ -33,7 +33,7 @@ public sealed class RadialBlurEffect : PostEffectBase
         }
         material.SetFloat("_BlurFactor", blurFactor);
         material.SetVector("_BlurCenter", new Vector4(blurCenter, 0f, 0f));
-        camera.postEffect.blurFactor = blurFactor * curblurFactor;
+        camera.postEffect.blurFactor = blurFactor;
         camera.postEffect.blurCenter = blurCenter;
     }
 }

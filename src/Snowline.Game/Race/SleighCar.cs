@@ -12,7 +12,7 @@ public class SleighCar : ICharacter
     public float m_SleighCarTime = 7f;
     /// <summary>Seconds of ride left.</summary>
     public float m_SleighCarTimeLast;
-    public readonly DragSteering steering = new();
+    [NotCopied] public readonly DragSteering steering = new();
 
     protected override void Awake()
     {

@@ -9,6 +9,7 @@ public static class BenchmarkCatalog
         new CourseBuildBenchmark(),
         new EngineFrameBenchmark(),
         new PhysicsBenchmark(),
+        new RaceBenchmark(),
     };
 
     public static int Run(string name, LaunchOptions options)

@@ -144,4 +144,26 @@ public class EventTests
         Assert.StartsWith("TriggerEnter Gate", log.Folded());
         Assert.Contains(capture.Errors, e => e.Contains("boom"));
     }
+
+    [Fact]
+    public void ACapsuleSlidingDownTheSlopeHearsTheContactOnEveryStep()
+    {
+        using var host = Host();
+        Slope();
+        var so = new SceneObject("Skier");
+        so.transform.position = new Vector3(0, SlopeHeight(10), 10) + new Vector3(0, 0.05f, 0);
+        var capsule = so.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.35f;
+        capsule.height = 1.7f;
+        capsule.center = new Vector3(0, 0.85f, 0);
+        capsule.sharedMaterial = new PhysicsMaterial("Skis") { dynamicFriction = 0.0312f };
+        var rb = so.AddComponent<Rigidbody>();
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        var log = so.AddComponent<PhysicsEventLog>();
+
+        host.RunFrames(150);
+
+        Assert.True(rb.velocity.Length() > 8f, "the capsule did not slide");
+        Assert.Equal("CollisionEnter Slope | CollisionStay Slope…", log.Folded());
+    }
 }

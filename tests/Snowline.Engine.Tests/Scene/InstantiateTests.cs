@@ -92,4 +92,67 @@ public class InstantiateTests
         hiddenCopy.SetActive(true);
         Assert.True(hiddenCopy.GetComponent<Probe>()!.Awoken);
     }
+
+    private sealed class PoseOnWaking : Behaviour
+    {
+        public System.Numerics.Vector3 At;
+        protected internal override void Awake() => At = transform.position;
+    }
+
+    [Fact]
+    public void ACopyMadeAtAPoseWakesThereWithItsCollidersUnderAMovedParent()
+    {
+        using var host = new HeadlessHost();
+        SceneObject template;
+        using (Snowline.Engine.Scene.TemplateScope())
+        {
+            template = new SceneObject("Block");
+            template.AddComponent<BoxCollider>().size = new System.Numerics.Vector3(2f);
+            template.AddComponent<PoseOnWaking>();
+        }
+        var parent = new SceneObject("Root").transform;
+        parent.position = new System.Numerics.Vector3(0f, -10f, 0f);
+        var at = new System.Numerics.Vector3(5f, -75f, 200f);
+
+        var copy = EngineObject.Instantiate(template, at, System.Numerics.Quaternion.Identity, parent);
+
+        Assert.Same(parent, copy.transform.parent);
+        Assert.Equal(at, copy.transform.position);
+        Assert.Equal(at, copy.GetComponent<PoseOnWaking>()!.At);
+        Assert.True(Snowline.Engine.Physics.Raycast(at + new System.Numerics.Vector3(0f, 10f, 0f), -System.Numerics.Vector3.UnitY, out var hit, 20f));
+        Assert.Equal(at.Y + 1f, hit.point.Y, 3);
+    }
+
+    private sealed class Queues : Behaviour
+    {
+        public Queue<int> Pending = new();
+        public Stack<string> Undo = new();
+        public HashSet<Transform> Seen = new();
+        public Dictionary<string, Transform> ByName = new();
+    }
+
+    [Fact]
+    public void ACopyGetsItsOwnQueuesStacksSetsAndMapsWithTheSameItemsPointedIntoTheCopy()
+    {
+        using var host = new HeadlessHost();
+        var root = new SceneObject("Root");
+        var child = new SceneObject("Child");
+        child.transform.SetParent(root.transform, false);
+        var q = root.AddComponent<Queues>();
+        q.Pending.Enqueue(1); q.Pending.Enqueue(2);
+        q.Undo.Push("a"); q.Undo.Push("b");
+        q.Seen.Add(child.transform);
+        q.ByName["hand"] = child.transform;
+
+        var copy = EngineObject.Instantiate(root).GetComponent<Queues>()!;
+        var copiedChild = copy.transform.Find("Child");
+
+        Assert.NotSame(q.Pending, copy.Pending);
+        Assert.Equal(new[] { 1, 2 }, copy.Pending);
+        Assert.Equal(new[] { "b", "a" }, copy.Undo);
+        Assert.Equal(new[] { copiedChild }, copy.Seen);
+        Assert.Same(copiedChild, copy.ByName["hand"]);
+        copy.Pending.Enqueue(3);
+        Assert.Equal(2, q.Pending.Count);
+    }
 }

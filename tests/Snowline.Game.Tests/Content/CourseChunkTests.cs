@@ -28,13 +28,7 @@ public class CourseChunkTests
         return (host, chunk);
     }
 
-    /// <summary>Height of the terrain under (x, z) seen by a ray from high above, or NaN when nothing tagged "Terrain" is hit.</summary>
-    private static float GroundAt(float x, float z)
-    {
-        foreach (var hit in Physics.RaycastAll(new Vector3(x, 500f, z), Mathx.Down, 1000f, LayerMask.GetMask("Default")))
-            if (hit.collider != null && hit.collider.CompareTag("Terrain") && hit.collider.sceneObject.name == "Terrain") return hit.point.Y;
-        return float.NaN;
-    }
+    private static float GroundAt(float x, float z) => GroundProbe.At(x, z, "Terrain");
 
     [Theory]
     [MemberData(nameof(ChunkNames))]

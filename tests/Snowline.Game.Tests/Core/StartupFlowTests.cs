@@ -43,7 +43,7 @@ public class StartupFlowTests
         world.Press(StartBtn);
         Assert.Equal("1001", PrefsTool.USERID);
         Assert.Null(world.Ui.GetPanel<PrivacyPolicyPanel>(PanelType.PrivacyPolicyPanel));
-        Assert.True(world.Panel<LoginPanel>(PanelType.LoginPanel).m_bIsOpened);
+        Assert.True(world.Panel<LoadingPanel>(PanelType.LoadingPanel).m_bIsOpened, "the data start went on to the course build");
     }
 
     [Fact]

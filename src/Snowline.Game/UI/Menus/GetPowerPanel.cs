@@ -3,7 +3,7 @@ using Snowline.Engine;
 namespace Snowline.Game;
 
 /// <summary>Refills 20 stamina per rewarded video, a daily number of times; when none is left it points to the store.</summary>
-public sealed partial class GetPowerPanel : BasePanel
+public sealed class GetPowerPanel : BasePanel
 {
     /// <summary>Stamina one watched video gives.</summary>
     private const int PowerPerVideo = 20;
@@ -48,6 +48,6 @@ public sealed partial class GetPowerPanel : BasePanel
         if (_UiManager.PushPanel(PanelType.StorePanelV3, true, false) is { } store) OpenSaleTab(store);
     }
 
-    /// <summary>Switches the store to its sale tab (written with the store).</summary>
-    partial void OpenSaleTab(BasePanel store);
+    /// <summary>Switches the store to its sale tab.</summary>
+    private static void OpenSaleTab(BasePanel store) => (store as IStorePanel)?.OpenToggleSale();
 }

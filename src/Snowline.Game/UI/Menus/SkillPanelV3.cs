@@ -4,7 +4,7 @@ using Snowline.Engine;
 namespace Snowline.Game;
 
 /// <summary>Raises the four skills with gold: per skill the level, the price, the current and the next value.</summary>
-public sealed partial class SkillPanelV3 : BasePanel
+public sealed class SkillPanelV3 : BasePanel
 {
     public Button AddDiamondBtn = null!;
     public Button AddGoldBtn = null!;
@@ -119,6 +119,7 @@ public sealed partial class SkillPanelV3 : BasePanel
         if (_UiManager.PushPanel(PanelType.StorePanelV3, true, false) is { } store) OpenRechargePage(store, payType);
     }
 
-    /// <summary>Switches the store to the recharge page of a currency (written with the store).</summary>
-    partial void OpenRechargePage(BasePanel store, PayType payType);
+    /// <summary>Switches the store to the recharge page of a currency.</summary>
+    private static void OpenRechargePage(BasePanel store, PayType payType) =>
+        (store as IStorePanel)?.OpenRechargePanel(payType == PayType.Diamond ? GoodsType.Diamond : GoodsType.Gold);
 }

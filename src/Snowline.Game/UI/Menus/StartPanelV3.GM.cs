@@ -9,6 +9,8 @@ public sealed partial class StartPanelV3
     /// <summary>Wires the testers' block: each row is an input field and a button that applies the typed whole number.</summary>
     private void InitGM()
     {
+        GMNode = transform.Find("Root/GM")?.sceneObject;
+        if (GMNode == null) Log.Error("测试面板缺少控件：Root/GM");
         BindGM("GetPower", n =>
         {
             _PowerData.ChangePowerCount(n);

@@ -17,7 +17,8 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     public SceneObject SkillDot = null!;
     public SceneObject RolelDot = null!;
     public SceneObject StoreDot = null!;
-    public SceneObject GMNode = null!;
+    // The testers' block is the node "Root/GM" (its rows are found by that path), so it is looked up, not bound by name.
+    [NotBound] public SceneObject? GMNode;
     public Toggle SoundToggle = null!;
     public Toggle BgMusicToggle = null!;
     public Toggle VibrateTogge = null!;
@@ -112,7 +113,7 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         base.OnRefreshUI();
         _AudioManager.PlayBGAudio(MusicType.BGM_Battle0, _PlayerData.IsBgMusicOn ? 1f : 0f);
         if (_PlayerData.PlayerCharacter is { } skier) skier.isGameOver = false;
-        GMNode.SetActive(GameFacade.Instance.useGM);
+        GMNode?.SetActive(GameFacade.Instance.useGM);
         SettingMask.SetActive(false);
         SoundToggle.isOn = _PlayerData.IsSoundOn;
         BgMusicToggle.isOn = _PlayerData.IsBgMusicOn;

@@ -7,7 +7,7 @@ namespace Snowline.Game;
 /// The results: the player's place and time first, 4 s later the final ranking with the reward and the verdict on the
 /// stage, and from 5 s a tap opens the reward view or the failure view.
 /// </summary>
-public sealed partial class RankPanel : BasePanel
+public sealed class RankPanel : BasePanel
 {
     /// <summary>Milliseconds after opening when the ranking and verdict show.</summary>
     public const int RankingAfterMs = 4000;
@@ -131,14 +131,17 @@ public sealed partial class RankPanel : BasePanel
         }
     }
 
-    /// <summary>Opens the skill upgrades once the menu is back (written with the menus).</summary>
-    partial void OpenSkills();
+    /// <summary>Opens the skill upgrades once the menu is back.</summary>
+    private void OpenSkills() => _UiManager.PushPanel(PanelType.SkillPanelV3, true, false);
 
-    /// <summary>Opens the store on its sale tab once the menu is back (written with the menus).</summary>
-    partial void OpenStoreSale();
+    /// <summary>Opens the store on its sale tab once the menu is back.</summary>
+    private void OpenStoreSale()
+    {
+        if (_UiManager.PushPanel(PanelType.StorePanelV3, true, false) is IStorePanel store) store.OpenToggleSale();
+    }
 
-    /// <summary>Shows the main menu's blessing offer once the menu is back (written with the menus).</summary>
-    partial void OpenBlessOffer();
+    /// <summary>Shows the main menu's blessing offer once the menu is back.</summary>
+    private void OpenBlessOffer() => _UiManager.GetPanel<StartPanelV3>(PanelType.StartPanelV3)?.SwitchShowBlessBtn(false);
 
     /// <summary>A tap on the background once it takes taps: the reward view after a pass, else the failure view.</summary>
     public void PointerDown(PointerEventData baseEventData)

@@ -2,23 +2,38 @@ using Snowline.Engine;
 
 namespace Snowline.Game.Tests.UI.Menus;
 
-/// <summary>The game booted headless with consent given and a progress set up beforehand, logged in through the start button, on the main menu.</summary>
+/// <summary>The game booted headless with a progress set up beforehand, logged in through the start button (after the consent panel when asked), on the main menu.</summary>
 internal sealed class MenuWorld : IDisposable
 {
     /// <summary>Seconds any screen may take to appear.</summary>
     private const double Patience = 20;
 
-    public MenuWorld(InMemorySettingsStore? store = null, Action? progress = null)
+    /// <param name="consented">False: the store has no consent yet, and the world gives it through the consent panel.</param>
+    public MenuWorld(InMemorySettingsStore? store = null, Action? progress = null, bool consented = true)
     {
         Store = store ?? new InMemorySettingsStore();
         Host = GameBoot.Start(Store, new ManualClock(new DateTime(2026, 3, 14, 10, 0, 0)), () =>
         {
-            PrefsTool.SetIsGetPrivacyPolicy(true);
+            if (consented) PrefsTool.SetIsGetPrivacyPolicy(true);
             progress?.Invoke();
         });
         Log = Engine.Log.Capture();
-        Press(PanelType.LoginPanel, "StartBtn");
-        WaitFront(PanelType.StartPanelV3);
+        try
+        {
+            if (!consented)
+            {
+                Press(PanelType.LoginPanel, "StartBtn");
+                Press(PanelType.PrivacyPolicyPanel, "ConfirmBtn");
+            }
+            Press(PanelType.LoginPanel, "StartBtn");
+            WaitFront(PanelType.StartPanelV3);
+        }
+        catch
+        {
+            // A world left running keeps its root object alive for the next test's GameFacade.Instance.
+            Dispose();
+            throw;
+        }
     }
 
     public HeadlessHost Host { get; }

@@ -50,6 +50,9 @@ public sealed class StartPanelV3Tests
     public void StartGoesThroughTheGuideBeforeStagesOneSixElevenAndSixteen(int passed, PanelType opens)
     {
         using var world = new MenuWorld(progress: () => PrefsTool.SetPassStageCount(passed));
+        // From six stages passed the blessing pop-up opens by itself over the start button on the first visit.
+        if (world.Shown(PanelType.StartPanelV3, "Root/BlessMask"))
+            world.Press(PanelType.StartPanelV3, "Root/BlessMask/BlessCard/BlessCloseBtn");
         world.Press(PanelType.StartPanelV3, "Content/StartBtn");
         world.WaitFront(opens);
     }

@@ -24,8 +24,12 @@ internal sealed class RaceWorld : IDisposable
         GameScene.Build();
         SceneObject.Find("Main Camera")!.AddComponent<RadialBlurEffect>().blurFactor = 0f;
         Host.RunFrame();
+        // The data start creates the roster and builds the first course; once the menu is up the course goes, so
+        // every test races on the same bare straight.
         Facade.dataManager.StartGame("1001");
-        Players.CreateRoster();
+        Assert.True(Host.RunUntil(() => Facade.uiManager.GetPanel<StartPanelV3>(PanelType.StartPanelV3)?.m_bIsOpened == true, 10),
+            "the first course build did not reach the main menu");
+        ClearCourse();
         Stage.m_CurStageModel = stage ?? StageRow();
         Stage.isTimeLimit = Stage.m_CurStageModel.PassTime != -1;
         Stage.endTran = new SceneObject("EndPos").transform;
@@ -37,6 +41,16 @@ internal sealed class RaceWorld : IDisposable
             if (!(playerBody && ReferenceEquals(racer, Player))) racer!.rg = null;
         beforeRace?.Invoke(this);
         Battle = (BattlePanel)Facade.uiManager.PushPanel(PanelType.BattlePanel)!;
+    }
+
+    private void ClearCourse()
+    {
+        var map = Facade.mapManager;
+        map.mapRoot?.RemoveAllChild();
+        map.m_AIPath.Clear();
+        map.m_RestartPoint.Clear();
+        foreach (var ai in Players.AiPlayers) (ai as AIPlayer)?.SetMapData(map.mapRoot);
+        Stage.startTran = null;
     }
 
     public HeadlessHost Host { get; }

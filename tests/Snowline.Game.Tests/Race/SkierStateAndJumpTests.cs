@@ -1,0 +1,129 @@
+using System.Numerics;
+using Snowline.Engine;
+using Snowline.Game;
+
+namespace Snowline.Game.Tests.Race;
+
+public class SkierStateAndJumpTests
+{
+    [Fact]
+    public void ARequestForTheCurrentStateLogsTheWarningAndDoesNotEnterItAgain()
+    {
+        using var slope = new RaceSlope();
+        var skier = slope.AddPlayer(0f, 20f);
+        slope.StartRace(skier);
+        slope.Host.RunFrames(5);
+        var landing = skier.fsm!.CurrentState!;
+        float left = landing.clipLength;
+
+        skier.PerformTransition(Transition.Landing);
+
+        Assert.Contains("当前状态Landing无法根据转换条件Landing发生转换", slope.Logs.Warnings);
+        Assert.Equal(StateID.Landing, skier.currStateId);
+        Assert.Equal(left, landing.clipLength);
+    }
+
+    [Theory]
+    [InlineData(true, 23)]
+    [InlineData(false, 1)]
+    public void TheLandingStateRunsOutItsClipThenGoesForward(bool hasClip, int stepsInLanding)
+    {
+        using var slope = new RaceSlope();
+        var skier = slope.AddPlayer(0f, 20f);
+        if (!hasClip) skier.anim!.RemoveClip("Landing");
+        slope.StartRace(skier);
+
+        Assert.True(slope.Host.RunUntil(() => skier.currStateId != StateID.Landing, 2));
+        int steps = skier.m_nRunFrm;
+
+        // 0.45 s of clip at 0.02 s a step: still above 0 after 22 steps, below it on the 23rd.
+        Assert.Equal(stepsInLanding, steps);
+        Assert.Equal(StateID.Forward, skier.currStateId);
+        Assert.Equal(!hasClip, slope.Logs.Errors.Contains($"人物:'{skier.name}',没有动画'Landing'"));
+    }
+
+    [Fact]
+    public void TheStartBoostComesOnTheTwentySixthRacedStepAndOnlyOnce()
+    {
+        using var slope = new RaceSlope();
+        var skier = slope.AddPlayer(0f, 20f);
+        slope.StartRace(skier);
+
+        Assert.True(slope.Host.RunUntil(() => !skier.firstLand, 3));
+        Assert.Equal(ICharacter.StartBoostAfterSteps + 1, skier.m_nRunFrm);
+        Assert.True(skier.IsGround);
+        slope.Host.RunFrame();
+        float boosted = skier.rg!.velocity.Length();
+        Assert.True(boosted > 10f, $"the boost is felt: {boosted}");
+    }
+
+    /// <summary>Jumps the settled skier, sets the air state, and lets it land.</summary>
+    private static void JumpAndLand(RaceSlope slope, ICharacter skier, bool pressedInAir, float spin)
+    {
+        skier.SetJumpForce();
+        Assert.True(slope.Host.RunUntil(() => skier.currStateId == StateID.StartJump, 1), "the jump never took off");
+        skier.isPointerDownInSky = pressedInAir;
+        skier.totalRotationAngle = spin;
+        Assert.True(slope.Host.RunUntil(() => skier.IsGround, 3), "the skier never came down");
+    }
+
+    [Theory]
+    [InlineData(false, 700f, null)]
+    [InlineData(false, 0f, null)]
+    [InlineData(true, 700f, Encourage.Great)]
+    [InlineData(true, 100f, null)]
+    public void ALandingIsGradedOnlyAfterAPressInTheAir(bool pressedInAir, float spin, Encourage? grade)
+    {
+        using var slope = new RaceSlope();
+        var skier = slope.AddPlayer(0f, 20f);
+        slope.StartRace(skier);
+        slope.PastTheStartBoost(skier);
+        slope.Screen.encouragements.Clear();
+
+        JumpAndLand(slope, skier, pressedInAir, spin);
+
+        Assert.Equal(grade is { } g ? new[] { g } : Array.Empty<Encourage>(), slope.Screen.encouragements);
+        Assert.False(skier.isDie);
+        Assert.Equal(0f, skier.totalRotationAngle);
+        Assert.False(skier.isPointerDownInSky);
+        Assert.Equal(grade == Encourage.Great ? 3f : 0f, skier.jumpBuffForceTimeLast, 1);
+    }
+
+    [Fact]
+    public void ALandingPitchedBeyondSeventyFiveDegreesIsACrashWithAMiss()
+    {
+        using var slope = new RaceSlope();
+        var skier = slope.AddPlayer(0f, 20f);
+        slope.StartRace(skier);
+        slope.PastTheStartBoost(skier);
+        slope.Screen.encouragements.Clear();
+
+        skier.SetJumpForce();
+        Assert.True(slope.Host.RunUntil(() => skier.currStateId == StateID.StartJump, 1));
+        skier.isPointerDownInSky = true;
+        skier.totalRotationAngle = 700f;
+        skier.transform.rotation = Mathx.Euler(RaceSlope.Angle * Mathx.Rad2Deg + 100f, 0f, 0f);
+        Assert.True(slope.Host.RunUntil(() => skier.IsGround, 3));
+
+        Assert.Equal(new[] { Encourage.Miss }, slope.Screen.encouragements);
+        Assert.Equal(StateID.Die, skier.currStateId);
+    }
+
+    [Fact]
+    public void AJumpInTheAirDoesNothing()
+    {
+        using var slope = new RaceSlope();
+        var skier = slope.AddPlayer(0f, 20f);
+        slope.StartRace(skier);
+        slope.PastTheStartBoost(skier);
+        skier.SetJumpForce();
+        Assert.True(slope.Host.RunUntil(() => !skier.IsGround, 1));
+        slope.Host.RunFrames(3);
+
+        float vy = skier.rg!.velocity.Y;
+        skier.SetJumpForce();
+        slope.Host.RunFrame();
+
+        Assert.True(skier.rg.velocity.Y < vy, "a second jump in the air lifted the skier");
+    }
+}
