@@ -24,22 +24,32 @@ public sealed class WindowHost : IWindowHost
     private readonly IFontMetrics _previousMetrics;
     private bool _disposed;
 
-    private WindowHost(ISettingsStore store, bool capFrameRate)
+    private readonly ManualClock? _steppedClock;
+    private readonly double _frameSeconds;
+
+    private WindowHost(ISettingsStore store, bool capFrameRate, double? frameSeconds)
     {
+        if (frameSeconds is double step)
+        {
+            _steppedClock = new ManualClock();
+            _frameSeconds = step;
+        }
         _font = RaylibFont.Load(Resources.FilePath(FontAsset));
         _previousMetrics = FontMetrics.Current;
         FontMetrics.Current = _font;
         _renderer = new RaylibRenderer(_font);
-        Loop = new GameLoop(new SystemClock(), store, new RaylibInput()) { Renderer = _renderer };
+        Loop = new GameLoop(_steppedClock ?? (IClock)new SystemClock(), store, new RaylibInput()) { Renderer = _renderer };
         SetTargetFPS(capFrameRate ? Application.targetFrameRate : 0);
         SyncScreen();
     }
 
     /// <summary>
     /// Opens the window, or returns null with the reason when there is no display to open it on.
-    /// <paramref name="capFrameRate"/> false runs as fast as the machine draws (benchmarks).
+    /// <paramref name="capFrameRate"/> false runs as fast as the machine draws (benchmarks); with
+    /// <paramref name="frameSeconds"/> every frame advances the game's clock by exactly that much, whatever the
+    /// wall clock did, so pictures of a scene come out the same on a busy machine.
     /// </summary>
-    public static WindowHost? Open(ISettingsStore store, out string? error, bool capFrameRate = true)
+    public static WindowHost? Open(ISettingsStore store, out string? error, bool capFrameRate = true, double? frameSeconds = null)
     {
         error = null;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -60,7 +70,7 @@ public sealed class WindowHost : IWindowHost
         ContextId++;
         FitToMonitor();
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
-        return new WindowHost(store, capFrameRate);
+        return new WindowHost(store, capFrameRate, frameSeconds);
     }
 
     /// <summary>The largest portrait 720 × 1280 window that fits nine tenths of the monitor, no larger than 1:1.</summary>
@@ -82,6 +92,7 @@ public sealed class WindowHost : IWindowHost
 
     public void RunFrame()
     {
+        _steppedClock?.AdvanceSeconds(_frameSeconds);
         SyncScreen();
         Loop.Frame();
     }

@@ -64,7 +64,7 @@ public static class Launcher
 
     private static int RunHeadless(LaunchOptions options, ISettingsStore store)
     {
-        using var host = new HeadlessHost(store);
+        using var host = new HeadlessHost(store, seed: options.Seed ?? Environment.TickCount);
         GameScene.Build();
         if (options.Autoplay) return PlayOneRace(host);
         int frames = options.Frames ?? 600;

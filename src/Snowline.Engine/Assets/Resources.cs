@@ -21,13 +21,21 @@ public static class Resources
     }
 
     /// <summary>Registers a prefab builder; the template is built once, outside the scene, on first load.</summary>
-    public static void RegisterPrefab(string path, Func<SceneObject> build) => _factories[path] = () =>
+    public static void RegisterPrefab(string path, Func<SceneObject> build)
     {
-        using (Scene.TemplateScope()) return build();
-    };
+        _factories[path] = () =>
+        {
+            using (Scene.TemplateScope()) return build();
+        };
+        _loaded.Remove(path);
+    }
 
     /// <summary>Registers an asset factory (sprite, texture, clip, material); it runs once on first load.</summary>
-    public static void Register<T>(string path, Func<T> factory) where T : class => _factories[path] = factory;
+    public static void Register<T>(string path, Func<T> factory) where T : class
+    {
+        _factories[path] = factory;
+        _loaded.Remove(path);
+    }
 
     public static bool IsRegistered(string path) => _factories.ContainsKey(path);
 

@@ -1,11 +1,12 @@
 
 namespace Snowline.Engine;
 
-/// <summary>A run without a window: a manual clock, scripted input and an in-memory store, advanced on demand.</summary>
+/// <summary>A run without a window: a manual clock, scripted input and an in-memory store, advanced on demand; the random source is seeded, so a run repeats.</summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(ISettingsStore? store = null, ManualClock? clock = null)
+    public HeadlessHost(ISettingsStore? store = null, ManualClock? clock = null, int seed = 1)
     {
+        Rand.Seed(seed);
         Clock = clock ?? new ManualClock();
         Input = new ScriptedInput();
         Store = store ?? new InMemorySettingsStore();

@@ -13,7 +13,8 @@ public class CoursePictureTests
     public void TheSixRacersStandOnTheStartLineInFrontOfTheChaseCameraAndTheChunksShowTheirSlopes()
     {
         var store = new InMemorySettingsStore();
-        using var host = WindowHost.Open(store, out var error) ?? throw new InvalidOperationException(error);
+        using var host = WindowHost.Open(store, out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
+        Rand.Seed(1);
         ContentRegistry.RegisterAll();
         PrefsTool.SetIsGetPrivacyPolicy(true);
         var facade = GameScene.Build();

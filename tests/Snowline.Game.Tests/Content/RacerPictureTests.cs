@@ -48,7 +48,8 @@ public class RacerPictureTests
 
     private static WindowHost Open()
     {
-        var host = WindowHost.Open(new InMemorySettingsStore(), out var error) ?? throw new InvalidOperationException(error);
+        var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
+        Rand.Seed(1);
         ContentRegistry.RegisterAll();
         Raylib_cs.Raylib.SetWindowSize(1280, 720);
         host.RunFrame();

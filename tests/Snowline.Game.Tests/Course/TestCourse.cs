@@ -1,3 +1,4 @@
+using Snowline.Content;
 using Snowline.Engine;
 using Snowline.Game;
 
@@ -19,8 +20,10 @@ internal static class TestCourse
 
     public static readonly PropType[] RealProps = { PropType.SpeedUp, PropType.Shield, PropType.UFO, PropType.Reversal, PropType.Magnet };
 
+    /// <summary>The game's own content first, so the props under the game's paths are the same whatever test ran before.</summary>
     public static void RegisterAssets()
     {
+        ContentRegistry.RegisterAll();
         foreach (var name in MarkedChunks)
             Resources.RegisterPrefab(MapManager.MapPath + name, () => BuildChunk(name, marked: true));
         Resources.RegisterPrefab(MapManager.MapPath + BareChunk, () => BuildChunk(BareChunk, marked: false));

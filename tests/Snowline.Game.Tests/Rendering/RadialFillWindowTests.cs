@@ -10,7 +10,7 @@ public class RadialFillWindowTests
     [WindowFact]
     public void ARadialFillDrawsOnlyTheSweptWedgeOfItsSprite()
     {
-        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error)
+        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60)
             ?? throw new InvalidOperationException(error);
         var disc = UiDrawListWriter.RoundedTexture(200, 200, 100);
         var orange = Color.Hex("#FF8A00");

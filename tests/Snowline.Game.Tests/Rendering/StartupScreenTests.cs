@@ -10,7 +10,8 @@ public class StartupScreenTests
     public void TheConsentCardDrawsOverTheDimmedLoginScreen()
     {
         ContentRegistry.RegisterAll();
-        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error) ?? throw new InvalidOperationException(error);
+        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
+        Rand.Seed(1);
         GameScene.Build();
         for (int i = 0; i < 30; i++) host.RunFrame();
         var login = host.CaptureFrame();

@@ -15,7 +15,7 @@ public class WindowRenderTests
     [WindowFact]
     public void TheWindowDrawsSkyTerrainACubeOnTheRightParticlesAndChineseText()
     {
-        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error)
+        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60)
             ?? throw new InvalidOperationException(error);
         int w = Screen.width, h = Screen.height;
         var panel = new Rect(w * 0.1f, h * 0.08f, w * 0.8f, h * 0.2f);
