@@ -90,7 +90,7 @@ public class CoursePictureTests
             for (int dx = -8; dx <= 8; dx++)
             {
                 var c = shot.GetPixel((int)at.X + dx, (int)at.Y + dy);
-                if (MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b)) > 0.35f) n++;
+                if (MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b)) > 0.2f) n++;
             }
         return n;
     }
