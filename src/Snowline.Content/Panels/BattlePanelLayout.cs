@@ -28,7 +28,7 @@ public static class BattlePanelLayout
             Ui.Node(nameof(BattlePanel.RankNode)).Stretch(),
             TopBar(),
             RankBoard(),
-            Ui.Image(nameof(BattlePanel.PassCondition), RaceHudArt.Banner, Unseen(Palette.Secondary)).Anchor(0.5f, 1f).Pivot(0.5f, 1f).At(0, -214).Size(300, 60).Passive()
+            Ui.Image(nameof(BattlePanel.PassCondition), RaceHudArt.Banner, Unseen(Palette.Secondary)).Anchor(0.5f, 1f).Pivot(0.5f, 1f).At(130, -214).Size(280, 56).Passive()
                 .Children(Ui.Text(nameof(BattlePanel.ConditionTxt), "", Hud(TextStyle.Body).Colored(Unseen(Color.white))).Stretch(24, 6, 24, 6)),
             Ui.Image(nameof(BattlePanel.PassConditionBG), RaceHudArt.Banner, Unseen(Palette.Secondary)).At(0, 160).Size(640, 150).Passive(),
             Ui.Text(nameof(BattlePanel.ConditionBigTxt), "", Hud(TextStyle.Display).Colored(Unseen(Color.white))).At(0, 160).Size(640, 140),

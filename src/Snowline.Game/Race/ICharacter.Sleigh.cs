@@ -29,7 +29,7 @@ public partial class ICharacter
         car.isGameOver = false;
         car.sceneObject.SetActive(true);
         battlePanel?.ShowSleighCarTimeLast();
-        AfterSeconds(0.1f, () => car.StartRacingAt(velocity / 2f));
+        AfterSeconds(0.1f, () => car.StartRacingAt(velocity / 2f, this));
     }
 
     /// <summary>Turns the sleigh car back into the player's skier once the car is alive and racing; tried every step until then.</summary>
@@ -44,12 +44,18 @@ public partial class ICharacter
         player.Ready();
         player.isGameOver = false;
         player.sceneObject.SetActive(true);
-        AfterSeconds(0.1f, () => player.StartRacingAt(velocity / 2f));
+        AfterSeconds(0.1f, () => player.StartRacingAt(velocity / 2f, this));
     }
 
-    private void StartRacingAt(Vector3 velocity)
+    /// <summary>
+    /// Starts racing in place of <paramref name="previous"/>, taking over its race clock and coins: without that a
+    /// ride would restart the player's race time at 0 and drop the coins collected before the switch.
+    /// </summary>
+    private void StartRacingAt(Vector3 velocity, ICharacter previous)
     {
         ResumeReset();
+        m_PassTime = previous.m_PassTime;
+        earnGoldFromStage = previous.earnGoldFromStage;
         if (rg != null) rg.velocity = velocity;
     }
 }

@@ -136,4 +136,27 @@ public class PickupAndContactTests
         Assert.True(player.sceneObject.activeSelf);
         Assert.True(slope.Host.RunUntil(() => player.isStart, 0.5));
     }
+
+    [Fact]
+    public void TheRaceClockAndTheCoinsGoOnThroughASleighRideAndBack()
+    {
+        using var slope = new RaceSlope();
+        var player = slope.AddPlayer(0f, 20f);
+        slope.Box("Sleigh", "SleighCar", 0f, 40f, new Vector3(4f, 3f, 1f), trigger: true);
+        slope.StartRace(player);
+        player.earnGoldFromStage = 7;
+        Assert.True(slope.Host.RunUntil(() => slope.Data.PlayerCharacter is SleighCar { isStart: true }, 5));
+        var car = (SleighCar)slope.Data.PlayerCharacter!;
+        float clockAtSwitch = player.m_PassTime;
+
+        Assert.True(clockAtSwitch > 0.5f);
+        Assert.InRange(car.m_PassTime, clockAtSwitch, clockAtSwitch + 0.2f);
+        Assert.Equal(7, car.earnGoldFromStage);
+
+        car.earnGoldFromStage += 3;
+        car.m_SleighCarTimeLast = 0.05f;
+        Assert.True(slope.Host.RunUntil(() => ReferenceEquals(slope.Data.PlayerCharacter, player) && player.isStart, 2), "the ride never ended");
+        Assert.True(player.m_PassTime >= car.m_PassTime - 0.02f, $"the clock went back to {player.m_PassTime} after {car.m_PassTime}");
+        Assert.Equal(10, player.earnGoldFromStage);
+    }
 }
