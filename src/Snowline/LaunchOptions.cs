@@ -27,7 +27,7 @@ public sealed record LaunchOptions
           --list-assets      print every asset path that resolves, one a line, and exit
           --screenshot FILE  after the last frame (see --frames), save the window as a PNG
           --autoplay         let the autopilot play
-          --bench NAME       run a benchmark (engine, physics, render, build, race) and exit
+          --bench NAME       run a benchmark (engine, physics, render, build, race, race-window) and exit
           --gm               turn on the testers' switches
         """;
 

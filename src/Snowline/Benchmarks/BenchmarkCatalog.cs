@@ -9,6 +9,7 @@ public static class BenchmarkCatalog
         new CourseBuildBenchmark(),
         new EngineFrameBenchmark(),
         new PhysicsBenchmark(),
+        new RaceWindowBenchmark(),
         new RaceBenchmark(),
     };
 
