@@ -93,13 +93,13 @@ public class RaceRosterTests
     {
         using var world = LinedUpWorld();
         var all = world.Player.AllPlayers;
-        var specs = racers.Split(' ');
+        var entries = racers.Split(' ');
         for (int i = 0; i < 6; i++)
         {
             var r = all[i]!;
-            r.isReach = specs[i].StartsWith('R');
-            if (r.isReach) r.m_PassTime = float.Parse(specs[i][1..]);
-            else r.transform.position = new Vector3(0f, 0f, float.Parse(specs[i]));
+            r.isReach = entries[i].StartsWith('R');
+            if (r.isReach) r.m_PassTime = float.Parse(entries[i][1..]);
+            else r.transform.position = new Vector3(0f, 0f, float.Parse(entries[i]));
         }
 
         Assert.Equal(byReach, string.Join(" ", world.Player.GetRankArrayByReach().Select(r => r.m_nPos)));
