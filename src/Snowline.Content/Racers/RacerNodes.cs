@@ -65,6 +65,9 @@ internal static class RacerNodes
         text.color = Color.white;
         text.raycastTarget = false;
         label.AddComponent<Outline>().effectColor = Color.Hex("#1F2D3D");
+        var plate = root.AddComponent<TagPlate>();
+        plate.plate = image;
+        plate.label = text;
         return root;
     }
 

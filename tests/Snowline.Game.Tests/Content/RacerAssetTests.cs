@@ -243,4 +243,21 @@ public class RacerAssetTests
             Assert.True(Enum.TryParse<PropType>(name, out _), $"{name} is not a prop type's name");
         }
     }
+
+    [Fact]
+    public void TheRankTagShowsItsPlateOnlyBehindALabel()
+    {
+        using var host = Host();
+        var rank = Make("Prefabs/Panel/PlayerRank");
+        var text = rank.transform.Find("Text")!.GetComponent<Text>()!;
+        var plate = rank.GetComponentInChildren<Image>()!;
+
+        text.text = "";
+        host.RunFrame();
+        Assert.False(plate.enabled, "a computer racer's empty label shows no plate");
+
+        text.text = "小雪";
+        host.RunFrame();
+        Assert.True(plate.enabled);
+    }
 }
