@@ -38,8 +38,8 @@ public static class GameScene
         // about 3 up looking at the racer's head, and a slow fly-on past the finish.
         var track = mainCameraObject.AddComponent<CameraTrack>();
         track.readyAngle = 25f;
-        track.readyDistance = 5f;
-        track.readyHeight = 2.2f;
+        track.readyDistance = 8f;
+        track.readyHeight = 3.2f;
         track.distance = 5f;
         track.height = 4f;
         track.headTopPoint = 1.2f;
