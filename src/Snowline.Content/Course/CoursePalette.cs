@@ -2,27 +2,27 @@ using Snowline.Engine;
 
 namespace Snowline.Content;
 
-/// <summary>The course's colours: snow, shade, ice, pines, trunks, rocks and the warm accents of gates and flags.</summary>
+/// <summary>The course's colours: the game palette's snow, shade, ice, pines, trunks, rocks and accents, and the course's own woods, golds and darker rock.</summary>
 internal static class CoursePalette
 {
-    public static readonly Color Snow = Color.Hex("#F4F8FC");
-    public static readonly Color SnowShade = Color.Hex("#C9D8EA");
-    public static readonly Color Ice = Color.Hex("#A8D8F0");
-    public static readonly Color Pine = Color.Hex("#2F6B4F");
-    public static readonly Color PineDark = Color.Hex("#24543E");
-    public static readonly Color Trunk = Color.Hex("#6B4A2F");
-    public static readonly Color Rock = Color.Hex("#7D8796");
+    public static readonly Color Snow = Palette.Snow;
+    public static readonly Color SnowShade = Palette.SnowShade;
+    public static readonly Color Ice = Palette.Ice;
+    public static readonly Color Pine = Palette.Pine;
+    public static readonly Color PineDark = Palette.PineDark;
+    public static readonly Color Trunk = Palette.Trunk;
+    public static readonly Color Rock = Palette.Rock;
     public static readonly Color RockDark = Color.Hex("#646D7B");
-    public static readonly Color Orange = Color.Hex("#FF8A00");
-    public static readonly Color Red = Color.Hex("#EB5757");
-    public static readonly Color Blue = Color.Hex("#2D9CDB");
-    public static readonly Color Green = Color.Hex("#27AE60");
+    public static readonly Color Orange = Palette.Primary;
+    public static readonly Color Red = Palette.Danger;
+    public static readonly Color Blue = Palette.Secondary;
+    public static readonly Color Green = Palette.Success;
     public static readonly Color Gold = Color.Hex("#FFC83D");
     public static readonly Color GoldDark = Color.Hex("#E09A16");
     public static readonly Color Wood = Color.Hex("#B07A45");
     public static readonly Color WoodDark = Color.Hex("#8A5A2E");
     public static readonly Color White = Color.Hex("#FFFFFF");
-    public static readonly Color Ink = Color.Hex("#1F2D3D");
+    public static readonly Color Ink = Palette.Text;
     public static readonly Color Cyan = Color.Hex("#3FD0E8");
     public static readonly Color Yellow = Color.Hex("#FFE14D");
 }

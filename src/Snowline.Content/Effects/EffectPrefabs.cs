@@ -10,7 +10,7 @@ namespace Snowline.Content;
 /// </summary>
 internal static class EffectPrefabs
 {
-    private static readonly Color Snow = Color.Hex("#F4F8FC");
+    private static readonly Color Snow = Palette.Snow;
     private static readonly Color Ice = Color.Hex("#A8D8F0");
 
     public static void Register()

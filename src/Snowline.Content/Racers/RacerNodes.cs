@@ -53,7 +53,7 @@ internal static class RacerNodes
         var image = back.AddComponent<Image>();
         image.sprite = TagSprite.Rounded;
         image.type = ImageType.Sliced;
-        image.color = Color.Hex("#1F2D3D").WithAlpha(0.6f);
+        image.color = Palette.Text.WithAlpha(0.6f);
         image.raycastTarget = false;
 
         var label = new SceneObject("Text", rect: true);
@@ -64,7 +64,7 @@ internal static class RacerNodes
         text.alignment = TextAnchor.MiddleCenter;
         text.color = Color.white;
         text.raycastTarget = false;
-        label.AddComponent<Outline>().effectColor = Color.Hex("#1F2D3D");
+        label.AddComponent<Outline>().effectColor = Palette.Text;
         var plate = root.AddComponent<TagPlate>();
         plate.plate = image;
         plate.label = text;

@@ -10,11 +10,11 @@ namespace Snowline.Content;
 /// </summary>
 internal static class RacerRig
 {
-    private static readonly Color Eye = Color.Hex("#1F2D3D");
+    private static readonly Color Eye = Palette.Text;
     private static readonly Color Lens = Color.Hex("#2D9CDB");
     private static readonly Color Pole = Color.Hex("#B0BEC5");
     private static readonly Color Gold = Color.Hex("#FFC107");
-    private static readonly Color White = Color.Hex("#F4F8FC");
+    private static readonly Color White = Palette.Snow;
 
     private static UvRegion Suit => SuitTextures.Pattern;
     private static UvRegion Accent => SuitTextures.Accent;
