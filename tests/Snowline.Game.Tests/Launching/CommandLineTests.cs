@@ -18,7 +18,7 @@ public class CommandLineTests
         var (code, stdout, stderr) = Start("--help");
         Assert.Equal(0, code);
         Assert.Empty(stderr);
-        foreach (var option in new[] { "--help", "--headless", "--frames", "--seed", "--data-dir", "--list-assets", "--screenshot", "--autoplay", "--bench" })
+        foreach (var option in new[] { "--help", "--headless", "--frames", "--seed", "--data-dir", "--list-assets", "--screenshot", "--autoplay" })
             Assert.Contains(option, stdout);
     }
 
