@@ -1,3 +1,5 @@
+using Snowline.Game;
+
 namespace Snowline;
 
 /// <summary>What the command line asked for.</summary>
@@ -13,6 +15,9 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public bool Gm { get; init; }
 
+    /// <summary>The panel to open over the main menu once start-up reaches it.</summary>
+    public string? Panel { get; init; }
+
     public const string Usage = """
         Snowline — downhill ski racing.
 
@@ -27,6 +32,8 @@ public sealed record LaunchOptions
           --screenshot FILE  after the last frame (see --frames), save the window as a PNG
           --autoplay         let the autopilot play
           --gm               turn on the testers' switches
+          --panel NAME       once start-up reaches the main menu (giving consent on a fresh store), open the
+                             panel of that name over it, e.g. --panel SkillPanelV3 --frames 120 --screenshot F.png
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and a message that says what is wrong.</summary>
@@ -65,6 +72,13 @@ public sealed record LaunchOptions
                     var file = Value();
                     if (string.IsNullOrWhiteSpace(file)) return (null, "--screenshot needs a file name");
                     o = o with { Screenshot = file };
+                    break;
+                case "--panel":
+                    var panel = Value();
+                    if (string.IsNullOrWhiteSpace(panel)) return (null, "--panel needs a panel name");
+                    if (!MenuPanelOpener.PanelNames.Contains(panel))
+                        return (null, $"unknown panel: {panel}; the panels are: {string.Join(", ", MenuPanelOpener.PanelNames)}");
+                    o = o with { Panel = panel };
                     break;
                 default:
                     return (null, $"unknown option: {a}");
