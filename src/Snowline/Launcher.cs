@@ -37,7 +37,6 @@ public static class Launcher
             foreach (var path in Resources.ListAssets()) Console.WriteLine(path);
             return 0;
         }
-        if (options.Bench is { } bench) return Benchmarks.BenchmarkCatalog.Run(bench, options);
         GameFacade.forceGM = options.Gm;
         try
         {
@@ -66,6 +65,7 @@ public static class Launcher
     {
         using var host = new HeadlessHost(store, seed: options.Seed ?? Environment.TickCount);
         GameScene.Build();
+        if (options.Panel is { } panel) MenuPanelOpener.Attach(panel);
         if (options.Autoplay) return PlayOneRace(host);
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !Application.QuitRequested; i++) host.RunFrame();
@@ -105,6 +105,7 @@ public static class Launcher
         }
         Application.UrlOpener = DesktopUrlOpener.Open;
         GameScene.Build();
+        if (options.Panel is { } panel) MenuPanelOpener.Attach(panel);
         if (options.Autoplay)
         {
             var hands = new ScriptedInput();
