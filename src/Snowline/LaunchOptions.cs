@@ -1,3 +1,5 @@
+using Snowline.Game;
+
 namespace Snowline;
 
 /// <summary>What the command line asked for.</summary>
@@ -14,6 +16,9 @@ public sealed record LaunchOptions
     public string? Bench { get; init; }
     public bool Gm { get; init; }
 
+    /// <summary>The panel to open over the main menu once start-up reaches it.</summary>
+    public string? Panel { get; init; }
+
     public const string Usage = """
         Snowline — downhill ski racing.
 
@@ -29,6 +34,8 @@ public sealed record LaunchOptions
           --autoplay         let the autopilot play
           --bench NAME       run a benchmark (engine, physics, render, build, race, race-window) and exit
           --gm               turn on the testers' switches
+          --panel NAME       once start-up reaches the main menu (giving consent on a fresh store), open the
+                             panel of that name over it, e.g. --panel SkillPanelV3 --frames 120 --screenshot F.png
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and a message that says what is wrong.</summary>
@@ -72,6 +79,13 @@ public sealed record LaunchOptions
                     var name = Value();
                     if (string.IsNullOrWhiteSpace(name)) return (null, "--bench needs a benchmark name");
                     o = o with { Bench = name };
+                    break;
+                case "--panel":
+                    var panel = Value();
+                    if (string.IsNullOrWhiteSpace(panel)) return (null, "--panel needs a panel name");
+                    if (!MenuPanelOpener.PanelNames.Contains(panel))
+                        return (null, $"unknown panel: {panel}; the panels are: {string.Join(", ", MenuPanelOpener.PanelNames)}");
+                    o = o with { Panel = panel };
                     break;
                 default:
                     return (null, $"unknown option: {a}");

@@ -66,6 +66,7 @@ public static class Launcher
     {
         using var host = new HeadlessHost(store, seed: options.Seed ?? Environment.TickCount);
         GameScene.Build();
+        if (options.Panel is { } panel) MenuPanelOpener.Attach(panel);
         if (options.Autoplay) return PlayOneRace(host);
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !Application.QuitRequested; i++) host.RunFrame();
@@ -105,6 +106,7 @@ public static class Launcher
         }
         Application.UrlOpener = DesktopUrlOpener.Open;
         GameScene.Build();
+        if (options.Panel is { } panel) MenuPanelOpener.Attach(panel);
         if (options.Autoplay)
         {
             var hands = new ScriptedInput();

@@ -1,4 +1,5 @@
 using Snowline;
+using Snowline.Game;
 
 namespace Snowline.Game.Tests.Launching;
 
@@ -18,7 +19,7 @@ public class CommandLineTests
         var (code, stdout, stderr) = Start("--help");
         Assert.Equal(0, code);
         Assert.Empty(stderr);
-        foreach (var option in new[] { "--help", "--headless", "--frames", "--seed", "--data-dir", "--list-assets", "--screenshot", "--autoplay", "--bench" })
+        foreach (var option in new[] { "--help", "--headless", "--frames", "--seed", "--data-dir", "--list-assets", "--screenshot", "--autoplay", "--bench", "--panel" })
             Assert.Contains(option, stdout);
     }
 
@@ -33,6 +34,21 @@ public class CommandLineTests
         Assert.Empty(stdout);
         Assert.Contains(message, stderr);
         Assert.Contains("--help", stderr);
+    }
+
+    [Theory]
+    [InlineData("Nope")]
+    [InlineData("None")]
+    [InlineData("17")]
+    [InlineData("rolepanelv3")]
+    public void AnUnknownPanelNameExitsWithTwoAndListsThePanels(string name)
+    {
+        var (code, stdout, stderr) = Start("--panel", name);
+        Assert.Equal(2, code);
+        Assert.Empty(stdout);
+        Assert.Contains($"unknown panel: {name}", stderr);
+        var listed = stderr[(stderr.IndexOf("the panels are: ", StringComparison.Ordinal) + "the panels are: ".Length)..].Split('\n')[0].Split(", ");
+        Assert.Equal(Enum.GetNames<PanelType>().Where(n => n != "None"), listed);
     }
 
     [Fact]
