@@ -15,6 +15,12 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public bool Gm { get; init; }
 
+    /// <summary>A file every race of this run is recorded to (its last race stays in it).</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A recorded race to play back instead of playing.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>The panel to open over the main menu once start-up reaches it.</summary>
     public string? Panel { get; init; }
 
@@ -32,6 +38,9 @@ public sealed record LaunchOptions
           --screenshot FILE  after the last frame (see --frames), save the window as a PNG
           --autoplay         let the autopilot play
           --gm               turn on the testers' switches
+          --record FILE      record each race (from the start signal to the ranking) to FILE; the last race stays
+          --replay FILE      play a recorded race back, in the window or with --headless, on the progress it was
+                             recorded from (the stored progress is not touched); prints how it ended
           --panel NAME       once start-up reaches the main menu (giving consent on a fresh store), open the
                              panel of that name over it, e.g. --panel SkillPanelV3 --frames 120 --screenshot F.png
         """;
@@ -73,6 +82,16 @@ public sealed record LaunchOptions
                     if (string.IsNullOrWhiteSpace(file)) return (null, "--screenshot needs a file name");
                     o = o with { Screenshot = file };
                     break;
+                case "--record":
+                    var record = Value();
+                    if (string.IsNullOrWhiteSpace(record)) return (null, "--record needs a file name");
+                    o = o with { Record = record };
+                    break;
+                case "--replay":
+                    var replay = Value();
+                    if (string.IsNullOrWhiteSpace(replay)) return (null, "--replay needs a file name");
+                    o = o with { Replay = replay };
+                    break;
                 case "--panel":
                     var panel = Value();
                     if (string.IsNullOrWhiteSpace(panel)) return (null, "--panel needs a panel name");
@@ -84,6 +103,8 @@ public sealed record LaunchOptions
                     return (null, $"unknown option: {a}");
             }
         }
+        if (o.Replay != null && (o.Autoplay || o.Record != null || o.Panel != null))
+            return (null, "--replay plays a recorded race: it cannot be combined with --autoplay, --record or --panel");
         return (o, null);
     }
 

@@ -75,7 +75,8 @@ public static class StartPanelV3Layout
                 Switch("SoundToggle", Texts.Key("settings.sound"), -170),
                 Switch("BgMusicToggle", Texts.Key("settings.music"), -270),
                 Switch("VibrateTogge", Texts.Key("settings.vibrate"), -370),
-                Ui.Button("SettingCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(240, 88).Anchor(0.5f, 0).At(0, 70)).Size(560, 560));
+                Switch("GhostToggle", Texts.Key("settings.ghost"), -470),
+                Ui.Button("SettingCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(240, 88).Anchor(0.5f, 0).At(0, 70)).Size(560, 660));
 
     private static UiNode BlessPopUp() =>
         Ui.Node("BlessMask").Stretch().Hidden().Children(

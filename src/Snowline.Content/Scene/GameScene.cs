@@ -52,6 +52,8 @@ public static class GameScene
         CourseScene.CreateSceneObjects();
 
         var root = new SceneObject(nameof(GameFacade));
-        return root.AddComponent<GameFacade>();
+        var facade = root.AddComponent<GameFacade>();
+        root.AddComponent<RaceReplays>();
+        return facade;
     }
 }
