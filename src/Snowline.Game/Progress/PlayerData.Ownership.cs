@@ -47,7 +47,7 @@ public sealed partial class PlayerData
     public OrderedDictionary<int, string> GetOneHourOwnedSkinV2IDs(string userid = DefaultUserId) => _skins.GetRentals();
     public OrderedDictionary<int, string> GetOneHourOwnedSkisV3IDs(string userid = DefaultUserId) => _skis.GetRentals();
 
-    /// <summary>Adds a rental starting now (an id already listed is left alone) or removes one.</summary>
+    /// <summary>Adds a rental starting now (an id already listed starts its hour again) or removes one.</summary>
     public void ChangeOneHourOwnedSkinV2IDs(int skinV2Id, DataChangeOption dataChangeOption = DataChangeOption.Add, string userid = DefaultUserId) =>
         _skins.ChangeRental(skinV2Id, dataChangeOption);
 

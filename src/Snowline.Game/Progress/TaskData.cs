@@ -10,33 +10,45 @@ public sealed class TaskData : IData
     public const int PowerExchangeId = 10;
 
     private const string DefaultUserId = PrefsTool.DefaultUserId;
+    private const string TaskTodaySuffix = "Task_Today";
 
-    public string GetTaskIsToday(string userid = DefaultUserId) => PlayerPrefs.GetString(PrefsTool.UserKey("Task_Today"), "");
-    public void SetTaskIsToday(string userid = DefaultUserId) => PlayerPrefs.SetString(PrefsTool.UserKey("Task_Today"), DayStamp.Today);
+    public string GetTaskIsToday(string userid = DefaultUserId) => PlayerPrefs.GetString(PrefsTool.UserKey(TaskTodaySuffix), "");
+    public void SetTaskIsToday(string userid = DefaultUserId) => PlayerPrefs.SetString(PrefsTool.UserKey(TaskTodaySuffix), DayStamp.Today);
 
     public int GetCompletionCount(int taskId, string userid = DefaultUserId) => PlayerPrefs.GetInt(CompletionKey(taskId), 0);
     public void SetCompletionCount(int taskId, int count, string userid = DefaultUserId) => PlayerPrefs.SetInt(CompletionKey(taskId), count);
 
-    /// <summary>Completions in the task's current cycle; the first daily query of a new day sets every daily task back to 0.</summary>
+    /// <summary>Completions in the task's current cycle; the first query of a new day, week or month sets every task of that cycle back to 0.</summary>
     public int GetAndResetCompletionCount(int taskId, string userid = DefaultUserId)
     {
-        var tasks = XmlTool.Instance.TaskCfg;
-        switch (tasks[taskId].TaskCycleType)
+        var cycle = XmlTool.Instance.TaskCfg[taskId].TaskCycleType;
+        switch (cycle)
         {
             case TaskCycleType.EachDay:
-                if (GetTaskIsToday() != DayStamp.Today)
-                {
-                    foreach (var task in tasks.Values)
-                        if (task.TaskCycleType == TaskCycleType.EachDay) SetCompletionCount(task.ID, 0);
-                    SetTaskIsToday();
-                }
+                ResetCycle(cycle, TaskTodaySuffix, DayStamp.Today);
                 break;
-            case TaskCycleType.EachWeek or TaskCycleType.EachMonth or TaskCycleType.ForEver:
+            case TaskCycleType.EachWeek:
+                ResetCycle(cycle, "Task_ThisWeek", DayStamp.ThisWeek);
+                break;
+            case TaskCycleType.EachMonth:
+                ResetCycle(cycle, "Task_ThisMonth", DayStamp.ThisMonth);
+                break;
+            case TaskCycleType.ForEver:
                 break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(TaskCycleType), tasks[taskId].TaskCycleType, "a task resets each day, week or month, or never");
+                throw new ArgumentOutOfRangeException(nameof(TaskCycleType), cycle, "a task resets each day, week or month, or never");
         }
         return GetCompletionCount(taskId);
+    }
+
+    // One stamp per cycle serves all its tasks: when it is not the current one, they all start again from 0.
+    private void ResetCycle(TaskCycleType cycle, string stampSuffix, string current)
+    {
+        string key = PrefsTool.UserKey(stampSuffix);
+        if (PlayerPrefs.GetString(key, "") == current) return;
+        foreach (var task in XmlTool.Instance.TaskCfg.Values)
+            if (task.TaskCycleType == cycle) SetCompletionCount(task.ID, 0);
+        PlayerPrefs.SetString(key, current);
     }
 
     public void AddCompletionCount(int taskId, string userid = DefaultUserId) =>

@@ -38,8 +38,8 @@ internal sealed class TimedOwnership
                 if (!map.Remove(id)) return;
                 break;
             case DataChangeOption.Add:
-                if (map.ContainsKey(id)) return;
-                map.Add(id, RentalList.FormatStart(Time.Now));
+                // Renting again restarts the hour from now (in the rental's place in the list), so each paid rental gives its hour.
+                map[id] = RentalList.FormatStart(Time.Now);
                 break;
             default:
                 throw new ArgumentOutOfRangeException("dataChangeOption");
@@ -66,11 +66,11 @@ internal sealed class TimedOwnership
     /// <summary>The deadline of a listed rental; the id must be rented.</summary>
     public DateTime GetDeadline(int id) => PlayerData.GetOneHourDeadline(GetRentals()[id]);
 
-    /// <summary>The equipped id; an expired rental falls back to (and stores) the latest item owned for ever.</summary>
+    /// <summary>The equipped id; an item no longer usable (an expired rental, or one taken off the rental list) falls back to (and stores) the latest item owned for ever.</summary>
     public int GetEquipped()
     {
         int id = PlayerPrefs.GetInt(PrefsTool.UserKey(_equipped), 1);
-        if (Array.IndexOf(GetOverTime(), Text(id)) < 0) return id;
+        if (Array.IndexOf(GetTotalOwned(out _, out _, out _), Text(id)) >= 0) return id;
         int fallback = int.Parse(GetOwned()[^1], CultureInfo.InvariantCulture);
         SetEquipped(fallback);
         return fallback;

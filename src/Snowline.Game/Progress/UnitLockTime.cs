@@ -4,9 +4,10 @@ using Snowline.Engine;
 namespace Snowline.Game;
 
 /// <summary>
-/// Timers stored under full keys as "day,hour,minute,second" of their local start. Seconds are counted from the
-/// start of the month by the day of the month, so a record from a later day number than today (a month has
-/// turned) is read as started at second 0 of this month.
+/// Timers stored under full keys as "day,hour,minute,second,month,year" of their local start, so elapsed time is
+/// counted between whole dates and survives month and year boundaries. The first four fields keep the older
+/// "day,hour,minute,second" reading; a record of only those four (written by earlier versions) is read as the latest
+/// such moment not later than now.
 /// </summary>
 public sealed class UnitLockTime
 {
@@ -15,14 +16,14 @@ public sealed class UnitLockTime
     /// <summary>Starts the timer now unless one is running and <paramref name="isClear"/> is false.</summary>
     public void AddTimeAct(string key, bool isClear)
     {
-        if (!isClear && ReadRecord(key) != null) return;
-        PlayerPrefs.SetString(key, Join(GetCurTimes()));
+        if (!isClear && ReadStart(key) != null) return;
+        Write(key, WholeSeconds(Time.Now));
     }
 
     /// <summary>Queries a timer against a period of <paramref name="lockTime"/> seconds (positive).</summary>
     public TimeType GetTimeMSG(string key, long lockTime, out long[] times, out long lockCount)
     {
-        var start = ReadRecord(key);
+        var start = ReadStart(key);
         if (start == null)
         {
             PowerLog("GetTimeMSG.UnBorn");
@@ -30,39 +31,35 @@ public sealed class UnitLockTime
             lockCount = 0;
             return TimeType.UnBorn;
         }
-        var current = GetCurTimes();
-        if (start[0] > current[0])
+        var now = WholeSeconds(Time.Now);
+        if (start.Value > now)
         {
+            // The clock was turned back past the start: the timer starts again from now rather than counting backwards.
             PowerLog("GetTimeMSG.long.Parse(msg[0]) > checkTimes[0]");
-            PlayerPrefs.SetString(key, Join(Zero));
-            start = (long[])Zero.Clone();
+            Write(key, now);
+            start = now;
         }
-        long over = GetSecondFromTimes(start) + lockTime;
-        long now = GetSecondFromTimes(current);
-        if (now >= over)
+        long elapsed = (now - start.Value).Ticks / TimeSpan.TicksPerSecond;
+        if (elapsed >= lockTime)
         {
             PowerLog("GetTimeMSG.long.GetCurSecond() >= overSecond");
-            lockCount = (now - over) / lockTime + 1;
+            lockCount = (elapsed - lockTime) / lockTime + 1;
             times = (long[])Zero.Clone();
             return TimeType.Over;
         }
         PowerLog("GetTimeMSG.GetCurSecond() < overSecond");
-        times = GetTimesFromSecond(over - now);
+        times = GetTimesFromSecond(lockTime - elapsed);
         lockCount = 0;
         return TimeType.Update;
     }
 
     public void ClearTimeAct(string key) => PlayerPrefs.DeleteKey(key);
 
-    /// <summary>The stored start vector, all zeros when there is none.</summary>
-    public long[] GetActLastTime(string key) => ReadRecord(key) ?? (long[])Zero.Clone();
+    /// <summary>The stored start as day of month, hour, minute, second; all zeros when there is none.</summary>
+    public long[] GetActLastTime(string key) => ReadStart(key) is { } start ? Vector(start) : (long[])Zero.Clone();
 
     /// <summary>Local day of month, hour, minute and second now.</summary>
-    public long[] GetCurTimes()
-    {
-        var now = Time.Now;
-        return new long[] { now.Day, now.Hour, now.Minute, now.Second };
-    }
+    public long[] GetCurTimes() => Vector(Time.Now);
 
     public long GetCurSecond() => GetSecondFromTimes(GetCurTimes());
 
@@ -78,22 +75,45 @@ public sealed class UnitLockTime
 
     public long GetSecondFromTimes(long[] times) => LockTimeTool.ConvertToSecond(times);
 
+    private static long[] Vector(DateTime t) => new long[] { t.Day, t.Hour, t.Minute, t.Second };
+
+    private static DateTime WholeSeconds(DateTime t) => t.AddTicks(-(t.Ticks % TimeSpan.TicksPerSecond));
+
+    private static void Write(string key, DateTime start) =>
+        PlayerPrefs.SetString(key, string.Join(",", new long[] { start.Day, start.Hour, start.Minute, start.Second, start.Month, start.Year }
+            .Select(n => n.ToString(CultureInfo.InvariantCulture))));
+
     // Null when there is no record; an unreadable one is reported and treated as no record.
-    private static long[]? ReadRecord(string key)
+    private static DateTime? ReadStart(string key)
     {
         string text = PlayerPrefs.GetString(key, "");
         if (text.Length == 0) return null;
         var parts = text.Split(',');
-        var times = new long[4];
-        bool ok = parts.Length == 4;
-        for (int i = 0; ok && i < 4; i++)
-            ok = long.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out times[i]);
-        if (ok) return times;
+        var fields = new int[parts.Length];
+        bool ok = parts.Length is 4 or 6;
+        for (int i = 0; ok && i < parts.Length; i++)
+            ok = int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out fields[i]);
+        if (ok && (parts.Length == 6 ? FullDate(fields) : FourFieldDate(fields)) is { } start) return start;
         StoredValueError.Report(key, text);
         return null;
     }
 
-    private static string Join(long[] times) => string.Join(",", times.Select(t => t.ToString(CultureInfo.InvariantCulture)));
+    private static DateTime? FullDate(int[] f)
+    {
+        try { return new DateTime(f[5], f[4], f[0], f[1], f[2], f[3]); }
+        catch (ArgumentOutOfRangeException) { return null; }
+    }
+
+    // Day, hour, minute and second counted from the start of this month, or of the month before when that lies ahead.
+    // Day 0 (the older versions' reset record) is the day before the 1st, as their seconds-from-the-day formula read it.
+    private static DateTime? FourFieldDate(int[] f)
+    {
+        if (f[0] > 31 || f[1] > 23 || f[2] > 59 || f[3] > 59) return null;
+        var now = Time.Now;
+        var offset = new TimeSpan(f[0] - 1, f[1], f[2], f[3]);
+        var thisMonth = new DateTime(now.Year, now.Month, 1) + offset;
+        return thisMonth <= now ? thisMonth : new DateTime(now.Year, now.Month, 1).AddMonths(-1) + offset;
+    }
 
     private static void PowerLog(string text)
     {

@@ -34,17 +34,6 @@ public class GoodsTests
     }
 
     [Fact]
-    public void RentingAnAlreadyRentedSkinStillReportsSuccess()
-    {
-        using var world = new ProgressWorld();
-        world.Player.ChangeOneHourOwnedSkinV2IDs(3);
-        using var log = Log.Capture();
-        world.Player.GetGoods(GoodsType.SkinV2OneHour, 3, out _, out bool ok);
-        Assert.True(ok);
-        Assert.Contains("恭喜获得限时1小时新皮肤", log.Infos);
-    }
-
-    [Fact]
     public void AnUnknownKindOfGoodsIsRefusedBeforeAnyMessage()
     {
         using var world = new ProgressWorld();

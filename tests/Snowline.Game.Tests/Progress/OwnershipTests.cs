@@ -30,15 +30,24 @@ public class OwnershipTests
         Assert.Equal(2, PlayerPrefs.GetInt("UserID1001PlayerSkinV2IDEquipped"));
     }
 
-    [Fact]
-    public void RentingAgainWhileListedChangesNothingEvenAfterExpiry()
+    [Theory]
+    [InlineData(40 * 60)]   // while the first hour runs
+    [InlineData(150 * 60)]  // after it expired, still listed
+    public void RentingAgainGivesAWholeHourFromTheSecondGrant(int secondGrantAfter)
     {
         using var world = new ProgressWorld(TenOClock);
         var p = world.Player;
-        p.ChangeOneHourOwnedSkisV3IDs(3);
-        world.Wait(7200);
-        p.ChangeOneHourOwnedSkisV3IDs(3);
-        Assert.Equal("3_03/14/2026 10:00:00", PlayerPrefs.GetString("UserID1001OneHourOwnedSkisV3IDs"));
+        p.GetGoods(GoodsType.SkisV3OneHour, 3, out _, out _);
+        var second = TenOClock.AddSeconds(secondGrantAfter);
+        world.Host.Clock.SetNow(second);
+        p.GetGoods(GoodsType.SkisV3OneHour, 3, out string desc, out bool ok);
+
+        Assert.Equal(("限时1小时新滑板", true), (desc, ok));
+        Assert.Equal("3_" + second.ToString("MM/dd/yyyy HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+            PlayerPrefs.GetString("UserID1001OneHourOwnedSkisV3IDs"));
+        world.Host.Clock.SetNow(second.AddHours(1));
+        Assert.Contains("3", p.GetTotalOwnedSkisV3IDs(out _, out _, out _));
+        world.Host.Clock.SetNow(second.AddHours(1).AddSeconds(1));
         Assert.Equal(new[] { "3" }, p.GetOverTimeSkisV3Array());
     }
 
@@ -57,15 +66,17 @@ public class OwnershipTests
     }
 
     [Fact]
-    public void AnEquippedExpiredRentalRemovedBeforeTheNextReadStaysEquipped()
+    public void AnEquippedRentalTakenOffTheListBeforeTheNextReadFallsBackToTheLatestBought()
     {
         using var world = new ProgressWorld(TenOClock);
         var p = world.Player;
+        p.SetOwnedSkisV3IDs(2);
         p.ChangeOneHourOwnedSkisV3IDs(4);
         p.SetEquippedSkisV3Id(4);
         world.Wait(3601);
         p.ChangeOneHourOwnedSkisV3IDs(4, DataChangeOption.Remove);
-        Assert.Equal(4, p.GetEquippedSkisV3Id());
+        Assert.Equal(2, p.GetEquippedSkisV3Id());
+        Assert.Equal(2, PlayerPrefs.GetInt("UserID1001PlayerSkisV3IDEquipped"));
         Assert.Throws<ArgumentOutOfRangeException>(() => p.ChangeOneHourOwnedSkisV3IDs(4, (DataChangeOption)2));
     }
 

@@ -88,6 +88,23 @@ public class StaminaTests
     }
 
     [Fact]
+    public void StaminaEmptiedInJanuaryIsBackWhenThePlayerReturnsADayOfTheMonthEarlierInFebruary()
+    {
+        using var world = new ProgressWorld(new DateTime(2026, 1, 14, 10, 0, 0));
+        var display = new PowerDisplay();
+        world.PowerSystem.RefreshPowerMSG(display);
+        world.Power.SetPowerCount(0);
+        world.PowerSystem.RefreshPowerMSG(display);
+        Assert.Equal(("0/" + Rules.PowerMax, true), (display.powerText, display.timeShown));
+
+        world.Host.Clock.SetNow(new DateTime(2026, 2, 14, 9, 30, 0));
+        Assert.Equal(Rules.PowerMax, world.PowerSystem.RefreshPowerMSG(display));
+        Assert.Equal("Over", display.timeText);
+        world.PowerSystem.RefreshPowerMSG(display);
+        Assert.Equal((Rules.PowerMax + "/" + Rules.PowerMax, false), (display.powerText, display.timeShown));
+    }
+
+    [Fact]
     public void RegenerationStopsAtTheCapAndTheCountdownHidesAndRestartsWhileFull()
     {
         using var world = new ProgressWorld();

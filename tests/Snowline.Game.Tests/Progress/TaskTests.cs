@@ -10,7 +10,7 @@ public class TaskTests
         XmlTool.Instance.TaskCfg.Values.Where(t => t.TaskCycleType == cycle).Select(t => t.ID).ToArray();
 
     [Fact]
-    public void DailyTasksResetTogetherOnANewDayWhileWeeklyAndLifetimeOnesKeepTheirCounts()
+    public void DailyTasksResetTogetherOnANewDayWhileThisWeeksAndLifetimeOnesKeepTheirCounts()
     {
         using var world = new ProgressWorld(Saturday);
         var tasks = world.Tasks;
@@ -25,11 +25,49 @@ public class TaskTests
         Assert.True(tasks.TaskCountIsOverLimit(first, out int done, out int allowed));
         Assert.Equal((limit, limit), (done, allowed));
 
-        world.Wait(8 * 24 * 3600);
+        world.Wait(24 * 3600); // Sunday: a new day in the same week
         Assert.Equal(0, tasks.GetAndResetCompletionCount(first));
         foreach (var id in daily) Assert.Equal(0, tasks.GetCompletionCount(id));
         foreach (var id in lasting) Assert.Equal(1, tasks.GetAndResetCompletionCount(id));
         Assert.False(tasks.TaskCountIsOverLimit(first, out _, out _));
+    }
+
+    public static TheoryData<TaskCycleType, DateTime, DateTime> Cycles => new()
+    {
+        // cycle, the last second of Saturday's cycle, the first second of the next
+        { TaskCycleType.EachWeek, new DateTime(2026, 3, 15, 23, 59, 59), new DateTime(2026, 3, 16, 0, 0, 0) },
+        { TaskCycleType.EachMonth, new DateTime(2026, 3, 31, 23, 59, 59), new DateTime(2026, 4, 1, 0, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cycles))]
+    public void WeeklyAndMonthlyTasksKeepTheirCountsWithinTheCycleAndStartAgainAtItsBoundary(TaskCycleType cycle, DateTime lastSecond, DateTime nextCycle)
+    {
+        using var world = new ProgressWorld(Saturday);
+        var tables = XmlTool.Instance;
+        var before = tables.TaskCfg;
+        // The weekly video gift (task 3), given the cycle under test.
+        const int gift = 3;
+        Assert.Equal(TaskCycleType.EachWeek, before[gift].TaskCycleType);
+        var rows = before.ToDictionary(e => e.Key, e => e.Value);
+        rows[gift] = new TaskModel { ID = gift, TaskCycleType = cycle, LimitCount = before[gift].LimitCount, ConditionType = ConditionType.WatchAD };
+        tables.TaskCfg = rows;
+        try
+        {
+            var tasks = world.Tasks;
+            int limit = rows[gift].LimitCount;
+            for (int i = 0; i < limit; i++) tasks.AddCompletionCount(gift);
+            world.Host.Clock.SetNow(lastSecond);
+            Assert.True(tasks.TaskCountIsOverLimit(gift, out int done, out _));
+            Assert.Equal(limit, done);
+
+            world.Host.Clock.SetNow(nextCycle);
+            Assert.False(tasks.TaskCountIsOverLimit(gift, out done, out _));
+            Assert.Equal(0, done);
+            tasks.AddCompletionCount(gift);
+            Assert.Equal(1, tasks.GetAndResetCompletionCount(gift));
+        }
+        finally { tables.TaskCfg = before; }
     }
 
     [Fact]
