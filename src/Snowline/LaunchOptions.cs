@@ -13,7 +13,6 @@ public sealed record LaunchOptions
     public bool ListAssets { get; init; }
     public string? Screenshot { get; init; }
     public bool Autoplay { get; init; }
-    public string? Bench { get; init; }
     public bool Gm { get; init; }
 
     /// <summary>The panel to open over the main menu once start-up reaches it.</summary>
@@ -32,7 +31,6 @@ public sealed record LaunchOptions
           --list-assets      print every asset path that resolves, one a line, and exit
           --screenshot FILE  after the last frame (see --frames), save the window as a PNG
           --autoplay         let the autopilot play
-          --bench NAME       run a benchmark (engine, physics, render, build, race, race-window) and exit
           --gm               turn on the testers' switches
           --panel NAME       once start-up reaches the main menu (giving consent on a fresh store), open the
                              panel of that name over it, e.g. --panel SkillPanelV3 --frames 120 --screenshot F.png
@@ -74,11 +72,6 @@ public sealed record LaunchOptions
                     var file = Value();
                     if (string.IsNullOrWhiteSpace(file)) return (null, "--screenshot needs a file name");
                     o = o with { Screenshot = file };
-                    break;
-                case "--bench":
-                    var name = Value();
-                    if (string.IsNullOrWhiteSpace(name)) return (null, "--bench needs a benchmark name");
-                    o = o with { Bench = name };
                     break;
                 case "--panel":
                     var panel = Value();

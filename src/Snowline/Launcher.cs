@@ -37,7 +37,6 @@ public static class Launcher
             foreach (var path in Resources.ListAssets()) Console.WriteLine(path);
             return 0;
         }
-        if (options.Bench is { } bench) return Benchmarks.BenchmarkCatalog.Run(bench, options);
         GameFacade.forceGM = options.Gm;
         try
         {

@@ -29,9 +29,12 @@ public class Player : ICharacter
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
+    protected override void Update() => steering.Latch();
+
     protected override void FixedUpdate()
     {
         if (isStart) SteerByDrag(steering);
+        else steering.Discard();
         base.FixedUpdate();
     }
 

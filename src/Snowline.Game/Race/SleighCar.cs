@@ -26,9 +26,12 @@ public class SleighCar : ICharacter
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
+    protected override void Update() => steering.Latch();
+
     protected override void FixedUpdate()
     {
         if (isStart) SteerByDrag(steering);
+        else steering.Discard();
         base.FixedUpdate();
         if (m_SleighCarTimeLast > 0f) m_SleighCarTimeLast -= Time.fixedDeltaTime;
         else SleighCarToPlayer();

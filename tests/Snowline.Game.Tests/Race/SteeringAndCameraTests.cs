@@ -48,6 +48,42 @@ public class SteeringAndCameraTests
         Assert.Contains("======释放触摸=====", slope.Logs.Infos);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALetGoInAFrameWithoutAPhysicsStepStillEndsTheSteering(bool pressAgainBeforeTheStep)
+    {
+        // Four frames to a physics step: the let-go (and a new press) fall between two steps.
+        using var slope = new RaceSlope(RaceSlope.Step / 4);
+        var skier = slope.AddPlayer(0f, 20f);
+        slope.StartRace(skier);
+        slope.Host.RunFrame();
+        var input = slope.Host.Input;
+        input.MovePointer(new Vector2(Screen.width / 2f, 300f));
+        input.PressPointer();
+        slope.Host.RunFrames(8);
+        DragBy(slope, 0.25f * Screen.width);
+        Assert.Equal(0.5f, skier.curHorizontalDirection, 3);
+
+        slope.RunSteps(1);
+        long steps = slope.Host.Loop.PhysicsSteps;
+        input.ReleasePointer();
+        slope.Host.RunFrame();
+        if (pressAgainBeforeTheStep)
+        {
+            input.PressPointer();
+            slope.Host.RunFrame();
+        }
+        Assert.Equal(steps, slope.Host.Loop.PhysicsSteps);
+        slope.RunSteps(2);
+
+        // A new press starts a new drag from its own point: nothing of the old one is left.
+        Assert.Equal(0f, skier.curHorizontalDirection);
+        Assert.Equal(0f, skier.curHorizontalForce);
+        Assert.Equal(Vector2.Zero, skier.mousePosOffset);
+        Assert.Equal(pressAgainBeforeTheStep, skier.leftAndRightBtnIsDown);
+    }
+
     [Fact]
     public void AComputerRacerWithNoKeptPointsSteersTowardsTheMiddleUntilTheFinishIsNear()
     {
