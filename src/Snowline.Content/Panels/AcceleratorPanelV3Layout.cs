@@ -16,13 +16,13 @@ public static class AcceleratorPanelV3Layout
         Ui.Content(
             Wallet(),
             Ui.Card("OfferCard",
-                Ui.Text("Title", "加速器礼包", TextStyle.Title).StretchX(1, 80).At(0, -60),
+                Ui.Text("Title", Texts.Key("offers.accelerator.title"), TextStyle.Title).StretchX(1, 80).At(0, -60),
                 CloseButton(),
                 Ui.Image("Glow", UiSprites.Round, Palette.Lighter(Palette.Primary, 0.7f)).Size(220, 220).Anchor(0.5f, 1).At(-60, -250).Children(
                     Ui.Image("Icon", UiSprites.SpeedUp).Size(160, 160)),
                 Ui.Text("CountTxt", "×" + AcceleratorPanelV3.OfferCount, TextStyle.Display.Colored(Palette.Primary)).Size(160, 100).Anchor(0.5f, 1).At(120, -250),
-                Ui.Text("Hint", "比赛中点击使用，瞬间冲刺领先", TextStyle.Body).StretchX(1, 48, 40).At(0, -410),
-                Ui.Button("BuyBtn", AcceleratorPanelV3.OfferPrice + "钻石购买", ButtonStyle.Primary).Size(250, 104).Anchor(0.5f, 0).At(-135, 70),
-                Ui.Button("ADBtn", "看视频免费领", ButtonStyle.Success).Size(250, 104).Anchor(0.5f, 0).At(135, 70))
+                Ui.Text("Hint", Texts.Key("offers.accelerator.hint"), TextStyle.Body).StretchX(1, 48, 40).At(0, -410),
+                Ui.Button("BuyBtn", "", ButtonStyle.Primary).Size(250, 104).Anchor(0.5f, 0).At(-135, 70),
+                Ui.Button("ADBtn", Texts.Key("offers.accelerator.video"), ButtonStyle.Success).Size(250, 104).Anchor(0.5f, 0).At(135, 70))
             .Size(600, 640).Anchor(0.5f, 0.5f)));
 }

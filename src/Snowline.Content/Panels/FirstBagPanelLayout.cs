@@ -15,13 +15,13 @@ public static class FirstBagPanelLayout
         Ui.Fill("Shade", Palette.Text.WithAlpha(0.5f)).Stretch(),
         Ui.Content(
             Ui.Card("BagCard",
-                Ui.Text("Title", "首充礼包", TextStyle.Title.Colored(Palette.Danger)).StretchX(1, 80).At(0, -60),
+                Ui.Text("Title", Texts.Key("offers.first_bag.title"), TextStyle.Title.Colored(Palette.Danger)).StretchX(1, 80).At(0, -60),
                 CloseButton(),
-                Ui.Text("Hint", "充值任意钻石，即可免费领取", TextStyle.Body).StretchX(1, 48, 40).At(0, -130),
+                Ui.Text("Hint", Texts.Key("offers.first_bag.hint"), TextStyle.Body).StretchX(1, 48, 40).At(0, -130),
                 Reward("1", -130),
                 Ui.Text("Plus", "+", TextStyle.Display.Colored(Palette.Primary)).Size(60, 100).Anchor(0.5f, 0.5f).At(0, 10),
                 Reward("2", 130),
-                Ui.Button("GetBtn", "免费领取", ButtonStyle.Primary).Size(300, 104).Anchor(0.5f, 0).At(0, 70))
+                Ui.Button("GetBtn", Texts.Key("offers.first_bag.take"), ButtonStyle.Primary).Size(300, 104).Anchor(0.5f, 0).At(0, 70))
             .Size(600, 640).Anchor(0.5f, 0.5f)));
 
     /// <summary>A reward cell: the icon of its kind over its text.</summary>

@@ -26,6 +26,7 @@ public sealed class AcceleratorPanelV3 : BasePanel
     public override void OnRefreshUI()
     {
         base.OnRefreshUI();
+        BuyBtn.GetComponentsInChildren<Text>()[0].text = Texts.Format("offers.accelerator.buy", OfferPrice);
         GoldTxt.text = _PlayerData.GetPlayerGold().ToString();
         DiamondTxt.text = _PlayerData.GetPlayerDiamond().ToString();
     }

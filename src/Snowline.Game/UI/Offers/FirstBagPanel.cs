@@ -40,7 +40,7 @@ public sealed class FirstBagPanel : BasePanel
         GetBtn.interactable = true;
         _UiManager.PopPanel();
         OpenDiamondRecharge();
-        MessageTool.ShowMessage("充值任意钻石即可免费领取", 2f, true);
+        MessageTool.ShowMessage(Texts.Get("offers.first_bag.recharge_first"), 2f, true);
     }
 
     /// <summary>

@@ -31,10 +31,10 @@ public static class GoodsLook
         var tables = XmlTool.Instance;
         return type switch
         {
-            GoodsType.Gold => n + "金币",
-            GoodsType.Diamond => n + "钻石",
-            GoodsType.Power => n + "体力",
-            GoodsType.Accelerator => n + "个加速器",
+            GoodsType.Gold => Texts.Format("goods.gold", n),
+            GoodsType.Diamond => Texts.Format("goods.diamond", n),
+            GoodsType.Power => Texts.Format("goods.power", n),
+            GoodsType.Accelerator => Texts.Format("goods.accelerator", n),
             GoodsType.SkinV2 or GoodsType.SkinV2OneHour => tables.skinV2Cfg.TryGetValue(idOrCount, out var skin) ? skin.Name : "",
             GoodsType.SkisV3 or GoodsType.SkisV3OneHour => tables.skisV3Cfg.TryGetValue(idOrCount, out var skis) ? skis.Name : "",
             _ => "",

@@ -41,7 +41,7 @@ public sealed class LuckybagPanelV3 : BasePanel
     {
         base.OnRefreshUI();
         _TaskData.TaskCountIsOverLimit(TaskData.LuckybagTaskId, out int done, out int limit);
-        CountTxt.text = string.Format("今日剩余{0}/{1}次", Math.Max(0, limit - done), limit);
+        CountTxt.text = Texts.Format("offers.lucky_bag.left", Math.Max(0, limit - done), limit);
     }
 
     private void GetClick()
