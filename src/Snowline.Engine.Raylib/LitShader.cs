@@ -13,9 +13,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _useLight, _cameraPos, _sunDir, _sunColor, _ambSky, _ambEquator, _ambGround;
     private readonly int _fogMode, _fogDensity, _fogStart, _fogEnd, _fogColor;
     private int _lightNow = -1;
+    private readonly RenderStats _stats;
 
-    public LitShader()
+    public LitShader(RenderStats stats)
     {
+        _stats = stats;
         _shader = ShaderSource.Load("lit.vs", "lit.fs");
         _material = LoadMaterialDefault();
         _material.Shader = _shader;
@@ -98,6 +100,7 @@ internal sealed unsafe class LitShader : IDisposable
         map->Color = new Raylib_cs.Color(GpuMeshes.ToByte(color.r), GpuMeshes.ToByte(color.g), GpuMeshes.ToByte(color.b), GpuMeshes.ToByte(color.a));
         // raylib multiplies column vectors; the engine's matrices are for row vectors.
         DrawMesh(mesh, _material, Matrix4x4.Transpose(localToWorld));
+        _stats.CountDraw(mesh.TriangleCount);
     }
 
     private void SetVec3(int loc, Vector3 v) => SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);

@@ -5,10 +5,17 @@ namespace Snowline.Engine.Raylib;
 /// <summary>One frame on the window: the cameras' 3D views, then the UI on top, then (when asked) a copy of the screen.</summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly SceneRenderer _scene = new();
+    private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
 
-    public RaylibRenderer(RaylibFont font) { _ui = new UiPainter(font); }
+    public RaylibRenderer(RaylibFont font)
+    {
+        _ui = new UiPainter(font);
+        _scene = new SceneRenderer(Stats);
+    }
+
+    /// <summary>What the last frame drew.</summary>
+    public RenderStats Stats { get; } = new();
 
     /// <summary>Set to have the next frame copied before it is shown.</summary>
     public bool CaptureNext { get; set; }
@@ -19,6 +26,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(Scene scene)
     {
         int w = GetScreenWidth(), h = GetScreenHeight();
+        Stats.BeginFrame();
         BeginDrawing();
         _scene.Draw(scene, w, h);
         _ui.Draw(scene, w, h);

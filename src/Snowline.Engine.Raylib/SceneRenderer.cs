@@ -10,7 +10,7 @@ namespace Snowline.Engine.Raylib;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader _lit = new();
+    private readonly LitShader _lit;
     private readonly SkyPass _sky = new();
     private readonly RadialBlurPass _blur = new();
     private readonly ParticleQuads _particles = new();
@@ -21,6 +21,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<ParticleEffect> _effects = new();
     private readonly List<SkidTrail> _trails = new();
     private readonly List<BlobShadow> _shadows = new();
+
+    public SceneRenderer(RenderStats stats) { _lit = new LitShader(stats); }
 
     public void Draw(Scene scene, int width, int height)
     {

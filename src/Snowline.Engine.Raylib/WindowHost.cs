@@ -88,6 +88,9 @@ public sealed class WindowHost : IWindowHost
 
     public GameLoop Loop { get; }
 
+    /// <summary>What the last frame drew, for benchmarks.</summary>
+    public RenderStats RenderStats => _renderer.Stats;
+
     public bool ShouldClose => WindowShouldClose() || Application.QuitRequested;
 
     public void RunFrame()

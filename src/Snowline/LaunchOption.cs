@@ -24,10 +24,6 @@ public sealed record LaunchOption(string Name, string? Placeholder, string Help,
             ? (null, $"{name} needs a {placeholder.ToLowerInvariant()} name")
             : (set(o, ExpandHome(text)), null));
 
-    /// <summary>An option whose value is a name.</summary>
-    public static LaunchOption Word(string name, string placeholder, string help, Func<LaunchOptions, string, LaunchOptions> set)
-        => new(name, placeholder, help, (o, text) => string.IsNullOrWhiteSpace(text) ? (null, $"{name} needs a {placeholder.ToLowerInvariant()}") : (set(o, text), null));
-
     /// <summary>An option whose value is one of <paramref name="choices"/>; another value is refused with the list.</summary>
     public static LaunchOption OneOf(string name, string placeholder, string help, IReadOnlyCollection<string> choices, string what, Func<LaunchOptions, string, LaunchOptions> set)
         => new(name, placeholder, help, (o, text) => choices.Contains(text)

@@ -16,7 +16,6 @@ public sealed record LaunchOptions
     public bool ListAssets { get; init; }
     public string? Screenshot { get; init; }
     public bool Autoplay { get; init; }
-    public string? Bench { get; init; }
     public bool Gm { get; init; }
 
     /// <summary>The panel to open over the main menu once start-up reaches it.</summary>
@@ -33,7 +32,6 @@ public sealed record LaunchOptions
         LaunchOption.Switch("--list-assets", "print every asset path that resolves, one a line, and exit", o => o with { ListAssets = true }),
         LaunchOption.FilePath("--screenshot", "FILE", "after the last frame (see --frames), save the window as a PNG", (o, p) => o with { Screenshot = p }),
         LaunchOption.Switch("--autoplay", "let the autopilot play (headless: one race, or --frames N frames)", o => o with { Autoplay = true }),
-        LaunchOption.Word("--bench", "NAME", "run a benchmark (engine, physics, render, build, race, race-window) and exit", (o, n) => o with { Bench = n }),
         LaunchOption.Switch("--gm", "turn on the testers' switches", o => o with { Gm = true }),
         LaunchOption.OneOf("--panel", "NAME", "once start-up reaches the main menu (giving consent on a fresh store), open the panel of that name over it",
             MenuPanelOpener.PanelNames, "panel", (o, n) => o with { Panel = n }),
@@ -45,11 +43,10 @@ public sealed record LaunchOptions
         (o => o.Screenshot != null && o.Headless, "--screenshot needs the window and cannot be used with --headless"),
         (o => o.Screenshot != null && o.Frames == 0, "--screenshot needs at least one frame; --frames 0 draws none"),
         (o => o.ListAssets && o.RunsTheGame(), "--list-assets only lists and exits; it takes no other option"),
-        (o => o.Bench != null && (o.ListAssets || o.Screenshot != null || o.Autoplay), "--bench runs a benchmark on its own; leave out --list-assets, --screenshot and --autoplay"),
     };
 
     /// <summary>True when an option that only matters while the game runs is given.</summary>
-    private bool RunsTheGame() => Headless || Frames != null || Seed != null || Screenshot != null || Autoplay || Bench != null || Gm || Panel != null;
+    private bool RunsTheGame() => Headless || Frames != null || Seed != null || Screenshot != null || Autoplay || Gm || Panel != null;
 
     public static string Usage
     {

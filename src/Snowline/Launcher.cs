@@ -42,7 +42,6 @@ public static class Launcher
             foreach (var path in Resources.ListAssets()) _out.WriteLine(path);
             return 0;
         }
-        if (options.Bench is { } bench) return Benchmarks.BenchmarkCatalog.Run(bench, options);
         GameFacade.forceGM = options.Gm;
         try
         {

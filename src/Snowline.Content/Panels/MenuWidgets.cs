@@ -21,7 +21,7 @@ internal static class MenuWidgets
         Ui.Image(name, UiSprites.Round, Palette.Danger).Size(28, 28).Anchor(1, 1).At(-12, -12).Hidden();
 
     /// <summary>A labelled on/off switch: the toggle's mark is its child "Checkmark".</summary>
-    public static UiNode Switch(string name, string label, float y) =>
+    public static UiNode Switch(string name, TextKey label, float y) =>
         Ui.Node(name + "Row").StretchX(1, 88, 40).At(0, y).Children(
             Ui.Text(name + "Label", label, TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Stretch(0, 0, 160, 0),
             Ui.Image(name, UiSprites.Round, Palette.SnowShade).Size(120, 64).Anchor(1, 0.5f).At(-60, 0)

@@ -19,7 +19,7 @@ public class CommandLineTests
         var (code, stdout, stderr) = Start("--help");
         Assert.Equal(0, code);
         Assert.Empty(stderr);
-        foreach (var option in new[] { "--help", "--headless", "--frames", "--seed", "--data-dir", "--list-assets", "--screenshot", "--autoplay", "--bench", "--panel" })
+        foreach (var option in new[] { "--help", "--headless", "--frames", "--seed", "--data-dir", "--list-assets", "--screenshot", "--autoplay", "--panel" })
             Assert.Contains(option, stdout);
     }
 

@@ -69,6 +69,20 @@ internal sealed class MenuWorld : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>Clicks a panel's control with a press let go before the next frame is read (a touchpad tap).</summary>
+    public void QuickClick(PanelType type, string path)
+    {
+        WaitFront(type);
+        var panel = Panel<BasePanel>(type)!.transform;
+        var node = (panel.Find(path) ?? panel.FindDeep(path)) as RectTransform;
+        Assert.True(node != null && node.sceneObject.activeInHierarchy, $"{type}/{path} is not shown");
+        Host.Input.MovePointer(node!.screenRect.center);
+        Host.RunFrame();
+        Host.Input.TapPointer();
+        Host.RunFrame();
+        Host.RunFrame();
+    }
+
     /// <summary>A floating message with exactly this text is on screen.</summary>
     public bool Says(string message) =>
         SceneObject.Find("Canvas")!.GetComponentsInChildren<Text>().Any(t => t.text == message);

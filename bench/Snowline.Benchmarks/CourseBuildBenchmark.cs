@@ -22,7 +22,7 @@ public sealed class CourseBuildBenchmark : IBenchmark
     public string Name => "build";
     public string Description => "longest frame of a ten-chunk course build";
 
-    public int Run(LaunchOptions options)
+    public int Run(BenchOptions options)
     {
         var config = ManualConfig.CreateMinimumViable()
             .AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance))

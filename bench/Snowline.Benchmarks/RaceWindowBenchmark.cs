@@ -9,6 +9,7 @@ namespace Snowline.Benchmarks;
 /// <summary>
 /// The window's frame time while the autopilot races: the game booted in the window on a fresh store, the
 /// autopilot through the menus into stage 1, every frame of the race timed from its release to the player's finish.
+/// Also the frames drawn in the race's worst second and the processor cores the process kept busy.
 /// </summary>
 public sealed class RaceWindowBenchmark : IBenchmark
 {
@@ -16,15 +17,15 @@ public sealed class RaceWindowBenchmark : IBenchmark
     private const double Patience = 240;
 
     public string Name => "race-window";
-    public string Description => "frame time of the window during an autoplayed race (run under a display)";
+    public string Description => "frame time of the window during an autoplayed race (run under a display; --capped for 60 a second)";
 
-    public int Run(LaunchOptions options)
+    public int Run(BenchOptions options)
     {
         Log.ToConsole = false;
-        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, capFrameRate: false);
+        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, capFrameRate: options.Capped);
         if (host == null)
         {
-            Console.Error.WriteLine($"Snowline: {error}");
+            Console.Error.WriteLine($"Snowline.Benchmarks: {error}");
             return 1;
         }
         Rand.Seed(options.Seed ?? 1);
@@ -38,21 +39,38 @@ public sealed class RaceWindowBenchmark : IBenchmark
         ICharacter? Player() => GameFacade.Instance.dataManager?.playerData?.PlayerCharacter;
         while (Player() is not { isStart: true } && deadline.Elapsed.TotalSeconds < Patience) host.RunFrame();
         var frames = new List<double>();
+        var perSecond = new List<int> { 0 };
         var watch = new Stopwatch();
+        var race = Stopwatch.StartNew();
+        using var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
+        var stats = host.RenderStats;
+        long drawCalls = 0, triangles = 0;
         while (Player() is { isReach: false } && deadline.Elapsed.TotalSeconds < Patience)
         {
             watch.Restart();
             host.RunFrame();
             frames.Add(watch.Elapsed.TotalMilliseconds);
+            drawCalls += stats.DrawCalls;
+            triangles += stats.Triangles;
+            while (race.Elapsed.TotalSeconds >= perSecond.Count) perSecond.Add(0);
+            perSecond[^1]++;
         }
+        double raceSeconds = race.Elapsed.TotalSeconds;
+        process.Refresh();
+        double cores = (process.TotalProcessorTime - cpuBefore).TotalSeconds / raceSeconds;
         if (frames.Count == 0 || Player() is not { isReach: true })
         {
-            Console.Error.WriteLine("Snowline: the autopilot did not finish the race in time");
+            Console.Error.WriteLine("Snowline.Benchmarks: the autopilot did not finish the race in time");
             return 1;
         }
+        // The last second is cut short by the finish, so only whole seconds count.
+        var whole = perSecond.Take(Math.Max(1, perSecond.Count - 1)).ToList();
         frames.Sort();
         double Percentile(double p) => frames[Math.Min(frames.Count - 1, (int)(p * frames.Count))];
-        Console.WriteLine($"race-window: {frames.Count} frames of an autoplayed race at {Screen.width} × {Screen.height}");
+        Console.WriteLine($"race-window: {frames.Count} frames of an autoplayed race at {Screen.width} × {Screen.height}, {(options.Capped ? "capped at 60" : "uncapped")}");
+        Console.WriteLine($"  {drawCalls / (double)frames.Count:0.0} draw calls and {triangles / (double)frames.Count:0} triangles a frame");
+        Console.WriteLine($"  worst whole second {whole.Min()} frames, {cores:0.00} processor cores busy over {raceSeconds:0.0} s");
         Console.WriteLine($"  frame time median {Percentile(0.5):0.00} ms, 99th percentile {Percentile(0.99):0.00} ms, worst {frames[^1]:0.00} ms");
         return 0;
     }

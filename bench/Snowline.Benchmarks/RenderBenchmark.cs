@@ -14,12 +14,12 @@ public sealed class RenderBenchmark : IBenchmark
     public string Name => "render";
     public string Description => $"{Frames} uncapped window frames: 10,000 terrain triangles, 200 trees, 6 moving figures, 4 particle effects, fog, full-screen UI";
 
-    public int Run(LaunchOptions options)
+    public int Run(BenchOptions options)
     {
         using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, capFrameRate: false);
         if (host == null)
         {
-            Console.Error.WriteLine($"Snowline: {error}");
+            Console.Error.WriteLine($"Snowline.Benchmarks: {error}");
             return 1;
         }
         Rand.Seed(options.Seed ?? 1);

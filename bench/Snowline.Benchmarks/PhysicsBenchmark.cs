@@ -41,7 +41,7 @@ public sealed class PhysicsBenchmark : IBenchmark
 
     private static float Height(float z) => -z * Fall;
 
-    public int Run(LaunchOptions options)
+    public int Run(BenchOptions options)
     {
         Log.ToConsole = false;
         using var host = new HeadlessHost { FrameSeconds = Time.fixedDeltaTime };

@@ -33,7 +33,7 @@ public sealed class EngineFrameBenchmark : IBenchmark
         }
     }
 
-    public int Run(LaunchOptions options)
+    public int Run(BenchOptions options)
     {
         Rand.Seed(options.Seed ?? 1);
         using var host = new HeadlessHost();
@@ -64,8 +64,8 @@ public sealed class EngineFrameBenchmark : IBenchmark
         Array.Sort(frames);
         var tweenCount = host.Loop.GetSystem<TweenRunner>()!.Count;
         Console.WriteLine($"engine frame: {Roots * (ChildrenPerRoot + 1)} objects, {host.Loop.Scene.LiveBehaviourCount} behaviours, {tweenCount} tweens, {MeasuredFrames} frames");
-        Console.WriteLine($"  median {frames[MeasuredFrames / 2]:0.0} µs   p99 {frames[(int)(MeasuredFrames * 0.99)]:0.0} µs   max {frames[^1]:0.0} µs");
         Console.WriteLine($"  allocated {allocated / (double)MeasuredFrames:0.#} bytes a frame, {collections} gen-0 collections");
+        Console.WriteLine($"  median {frames[MeasuredFrames / 2]:0.0} µs   p99 {frames[(int)(MeasuredFrames * 0.99)]:0.0} µs   max {frames[^1]:0.0} µs");
         return 0;
     }
 

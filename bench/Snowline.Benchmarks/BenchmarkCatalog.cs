@@ -1,6 +1,6 @@
 namespace Snowline.Benchmarks;
 
-/// <summary>Every benchmark --bench can run, by name.</summary>
+/// <summary>Every benchmark, by name.</summary>
 public static class BenchmarkCatalog
 {
     public static IReadOnlyList<IBenchmark> All { get; } = new IBenchmark[]
@@ -11,14 +11,18 @@ public static class BenchmarkCatalog
         new PhysicsBenchmark(),
         new RaceWindowBenchmark(),
         new RaceBenchmark(),
+        new RaceColdBenchmark(),
+        new MemoryBenchmark(),
+        new StoreBenchmark(),
+        new MenuBenchmark(),
     };
 
-    public static int Run(string name, LaunchOptions options)
+    public static int Run(string name, BenchOptions options)
     {
         var bench = All.FirstOrDefault(b => b.Name == name);
         if (bench == null)
         {
-            Console.Error.WriteLine($"Snowline: no benchmark named {name}; there are: {string.Join(", ", All.Select(b => b.Name))}");
+            Console.Error.WriteLine($"Snowline.Benchmarks: no benchmark named {name}; there are: {string.Join(", ", All.Select(b => b.Name))}");
             return 2;
         }
         return bench.Run(options);

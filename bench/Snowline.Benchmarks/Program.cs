@@ -1,0 +1,15 @@
+using Snowline.Benchmarks;
+
+var (options, error) = BenchOptions.Parse(args);
+if (options == null)
+{
+    Console.Error.WriteLine($"Snowline.Benchmarks: {error}");
+    return 2;
+}
+if (options.Name == null)
+{
+    Console.WriteLine(BenchOptions.Usage);
+    foreach (var b in BenchmarkCatalog.All) Console.WriteLine($"  {b.Name,-12} {b.Description}");
+    return 0;
+}
+return BenchmarkCatalog.Run(options.Name, options);

@@ -1,0 +1,26 @@
+using System.Diagnostics;
+
+namespace Snowline.Benchmarks;
+
+/// <summary>
+/// The first race of a fresh process, headless: the same race as the warmed benchmark, but run once with nothing
+/// compiled before it, as a player's first race after launch is.
+/// </summary>
+public sealed class RaceColdBenchmark : IBenchmark
+{
+    public string Name => "race-cold";
+    public string Description => "the first headless race in a fresh process: boot to release, then release to finish";
+
+    public int Run(BenchOptions options)
+    {
+        var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var boot = Stopwatch.StartNew();
+        using var race = new BenchRace(options.Seed ?? 1);
+        boot.Stop();
+        var result = race.Run();
+        Console.WriteLine($"race-cold: process start to benchmark {sinceLaunch.TotalMilliseconds:0} ms, boot to the race's release {boot.Elapsed.TotalMilliseconds:0} ms");
+        Console.WriteLine($"race-cold: {race.Chunks} chunks, {result}");
+        Console.WriteLine($"race-cold: first race {result.TimesRealTime:0.0}× real time ({result.MsPerRaceSecond:0.0} ms of wall time per race second)");
+        return 0;
+    }
+}
