@@ -27,7 +27,9 @@ internal sealed class PhysicsWorld : ILoopSystem
     {
         _loop = loop;
         // Static bodies must be allowed to sleep: asleep they leave the broad phase (20,000 terrain triangles).
-        _world = new World { Gravity = DefaultGravity.J() };
+        // The deterministic solver orders contacts by their bodies, not by per-process hashes, so the same scene
+        // built in the same order steps the same way in every process: a seed and an input replay a race exactly.
+        _world = new World { Gravity = DefaultGravity.J(), SolveMode = SolveMode.Deterministic };
         Events = new PhysicsEvents(this);
         Queries = new PhysicsQuery(this);
         _world.NarrowPhaseFilter = new ContactFilter(this);
