@@ -18,6 +18,9 @@ public static class ContentRegistry
         StartPanelV3Layout.Register();
         SkillPanelV3Layout.Register();
         GetPowerPanelLayout.Register();
+        AcceleratorPanelV3Layout.Register();
+        FirstBagPanelLayout.Register();
+        LuckybagPanelV3Layout.Register();
         CourseAssets.Register();
         RacerAssets.Register();
         RaceHudContent.Register();

@@ -207,11 +207,18 @@ public partial class ICharacter : Behaviour
         SpeedLine = MakeEffect("Prefabs/Effects/SpeedLine");
     }
 
-    private static SceneObject? MakeNode(string path, Transform? parent)
+    /// <summary>A copy of the asset under <paramref name="parent"/>, on the layer of the skier's body when it goes under the skier.</summary>
+    private SceneObject? MakeNode(string path, Transform? parent)
     {
         var prefab = Resources.Load<SceneObject>(path);
-        return prefab == null ? null : EngineObject.Instantiate(prefab, parent);
+        if (prefab == null) return null;
+        var made = EngineObject.Instantiate(prefab, parent);
+        if (parent != null) made.transform.SetLayerDeep(lookLayer);
+        return made;
     }
+
+    /// <summary>The layer the skier's body is drawn on; what is added to the skier goes on it too, so a camera that shows the skier shows all of it.</summary>
+    public int lookLayer => _bodyRenderer != null ? _bodyRenderer.sceneObject.layer : sceneObject.layer;
 
     private ParticleEffect? MakeEffect(string path) =>
         MakeNode(path, transform)?.GetComponentInChildren<ParticleEffect>(true);

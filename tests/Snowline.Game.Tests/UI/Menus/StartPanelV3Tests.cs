@@ -90,13 +90,4 @@ public sealed class StartPanelV3Tests
         world.WaitFront(PanelType.BattlePanel);
         Assert.Equal(0, world.Power.GetPowerCount());
     }
-
-    [Fact]
-    public void AButtonToAPanelNotBuiltYetLogsItAndKeepsTheMenu()
-    {
-        using var world = new MenuWorld();
-        world.Press(PanelType.StartPanelV3, "Content/SideButtons/LuckybagBtn");
-        Assert.True(world.Log.Contains("Prefabs/Panel/LuckybagPanelV3"));
-        Assert.True(world.IsFront(PanelType.StartPanelV3));
-    }
 }
