@@ -68,6 +68,7 @@ public sealed class WindowHost : IWindowHost
             return null;
         }
         ContextId++;
+        MouseButtonEvents.Install();
         FitToMonitor();
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         return new WindowHost(store, capFrameRate, frameSeconds);
@@ -168,6 +169,7 @@ public sealed class WindowHost : IWindowHost
         _renderer.Dispose();
         _font.Dispose();
         FontMetrics.Current = _previousMetrics;
+        MouseButtonEvents.Uninstall();
         CloseWindow();
     }
 }
