@@ -21,6 +21,7 @@ public static class ContentRegistry
         AcceleratorPanelV3Layout.Register();
         FirstBagPanelLayout.Register();
         LuckybagPanelV3Layout.Register();
+        TimeLimitPanelV3Layout.Register();
         CourseAssets.Register();
         RacerAssets.Register();
         RaceHudContent.Register();

@@ -47,6 +47,8 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     public Button SettingBtn = null!;
     public Button SettingCloseBtn = null!;
     public Button BlessCloseBtn = null!;
+    public Button FirstBagBtn = null!;
+    public Button TimeLimitBtn = null!;
 
     /// <summary>The blessings a draw can give, in draw order.</summary>
     public List<BlessType> blessRandomList = new() { BlessType.DoubleGold, BlessType.DoubleSpeed, BlessType.FreePower, BlessType.TwoProp };
@@ -125,6 +127,14 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         RefreshStageCount();
         RefreshBlessBtn();
         RefreshDot();
+        RefreshOfferBtns();
+    }
+
+    /// <summary>The first-recharge bag shows until it is taken; the time-limited offer while it has an item to offer.</summary>
+    private void RefreshOfferBtns()
+    {
+        FirstBagBtn.SetActive(!_TaskData.GetFirstPayBagSign());
+        TimeLimitBtn.SetActive(_PlayerData.HasSkinV2OrSkisV3OverTime() || _PlayerData.HasOneHourSkinV2OrSkisV3Ids());
     }
 
     /// <summary>Runs stamina regeneration and shows the count and the countdown.</summary>

@@ -62,10 +62,10 @@ public sealed class OfferPanelTests
         Assert.True(world.Facade.dataManager.taskData.GetFirstPayBagSign());
         Assert.False(bag.GetBtn.interactable);
 
-        // Opened again later, the bag cannot be taken a second time.
+        // Once taken, the menu no longer offers the bag.
         world.Press(PanelType.FirstBagPanel, "Content/BagCard/CloseBtn");
-        world.Press(PanelType.StartPanelV3, Side + "FirstBagBtn");
-        Assert.False(bag.GetBtn.interactable);
+        world.WaitFront(PanelType.StartPanelV3);
+        Assert.False(world.Shown(PanelType.StartPanelV3, Side + "FirstBagBtn"));
     }
 
     [Fact]
