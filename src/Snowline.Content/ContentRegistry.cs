@@ -18,6 +18,10 @@ public static class ContentRegistry
         StartPanelV3Layout.Register();
         SkillPanelV3Layout.Register();
         GetPowerPanelLayout.Register();
+        AcceleratorPanelV3Layout.Register();
+        FirstBagPanelLayout.Register();
+        LuckybagPanelV3Layout.Register();
+        TimeLimitPanelV3Layout.Register();
         CourseAssets.Register();
         RacerAssets.Register();
         RaceHudContent.Register();

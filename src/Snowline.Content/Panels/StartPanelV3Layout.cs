@@ -49,7 +49,7 @@ public static class StartPanelV3Layout
             Ui.Card("nextStageItem", Ui.Text("nextStageCountTxt", "2", TextStyle.Title)).Size(130, 130).Anchor(0.5f, 0.5f).At(220, 0),
             Ui.Text("StageTitle", Texts.Key("menu.stage"), TextStyle.Label.OverScene()).Size(200, 48).Anchor(0.5f, 0.5f).At(0, 130));
 
-    /// <summary>Skills, showroom and store on the left; the offers on the right. Panels not built yet only log when pressed.</summary>
+    /// <summary>Skills, showroom and store on the left; the offers on the right.</summary>
     private static UiNode SideButtons() =>
         Ui.Node("SideButtons").Stretch().Children(
             Ui.Button("SkillBtn", Texts.Key("menu.skills"), ButtonStyle.Secondary).Size(160, 96).Anchor(0, 0.5f).At(100, 120)
