@@ -18,6 +18,8 @@ public static class ContentRegistry
         StartPanelV3Layout.Register();
         SkillPanelV3Layout.Register();
         GetPowerPanelLayout.Register();
+        StorePanelV3Layout.Register();
+        BagArt.Register();
         CourseAssets.Register();
         RacerAssets.Register();
         RaceHudContent.Register();
