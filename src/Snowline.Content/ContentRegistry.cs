@@ -20,6 +20,10 @@ public static class ContentRegistry
         GetPowerPanelLayout.Register();
         StorePanelV3Layout.Register();
         BagArt.Register();
+        AcceleratorPanelV3Layout.Register();
+        FirstBagPanelLayout.Register();
+        LuckybagPanelV3Layout.Register();
+        TimeLimitPanelV3Layout.Register();
         CourseAssets.Register();
         RacerAssets.Register();
         RaceHudContent.Register();

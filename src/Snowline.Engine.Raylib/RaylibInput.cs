@@ -25,9 +25,12 @@ internal sealed class RaylibInput : IInputSource
     {
         var mouse = GetMousePosition();
         frame.pointerPosition = new Vector2(mouse.X, GetScreenHeight() - mouse.Y);
-        frame.buttons[0] = IsMouseButtonDown(MouseButton.Left);
-        frame.buttons[1] = IsMouseButtonDown(MouseButton.Right);
-        frame.buttons[2] = IsMouseButtonDown(MouseButton.Middle);
+        for (int b = 0; b < frame.buttons.Length; b++)
+        {
+            var button = (MouseButton)b; // raylib numbers them left, right, middle too
+            frame.buttons[b] = IsMouseButtonDown(button);
+            frame.presses[b] = MouseButtonEvents.Installed ? MouseButtonEvents.TakePresses(b) : IsMouseButtonPressed(button) ? 1 : 0;
+        }
         frame.scroll = GetMouseWheelMove();
 
         frame.keys.Clear();

@@ -21,12 +21,34 @@ internal static class MenuWidgets
         return opens == PanelType.None ? plus : plus.Calls(PanelButtonKind.PushPanel, opens.ToString());
     }
 
+    /// <summary>Gold and diamonds side by side along the top of a pop-up ("GoldTxt", "DiamondTxt").</summary>
+    public static UiNode Wallet() =>
+        Ui.Node("Wallet").StretchX(1, 90).At(0, -70).Children(
+            Chip("GoldChip", UiSprites.Coin, "GoldTxt").Anchor(0.5f, 0.5f).At(-120, 0),
+            Chip("DiamondChip", UiSprites.Diamond, "DiamondTxt").Anchor(0.5f, 0.5f).At(120, 0));
+
+    /// <summary>A round close button for the top right corner of a card; it goes back to the panel beneath.</summary>
+    public static UiNode CloseButton(string name = "CloseBtn") =>
+        Ui.Image(name, UiSprites.Round, Palette.Danger).Size(72, 72).Anchor(1, 1).At(-36, -36)
+            .With<Button>().Calls(PanelButtonKind.Return)
+            .Children(Ui.Image("CloseIcon", UiSprites.Close).Size(44, 44));
+
+    /// <summary>An icon for goods of any kind: one child per kind, named after it, all hidden until the panel shows one.</summary>
+    public static UiNode GoodsIcon(string name, float size) =>
+        Ui.Node(name).Size(size, size).Children(
+            Ui.Image(nameof(GoodsType.Gold), UiSprites.Coin).Stretch().Hidden(),
+            Ui.Image(nameof(GoodsType.Diamond), UiSprites.Diamond).Stretch().Hidden(),
+            Ui.Image(nameof(GoodsType.Power), UiSprites.Power).Stretch().Hidden(),
+            Ui.Image(nameof(GoodsType.Accelerator), UiSprites.SpeedUp).Stretch().Hidden(),
+            Ui.Image(nameof(GoodsType.SkinV2), UiSprites.Skin).Stretch().Hidden(),
+            Ui.Image(nameof(GoodsType.SkisV3), UiSprites.Skis).Stretch().Hidden());
+
     /// <summary>A red dot at the top right corner of its parent, hidden until the menu shows it.</summary>
     public static UiNode Dot(string name) =>
         Ui.Image(name, UiSprites.Round, Palette.Danger).Size(28, 28).Anchor(1, 1).At(-12, -12).Hidden();
 
     /// <summary>A labelled on/off switch: the toggle's mark is its child "Checkmark".</summary>
-    public static UiNode Switch(string name, string label, float y) =>
+    public static UiNode Switch(string name, TextKey label, float y) =>
         Ui.Node(name + "Row").StretchX(1, 88, 40).At(0, y).Children(
             Ui.Text(name + "Label", label, TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Stretch(0, 0, 160, 0),
             Ui.Image(name, UiSprites.Round, Palette.SnowShade).Size(120, 64).Anchor(1, 0.5f).At(-60, 0)

@@ -47,6 +47,9 @@ public static class RacerPrefabs
         var rig = RacerRig.Build(root, look, SuitMaterial(body), SoleHeight);
         SkiPair(rig.model, look.build, skis);
         Finish(root, rig, kind, Shape.Skier);
+        // The whole player's skier is on the root's layer, which the showroom camera draws; the computer racers'
+        // parts stay on the default layer, out of that camera's picture.
+        if (kind == RacerKind.Player) root.transform.SetLayerDeep(root.layer);
         return root;
     }
 

@@ -15,6 +15,9 @@ public sealed class ScriptedInput : IInputSource
     public void MovePointer(Vector2 screenPosition) => _state.pointerPosition = screenPosition;
     public void PressPointer() => _state.buttons[0] = true;
     public void ReleasePointer() => _state.buttons[0] = false;
+
+    /// <summary>A press and release of the pointer both before the next frame is read (a quick click, a touchpad tap).</summary>
+    public void TapPointer() => _oneFrame.Enqueue(f => f.presses[0]++);
     public void SetButton(int button, bool held) => _state.buttons[button] = held;
     public void HoldKey(KeyCode key) => _state.keys.Add(key);
     public void ReleaseKey(KeyCode key) => _state.keys.Remove(key);

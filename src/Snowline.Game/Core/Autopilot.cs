@@ -113,6 +113,22 @@ public sealed class Autopilot : Behaviour
         TryTap(PanelType.RankPanel, "evenTriggerBg", r => new Vector2(r.center.X, r.yMax - r.height * 0.04f));
     }
 
+    /// <summary>Why no race has been finished yet, in words for the person who started the run.</summary>
+    public string WhyNotFinished()
+    {
+        var facade = GameFacade.Instance;
+        if (facade.dataManager?.powerData is not { } power || facade.uiManager == null) return "the game did not reach the main menu";
+        if (RacingSkier() != null) return "the race was still running";
+        if (racesStarted == 0 || (racesFinished == racesStarted && racesStarted < racesToStart))
+        {
+            int cost = power.GetPowerConfig(1).UsePower;
+            int left = power.GetPowerCount();
+            if (!facade.ignorePower && left < cost) return $"the player has no stamina left ({left}; a race costs {cost}; it refills over time)";
+            return Front(PanelType.StartPanelV3) == null ? "the main menu was never in front" : "the race did not start from the main menu";
+        }
+        return Front(PanelType.RankPanel) != null ? "the results were not left" : "the race ended without results (game over?)";
+    }
+
     /// <summary>The panel of this type when it is the one taking input, else null.</summary>
     private static BasePanel? Front(PanelType type)
     {

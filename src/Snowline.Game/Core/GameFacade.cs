@@ -41,6 +41,7 @@ public sealed class GameFacade : GameInstanceBase<GameFacade>
         SceneObject.DontDestroyOnLoad(sceneObject);
         GameFacadeSettings.Load().ApplyTo(this);
         if (forceGM) useGM = true;
+        Texts.LoadLanguage();
     }
 
     protected override void Start() => OnInit();

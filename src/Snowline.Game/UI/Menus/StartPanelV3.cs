@@ -47,6 +47,8 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     public Button SettingBtn = null!;
     public Button SettingCloseBtn = null!;
     public Button BlessCloseBtn = null!;
+    public Button FirstBagBtn = null!;
+    public Button TimeLimitBtn = null!;
 
     /// <summary>The blessings a draw can give, in draw order.</summary>
     public List<BlessType> blessRandomList = new() { BlessType.DoubleGold, BlessType.DoubleSpeed, BlessType.FreePower, BlessType.TwoProp };
@@ -90,8 +92,7 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
 
         if (_PlayerData.GetShowAcceleratorPopWindow())
         {
-            PushLater(PanelType.AcceleratorPanelV3, null);
-            _PlayerData.SetShowAcceleratorPopWindow(false);
+            PushLater(PanelType.AcceleratorPanelV3, () => _PlayerData.SetShowAcceleratorPopWindow(false));
             return;
         }
         if (passed < StageData.UnlockTimeLimitPanelV3) return;
@@ -101,11 +102,15 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
             PushLater(PanelType.TimeLimitPanelV3, () => _StageData.TimeLimtPanelCount = Rand.Range(4, 7));
     }
 
-    private static void PushLater(PanelType panelType, Action? before) =>
+    /// <summary>
+    /// Opens an offer shortly after entry, while the menu is still in front; <paramref name="opened"/> (using up the
+    /// offer's flag or counter) runs only when the offer actually opened, so an offer missed now comes on a later entry.
+    /// </summary>
+    private void PushLater(PanelType panelType, Action? opened) =>
         TimerSvcTool.Instance.AddTimeTask(_ =>
         {
-            before?.Invoke();
-            GameFacade.Instance.uiManager.PushPanel(panelType, true, false);
+            if (!m_bIsOpened) return;
+            if (_UiManager.PushPanel(panelType, true, false) != null) opened?.Invoke();
         }, PopUpDelayMs, TimeUnit.Millisecond, 1);
 
     public override void OnRefreshUI()
@@ -122,6 +127,14 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         RefreshStageCount();
         RefreshBlessBtn();
         RefreshDot();
+        RefreshOfferBtns();
+    }
+
+    /// <summary>The first-recharge bag shows until it is taken; the time-limited offer while it has an item to offer.</summary>
+    private void RefreshOfferBtns()
+    {
+        FirstBagBtn.SetActive(!_TaskData.GetFirstPayBagSign());
+        TimeLimitBtn.SetActive(_PlayerData.HasSkinV2OrSkisV3OverTime() || _PlayerData.HasOneHourSkinV2OrSkisV3Ids());
     }
 
     /// <summary>Runs stamina regeneration and shows the count and the countdown.</summary>

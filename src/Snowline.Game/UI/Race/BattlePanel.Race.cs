@@ -116,6 +116,7 @@ public sealed partial class BattlePanel
     {
         var player = PlayerCharacter;
         if (player == null || player.isStart) return;
+        _MapManager.SeedRace();
         ResumeBtn.sceneObject.SetActive(true);
         player.PerformTransition(Transition.Landing);
         if (_StageData.IsDoubleSpeedBless) AddPropCount(PropType.SpeedUp, player);
