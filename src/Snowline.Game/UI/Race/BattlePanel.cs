@@ -158,6 +158,9 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
         _StageData.isEnterBattle = true;
     }
 
+    /// <summary>Only the quit prompt comes back to the race screen: the race goes on exactly as it was paused.</summary>
+    protected override bool RefreshOnResume => false;
+
     /// <summary>Resets the screen for a new race and starts the countdown.</summary>
     public override void OnRefreshUI()
     {
