@@ -24,6 +24,7 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     public Toggle VibrateTogge = null!;
     /// <summary>Whether a stage's best race runs along as a ghost skier.</summary>
     public Toggle GhostToggle = null!;
+    public Button LanguageBtn = null!;
     public SceneObject SettingMask = null!;
     public Button DoubleSpeedBtn = null!;
     public Button DoubleGoldBtn = null!;
@@ -75,6 +76,7 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         StartBtn.onClick.AddListener(StartClick);
         SettingBtn.onClick.AddListener(() => SettingMask.SetActive(true));
         SettingCloseBtn.onClick.AddListener(() => SettingMask.SetActive(false));
+        LanguageBtn.onClick.AddListener(NextLanguage);
         BlessCloseBtn.onClick.AddListener(() => SwitchShowBlessBtn(true));
         InitGM();
     }
@@ -215,6 +217,15 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     {
         if (valueChanged == RaceReplays.GhostOn) return;
         RaceReplays.GhostOn = valueChanged;
+        ClickAudio();
+    }
+
+    /// <summary>The language row's button: the next language there is a table for, after the last the first again.</summary>
+    public void NextLanguage()
+    {
+        var languages = Texts.Languages;
+        int at = languages.ToList().IndexOf(Texts.language);
+        Texts.SetLanguage(languages[(at + 1) % languages.Count]);
         ClickAudio();
     }
 
