@@ -6,15 +6,21 @@ namespace Snowline.Content;
 /// <summary>The menus' small pieces built on the layout vocabulary: a wallet chip, a red dot, a switch row, a number field.</summary>
 internal static class MenuWidgets
 {
-    /// <summary>An icon and a number on a rounded chip; with <paramref name="addButton"/>, a small plus button that opens <paramref name="addOpens"/>.</summary>
+    /// <summary>An icon and a number on a rounded chip; with <paramref name="addButton"/>, a small plus button (opening <paramref name="addOpens"/> unless that is none).</summary>
     public static UiNode Chip(string name, string icon, string textName, string? addButton = null, PanelType addOpens = PanelType.None) =>
         Ui.Image(name, UiSprites.Round, Color.white.WithAlpha(0.92f)).Size(200, 64).Children(
             Ui.Image(name + "Icon", icon).Size(48, 48).Anchor(0, 0.5f).At(34, 0),
             Ui.Text(textName, "0", TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Stretch(64, 0, addButton == null ? 8 : 60, 0),
             addButton == null
                 ? Ui.Node(name + "Spacer").Size(0, 0)
-                : Ui.Button(addButton, "+", ButtonStyle.Success).Size(52, 52).Anchor(1, 0.5f).At(-30, 0)
-                    .Calls(PanelButtonKind.PushPanel, addOpens.ToString()));
+                : AddButton(addButton, addOpens));
+
+    /// <summary>The chip's plus button; it opens <paramref name="opens"/> by itself, or does what its panel wires when that is none.</summary>
+    private static UiNode AddButton(string name, PanelType opens)
+    {
+        var button = Ui.Button(name, "+", ButtonStyle.Success).Size(52, 52).Anchor(1, 0.5f).At(-30, 0);
+        return opens == PanelType.None ? button : button.Calls(PanelButtonKind.PushPanel, opens.ToString());
+    }
 
     /// <summary>A red dot at the top right corner of its parent, hidden until the menu shows it.</summary>
     public static UiNode Dot(string name) =>
