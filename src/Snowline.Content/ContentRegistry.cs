@@ -20,6 +20,12 @@ public static class ContentRegistry
         ShowroomIcons.Register();
         RolePanelV3Layout.Register();
         GetPowerPanelLayout.Register();
+        StorePanelV3Layout.Register();
+        BagArt.Register();
+        AcceleratorPanelV3Layout.Register();
+        FirstBagPanelLayout.Register();
+        LuckybagPanelV3Layout.Register();
+        TimeLimitPanelV3Layout.Register();
         CourseAssets.Register();
         RacerAssets.Register();
         RaceHudContent.Register();

@@ -92,7 +92,7 @@ public static class RolePanelV3Layout
         {
             var toggle = t.FindDeep(tab)!;
             toggle.GetComponent<Toggle>()!.group = tabs;
-            toggle.sceneObject.AddComponent<ToggleShowsNode>().target = t.FindDeep(page)!.sceneObject;
+            toggle.sceneObject.AddComponent<TabPage>().page = t.FindDeep(page)!.sceneObject;
         }
         var content = t.FindDeep("content")!;
         content.FindDeep("toggle")!.GetComponent<Toggle>()!.group = content.GetComponent<ToggleGroup>();

@@ -292,7 +292,7 @@ public partial class ICharacter : Behaviour
             stopTime += dt;
             if (stopTime > 2f)
             {
-                Resume(isDie);
+                RecoverWhenStuck();
                 stopTime = 0f;
             }
         }
@@ -309,6 +309,7 @@ public partial class ICharacter : Behaviour
             curHorizontalForce = 0f;
 
         if (m_ReversalTimeLast > 0f) m_ReversalTimeLast -= dt;
+        StepObstacleGrace(dt);
 
         rg.AddForce(new Vector3(curHorizontalForce, 0f, 0f), ForceMode.Force);
 
@@ -385,11 +386,14 @@ public partial class ICharacter : Behaviour
         StopAndClear(SpeedPropEffect);
         StopAndClear(HuDunEff);
         LeavePropState();
+        EndObstacleGrace();
+        _lastObstacle = null;
     }
 
     /// <summary>Makes the skier race again from rest: timers cleared, skills re-read, physics on.</summary>
     public void ResumeReset()
     {
+        _resumePending = false;
         m_UFOTimeLast = m_MagnetTimeLast = m_speedUpTimeLast = m_acceleratorTimeLast = m_shieldTimeLast = 0f;
         MaxSpeedLimit = 0f;
         FirstSpeedUpForce = 0f;
@@ -461,31 +465,21 @@ public partial class ICharacter : Behaviour
         if (currStateId != StateID.Ready) PerformTransition(Transition.Ready);
     }
 
-    /// <summary>Puts the skier back on the course: where it is when <paramref name="isSuit"/>, else on the nearest restart point behind it.</summary>
+    /// <summary>
+    /// Puts the skier back on the course: where it is when <paramref name="isSuit"/> (a little behind the obstacle it
+    /// crashed into, if any), else on the nearest restart point behind it. It passes through that obstacle for a short
+    /// grace; a request while the last one has not yet made it race again is ignored.
+    /// </summary>
     public void Resume(bool isSuit)
     {
-        Vector3 target;
-        if (isSuit) target = transform.position;
-        else
-        {
-            var p = transform.position;
-            var start = _StageData.startTran;
-            target = start != null ? start.position : p;
-            float best = Vector3.Distance(p, target);
-            foreach (var point in _MapManager.m_RestartPoint)
-            {
-                if (point == null) continue;
-                var q = point.position;
-                float d = Vector3.Distance(p, q);
-                if (d < best && q.Z < p.Z)
-                {
-                    target = q + new Vector3(0f, 0.2f, 0f);
-                    best = d;
-                }
-            }
-        }
-        transform.SetPosAndAngle(target);
+        if (_resumePending) return;
+        var obstacle = StoppingObstacle();
+        transform.SetPosAndAngle(ResumeTarget(isSuit, obstacle));
+        // Held where it was put until the reset lets it race again from rest.
+        if (rg != null) rg.isKinematic = true;
+        StartObstacleGrace(obstacle);
         PerformTransition(Transition.Landing);
+        _resumePending = true;
         AfterSeconds(0.1f, ResumeReset);
     }
 

@@ -9,7 +9,8 @@ internal sealed class MenuWorld : IDisposable
     private const double Patience = 20;
 
     /// <param name="consented">False: the store has no consent yet, and the world gives it through the consent panel.</param>
-    public MenuWorld(InMemorySettingsStore? store = null, Action? progress = null, bool consented = true)
+    /// <param name="front">The panel in front once the menu is entered (an offer the menu opens by itself).</param>
+    public MenuWorld(InMemorySettingsStore? store = null, Action? progress = null, bool consented = true, PanelType front = PanelType.StartPanelV3)
     {
         Store = store ?? new InMemorySettingsStore();
         Host = GameBoot.Start(Store, new ManualClock(new DateTime(2026, 3, 14, 10, 0, 0)), () =>
@@ -26,7 +27,7 @@ internal sealed class MenuWorld : IDisposable
                 Press(PanelType.PrivacyPolicyPanel, "ConfirmBtn");
             }
             Press(PanelType.LoginPanel, "StartBtn");
-            WaitFront(PanelType.StartPanelV3);
+            WaitFront(front);
         }
         catch
         {
