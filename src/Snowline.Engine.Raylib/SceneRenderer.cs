@@ -107,13 +107,16 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var r in _renderers)
         {
             if (!cam.DrawsLayer(r.sceneObject.layer)) continue;
-            var mesh = r.GetComponent<MeshFilter>()?.mesh;
+            var filter = r.GetComponent<MeshFilter>();
+            var mesh = filter?.mesh;
             if (mesh == null || !GpuMeshes.TryGet(mesh, out var gpu, out var centre, out float radius)) continue;
             var world = r.transform.localToWorldMatrix;
             var at = Vector3.Transform(centre, world);
             float reach = radius * MaxScale(world);
             if (!frustum.Touches(at, reach)) continue;
-            var draw = new MeshDraw(gpu, r.sharedMaterial, world, MathF.Max(0f, Vector3.Distance(eye, at) - reach));
+            float distance = MathF.Max(0f, Vector3.Distance(eye, at) - reach);
+            if (filter!.MeshAt(distance) is { } far && far != mesh && !GpuMeshes.TryGet(far, out gpu)) continue;
+            var draw = new MeshDraw(gpu, r.sharedMaterial, world, distance);
             if (LitShader.IsOpaque(r.sharedMaterial)) _opaque.Add(draw);
             else _blended.Add(draw);
         }
