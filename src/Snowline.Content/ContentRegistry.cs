@@ -17,7 +17,15 @@ public static class ContentRegistry
         SkyBoxMaterials.Register();
         StartPanelV3Layout.Register();
         SkillPanelV3Layout.Register();
+        ShowroomIcons.Register();
+        RolePanelV3Layout.Register();
         GetPowerPanelLayout.Register();
+        StorePanelV3Layout.Register();
+        BagArt.Register();
+        AcceleratorPanelV3Layout.Register();
+        FirstBagPanelLayout.Register();
+        LuckybagPanelV3Layout.Register();
+        TimeLimitPanelV3Layout.Register();
         CourseAssets.Register();
         RacerAssets.Register();
         RaceHudContent.Register();

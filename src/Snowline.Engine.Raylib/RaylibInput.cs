@@ -19,15 +19,22 @@ internal sealed class RaylibInput : IInputSource
         (GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft),
         (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
         (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     };
 
     public void Fill(InputFrame frame)
     {
         var mouse = GetMousePosition();
         frame.pointerPosition = new Vector2(mouse.X, GetScreenHeight() - mouse.Y);
-        frame.buttons[0] = IsMouseButtonDown(MouseButton.Left);
-        frame.buttons[1] = IsMouseButtonDown(MouseButton.Right);
-        frame.buttons[2] = IsMouseButtonDown(MouseButton.Middle);
+        for (int b = 0; b < frame.buttons.Length; b++)
+        {
+            var button = (MouseButton)b; // raylib numbers them left, right, middle too
+            frame.buttons[b] = IsMouseButtonDown(button);
+            frame.presses[b] = MouseButtonEvents.Installed ? MouseButtonEvents.TakePresses(b) : IsMouseButtonPressed(button) ? 1 : 0;
+        }
         frame.scroll = GetMouseWheelMove();
 
         frame.keys.Clear();

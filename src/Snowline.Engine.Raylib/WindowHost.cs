@@ -31,7 +31,7 @@ public sealed class WindowHost : IWindowHost
     {
         if (frameSeconds is double step)
         {
-            _steppedClock = new ManualClock();
+            _steppedClock = ManualClock.OnRealDate();
             _frameSeconds = step;
         }
         _font = RaylibFont.Load(Resources.FilePath(FontAsset));
@@ -68,6 +68,7 @@ public sealed class WindowHost : IWindowHost
             return null;
         }
         ContextId++;
+        MouseButtonEvents.Install();
         FitToMonitor();
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         return new WindowHost(store, capFrameRate, frameSeconds);
@@ -97,6 +98,7 @@ public sealed class WindowHost : IWindowHost
     {
         _steppedClock?.AdvanceSeconds(_frameSeconds);
         SyncScreen();
+        Application.SetFocused(IsWindowFocused());
         Loop.Frame();
     }
 
@@ -118,8 +120,11 @@ public sealed class WindowHost : IWindowHost
                 bytes[i] = GpuMeshes.ToByte(c.r); bytes[i + 1] = GpuMeshes.ToByte(c.g);
                 bytes[i + 2] = GpuMeshes.ToByte(c.b); bytes[i + 3] = 255;
             }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (ScreenshotProblem(path) is { } problem)
+        {
+            Log.Error($"could not write the screenshot {path}: {problem}");
+            return false;
+        }
         fixed (byte* p = bytes)
         {
             var img = new Raylib_cs.Image { Data = p, Width = image.width, Height = image.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -127,6 +132,28 @@ public sealed class WindowHost : IWindowHost
         }
         Log.Error($"could not write the screenshot {path}");
         return false;
+    }
+
+    /// <summary>
+    /// Why a PNG could not be written at <paramref name="path"/> (its folder is made when missing), or null when it
+    /// can: checked before a run so a bad path fails at once, not after the frames.
+    /// </summary>
+    public static string? ScreenshotProblem(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return "it is a folder";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
     }
 
     private static void SyncScreen()
@@ -143,6 +170,7 @@ public sealed class WindowHost : IWindowHost
         _renderer.Dispose();
         _font.Dispose();
         FontMetrics.Current = _previousMetrics;
+        MouseButtonEvents.Uninstall();
         CloseWindow();
     }
 }

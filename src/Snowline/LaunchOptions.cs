@@ -2,7 +2,10 @@ using Snowline.Game;
 
 namespace Snowline;
 
-/// <summary>What the command line asked for.</summary>
+/// <summary>
+/// What the command line asked for. A new option is one line in <see cref="All"/> (and a property); a combination that
+/// cannot work is one line in <see cref="Conflicts"/>, so it is refused with a message instead of silently ignored.
+/// </summary>
 public sealed record LaunchOptions
 {
     public bool Help { get; init; }
@@ -18,72 +21,68 @@ public sealed record LaunchOptions
     /// <summary>The panel to open over the main menu once start-up reaches it.</summary>
     public string? Panel { get; init; }
 
-    public const string Usage = """
-        Snowline — downhill ski racing.
+    /// <summary>Every option, in the order the help lists them.</summary>
+    public static IReadOnlyList<LaunchOption> All { get; } = new[]
+    {
+        LaunchOption.Switch("--help", "show this help and exit", o => o with { Help = true }),
+        LaunchOption.Switch("--headless", "run without a window", o => o with { Headless = true }),
+        LaunchOption.Number("--frames", "N", "stop after N frames", 0, (o, n) => o with { Frames = n }),
+        LaunchOption.Number("--seed", "N", "seed the random source for a repeatable run (the clock stays real)", int.MinValue, (o, n) => o with { Seed = n }),
+        LaunchOption.FilePath("--data-dir", "DIR", "keep progress and logs in DIR (one running game per folder)", (o, p) => o with { DataDir = p }),
+        LaunchOption.Switch("--list-assets", "print every asset path that resolves, one a line, and exit", o => o with { ListAssets = true }),
+        LaunchOption.FilePath("--screenshot", "FILE", "after the last frame (see --frames), save the window as a PNG", (o, p) => o with { Screenshot = p }),
+        LaunchOption.Switch("--autoplay", "let the autopilot play (headless: one race, or --frames N frames)", o => o with { Autoplay = true }),
+        LaunchOption.Switch("--gm", "turn on the testers' switches", o => o with { Gm = true }),
+        LaunchOption.OneOf("--panel", "NAME", "once start-up reaches the main menu (giving consent on a fresh store), open the panel of that name over it",
+            MenuPanelOpener.PanelNames, "panel", (o, n) => o with { Panel = n }),
+    };
 
-        Usage: Snowline [options]
+    /// <summary>Combinations that cannot work: when the test holds, the command line is refused with the message.</summary>
+    public static IReadOnlyList<(Func<LaunchOptions, bool> holds, string message)> Conflicts { get; } = new (Func<LaunchOptions, bool>, string)[]
+    {
+        (o => o.Screenshot != null && o.Headless, "--screenshot needs the window and cannot be used with --headless"),
+        (o => o.Screenshot != null && o.Frames == 0, "--screenshot needs at least one frame; --frames 0 draws none"),
+        (o => o.ListAssets && o.RunsTheGame(), "--list-assets only lists and exits; it takes no other option"),
+    };
 
-          --help             show this help and exit
-          --headless         run without a window
-          --frames N         stop after N frames
-          --seed N           seed the random source for a repeatable run
-          --data-dir DIR     keep progress and logs in DIR
-          --list-assets      print every asset path that resolves, one a line, and exit
-          --screenshot FILE  after the last frame (see --frames), save the window as a PNG
-          --autoplay         let the autopilot play
-          --gm               turn on the testers' switches
-          --panel NAME       once start-up reaches the main menu (giving consent on a fresh store), open the
-                             panel of that name over it, e.g. --panel SkillPanelV3 --frames 120 --screenshot F.png
-        """;
+    /// <summary>True when an option that only matters while the game runs is given.</summary>
+    private bool RunsTheGame() => Headless || Frames != null || Seed != null || Screenshot != null || Autoplay || Gm || Panel != null;
+
+    public static string Usage
+    {
+        get
+        {
+            int width = All.Max(o => o.Synopsis.Length) + 2;
+            var lines = All.Select(o => "  " + o.Synopsis.PadRight(width) + o.Help);
+            return "Snowline — downhill ski racing.\n\nUsage: Snowline [options]\n\n" + string.Join('\n', lines) +
+                "\n\nExit codes: 0 done, 1 the game could not run (see the message), 2 a mistake in the options.";
+        }
+    }
 
     /// <summary>Parses the arguments; on a mistake returns null and a message that says what is wrong.</summary>
     public static (LaunchOptions? options, string? error) Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
-            string a = args[i];
-            string? Value()
+            var option = All.FirstOrDefault(x => x.Name == args[i] || (x.Name == "--help" && args[i] == "-h"));
+            if (option == null) return (null, $"unknown option: {args[i]}");
+            if (!seen.Add(option.Name)) return (null, $"{option.Name} is given twice");
+            string value = "";
+            if (option.Placeholder != null)
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
-                return args[++i];
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return (null, $"{option.Name} needs a value: {option.Synopsis}");
+                value = args[++i];
             }
-            switch (a)
-            {
-                case "--help" or "-h": o = o with { Help = true }; break;
-                case "--headless": o = o with { Headless = true }; break;
-                case "--list-assets": o = o with { ListAssets = true }; break;
-                case "--autoplay": o = o with { Autoplay = true }; break;
-                case "--gm": o = o with { Gm = true }; break;
-                case "--frames":
-                    if (!int.TryParse(Value(), out int frames) || frames < 0) return (null, "--frames needs a whole number of frames, 0 or more");
-                    o = o with { Frames = frames };
-                    break;
-                case "--seed":
-                    if (!int.TryParse(Value(), out int seed)) return (null, "--seed needs a whole number");
-                    o = o with { Seed = seed };
-                    break;
-                case "--data-dir":
-                    var dir = Value();
-                    if (string.IsNullOrWhiteSpace(dir)) return (null, "--data-dir needs a folder");
-                    o = o with { DataDir = dir };
-                    break;
-                case "--screenshot":
-                    var file = Value();
-                    if (string.IsNullOrWhiteSpace(file)) return (null, "--screenshot needs a file name");
-                    o = o with { Screenshot = file };
-                    break;
-                case "--panel":
-                    var panel = Value();
-                    if (string.IsNullOrWhiteSpace(panel)) return (null, "--panel needs a panel name");
-                    if (!MenuPanelOpener.PanelNames.Contains(panel))
-                        return (null, $"unknown panel: {panel}; the panels are: {string.Join(", ", MenuPanelOpener.PanelNames)}");
-                    o = o with { Panel = panel };
-                    break;
-                default:
-                    return (null, $"unknown option: {a}");
-            }
+            var (next, error) = option.Read(o, value);
+            if (next == null) return (null, error);
+            o = next;
         }
+        if (o.Help) return (o, null);
+        foreach (var (holds, message) in Conflicts)
+            if (holds(o)) return (null, message);
         return (o, null);
     }
 
@@ -92,7 +91,7 @@ public sealed record LaunchOptions
     {
         if (!string.IsNullOrWhiteSpace(DataDir)) return Path.GetFullPath(DataDir);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg)) return Path.Combine(xdg, "snowline");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "snowline");
+        if (!string.IsNullOrWhiteSpace(xdg)) return Path.Combine(LaunchOption.ExpandHome(xdg), "snowline");
+        return Path.Combine(LaunchOption.ExpandHome("~"), ".local", "share", "snowline");
     }
 }

@@ -26,15 +26,20 @@ public static class Launcher
             stdout.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        _out = stdout;
+        _err = stderr;
         return Run(options);
     }
+
+    // Where the run's own messages go (the console, or a test's writers); the game's log lines go through Log.
+    private static TextWriter _out = Console.Out, _err = Console.Error;
 
     public static int Run(LaunchOptions options)
     {
         ContentRegistry.RegisterAll();
         if (options.ListAssets)
         {
-            foreach (var path in Resources.ListAssets()) Console.WriteLine(path);
+            foreach (var path in Resources.ListAssets()) _out.WriteLine(path);
             return 0;
         }
         GameFacade.forceGM = options.Gm;
@@ -44,7 +49,12 @@ public static class Launcher
         }
         catch (ConfigLoadException e)
         {
-            Console.Error.WriteLine($"Snowline: {e.Message}");
+            _err.WriteLine($"Snowline: {e.Message}");
+            return 1;
+        }
+        if (options.Screenshot is { } shot && WindowHost.ScreenshotProblem(shot) is { } shotProblem)
+        {
+            _err.WriteLine($"Snowline: the screenshot {Path.GetFullPath(shot)} cannot be written: {shotProblem}");
             return 1;
         }
         var dataDir = options.ResolveDataDir();
@@ -63,10 +73,11 @@ public static class Launcher
 
     private static int RunHeadless(LaunchOptions options, ISettingsStore store)
     {
-        using var host = new HeadlessHost(store, seed: options.Seed ?? Environment.TickCount);
+        // Simulated frames, real dates: what the run stores is dated as it happened.
+        using var host = new HeadlessHost(store, ManualClock.OnRealDate(), seed: options.Seed ?? Environment.TickCount);
         GameScene.Build();
         if (options.Panel is { } panel) MenuPanelOpener.Attach(panel);
-        if (options.Autoplay) return PlayOneRace(host);
+        if (options.Autoplay) return PlayOneRace(host, options.Frames);
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !Application.QuitRequested; i++) host.RunFrame();
         Log.Info($"headless run finished after {host.Loop.PhysicsSteps} physics steps, {frames} frames");
@@ -76,18 +87,28 @@ public static class Launcher
     /// <summary>Simulated seconds an autoplayed run may take from launch to leaving the results.</summary>
     public const double AutoplayPatience = 600;
 
-    /// <summary>The autopilot plays the next stage on the stored progress; prints "stage S place P/6 time T gold G".</summary>
-    private static int PlayOneRace(HeadlessHost host)
+    /// <summary>
+    /// The autopilot plays the next stage on the stored progress; prints "stage S place P/6 time T gold G". With
+    /// <paramref name="frames"/> it stops after that many frames, finished or not.
+    /// </summary>
+    private static int PlayOneRace(HeadlessHost host, int? frames)
     {
         // The one line below is the output; the game's own lines stay in the log file, errors still reach stderr.
         Log.ConsoleLevel = LogLevel.Error;
         var pilot = Autopilot.Attach(host.Input);
-        if (!host.RunUntil(() => pilot.lastOutcome is { left: true }, AutoplayPatience))
+        bool Done() => pilot.lastOutcome is { left: true };
+        if (frames is int n)
         {
-            Console.Error.WriteLine($"Snowline: the autopilot did not finish a race within {AutoplayPatience} simulated seconds");
+            for (int i = 0; i < n && !Done(); i++) host.RunFrame();
+            _out.WriteLine(Done() ? pilot.lastOutcome!.ToString() : $"stopped after {n} frames: {pilot.WhyNotFinished()}");
+            return 0;
+        }
+        if (!host.RunUntil(Done, AutoplayPatience))
+        {
+            _err.WriteLine($"Snowline: the autopilot did not finish a race within {AutoplayPatience} simulated seconds: {pilot.WhyNotFinished()}");
             return 1;
         }
-        Console.WriteLine(pilot.lastOutcome);
+        _out.WriteLine(pilot.lastOutcome);
         return 0;
     }
 
@@ -99,7 +120,7 @@ public static class Launcher
         using var host = WindowHost.Open(store, out var error);
         if (host == null)
         {
-            Console.Error.WriteLine($"Snowline: {error}");
+            _err.WriteLine($"Snowline: {error}");
             Log.Error(error ?? "the window could not be opened");
             return 1;
         }
@@ -120,7 +141,11 @@ public static class Launcher
                 host.RunFrame();
                 continue;
             }
-            if (!host.SavePng(host.CaptureFrame(), file)) return 1;
+            if (!host.SavePng(host.CaptureFrame(), file))
+            {
+                _err.WriteLine($"Snowline: the screenshot {Path.GetFullPath(file)} could not be written (see the log)");
+                return 1;
+            }
             Log.Info($"screenshot saved to {file}");
         }
         return 0;

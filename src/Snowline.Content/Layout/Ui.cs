@@ -48,6 +48,13 @@ public static class Ui
     /// <summary>A text in a style; it does not catch the pointer.</summary>
     public static UiNode Text(string name, string text, TextStyle style) => Text<Engine.Text>(name, text, style);
 
+    /// <summary>A text from the text tables: it shows the current language's text of <paramref name="key"/> and follows a change of language.</summary>
+    public static UiNode Text(string name, TextKey key, TextStyle style) => Text<Engine.Text>(name, key, style);
+
+    /// <summary>A text control of a derived kind from the text tables.</summary>
+    public static UiNode Text<T>(string name, TextKey key, TextStyle style) where T : Engine.Text, new() =>
+        Text<T>(name, Texts.Get(key.key), style).With<LocalizedText>(l => l.key = key.key);
+
     /// <summary>A text control of a derived kind (a text with links) in a style.</summary>
     public static UiNode Text<T>(string name, string text, TextStyle style) where T : Engine.Text, new()
     {
@@ -65,10 +72,17 @@ public static class Ui
 
     /// <summary>A big rounded button of a colour with a white label (its child "Text").</summary>
     public static UiNode Button(string name, string label, ButtonStyle style) =>
+        Button(name, Text("Text", label, TextStyle.Label.Colored(Color.white)), style);
+
+    /// <summary>A big rounded button whose label comes from the text tables.</summary>
+    public static UiNode Button(string name, TextKey label, ButtonStyle style) =>
+        Button(name, Text("Text", label, TextStyle.Label.Colored(Color.white)), style);
+
+    private static UiNode Button(string name, UiNode label, ButtonStyle style) =>
         Image(name, ButtonSprite(style))
             .Size(320, 104)
             .With<Engine.Button>()
-            .Children(Text("Text", label, TextStyle.Label.Colored(Color.white)).Stretch(0, 8, 0, 0)
+            .Children(label.Stretch(0, 8, 0, 0)
                 .With<Shadow>(s => { s.effectColor = Palette.Darker(StyleColor(style), 0.6f); s.effectDistance = new(0, -2); }));
 
     /// <summary>Binds a button to one of the panel's own actions (back, open a panel by name, not yet open).</summary>

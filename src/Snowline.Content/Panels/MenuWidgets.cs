@@ -6,22 +6,49 @@ namespace Snowline.Content;
 /// <summary>The menus' small pieces built on the layout vocabulary: a wallet chip, a red dot, a switch row, a number field.</summary>
 internal static class MenuWidgets
 {
-    /// <summary>An icon and a number on a rounded chip; with <paramref name="addButton"/>, a small plus button that opens <paramref name="addOpens"/>.</summary>
+    /// <summary>An icon and a number on a rounded chip; with <paramref name="addButton"/>, a small plus button that opens <paramref name="addOpens"/> (or is wired by the panel itself when none is named).</summary>
     public static UiNode Chip(string name, string icon, string textName, string? addButton = null, PanelType addOpens = PanelType.None) =>
         Ui.Image(name, UiSprites.Round, Color.white.WithAlpha(0.92f)).Size(200, 64).Children(
             Ui.Image(name + "Icon", icon).Size(48, 48).Anchor(0, 0.5f).At(34, 0),
             Ui.Text(textName, "0", TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Stretch(64, 0, addButton == null ? 8 : 60, 0),
             addButton == null
                 ? Ui.Node(name + "Spacer").Size(0, 0)
-                : Ui.Button(addButton, "+", ButtonStyle.Success).Size(52, 52).Anchor(1, 0.5f).At(-30, 0)
-                    .Calls(PanelButtonKind.PushPanel, addOpens.ToString()));
+                : PlusButton(addButton, addOpens));
+
+    private static UiNode PlusButton(string name, PanelType opens)
+    {
+        var plus = Ui.Button(name, "+", ButtonStyle.Success).Size(52, 52).Anchor(1, 0.5f).At(-30, 0);
+        return opens == PanelType.None ? plus : plus.Calls(PanelButtonKind.PushPanel, opens.ToString());
+    }
+
+    /// <summary>Gold and diamonds side by side along the top of a pop-up ("GoldTxt", "DiamondTxt").</summary>
+    public static UiNode Wallet() =>
+        Ui.Node("Wallet").StretchX(1, 90).At(0, -70).Children(
+            Chip("GoldChip", UiSprites.Coin, "GoldTxt").Anchor(0.5f, 0.5f).At(-120, 0),
+            Chip("DiamondChip", UiSprites.Diamond, "DiamondTxt").Anchor(0.5f, 0.5f).At(120, 0));
+
+    /// <summary>A round close button for the top right corner of a card; it goes back to the panel beneath.</summary>
+    public static UiNode CloseButton(string name = "CloseBtn") =>
+        Ui.Image(name, UiSprites.Round, Palette.Danger).Size(72, 72).Anchor(1, 1).At(-36, -36)
+            .With<Button>().Calls(PanelButtonKind.Return)
+            .Children(Ui.Image("CloseIcon", UiSprites.Close).Size(44, 44));
+
+    /// <summary>An icon for goods of any kind: one child per kind, named after it, all hidden until the panel shows one.</summary>
+    public static UiNode GoodsIcon(string name, float size) =>
+        Ui.Node(name).Size(size, size).Children(
+            Ui.Image(nameof(GoodsType.Gold), UiSprites.Coin).Stretch().Hidden(),
+            Ui.Image(nameof(GoodsType.Diamond), UiSprites.Diamond).Stretch().Hidden(),
+            Ui.Image(nameof(GoodsType.Power), UiSprites.Power).Stretch().Hidden(),
+            Ui.Image(nameof(GoodsType.Accelerator), UiSprites.SpeedUp).Stretch().Hidden(),
+            Ui.Image(nameof(GoodsType.SkinV2), UiSprites.Skin).Stretch().Hidden(),
+            Ui.Image(nameof(GoodsType.SkisV3), UiSprites.Skis).Stretch().Hidden());
 
     /// <summary>A red dot at the top right corner of its parent, hidden until the menu shows it.</summary>
     public static UiNode Dot(string name) =>
         Ui.Image(name, UiSprites.Round, Palette.Danger).Size(28, 28).Anchor(1, 1).At(-12, -12).Hidden();
 
     /// <summary>A labelled on/off switch: the toggle's mark is its child "Checkmark".</summary>
-    public static UiNode Switch(string name, string label, float y) =>
+    public static UiNode Switch(string name, TextKey label, float y) =>
         Ui.Node(name + "Row").StretchX(1, 88, 40).At(0, y).Children(
             Ui.Text(name + "Label", label, TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Stretch(0, 0, 160, 0),
             Ui.Image(name, UiSprites.Round, Palette.SnowShade).Size(120, 64).Anchor(1, 0.5f).At(-60, 0)

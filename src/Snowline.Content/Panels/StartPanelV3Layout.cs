@@ -22,10 +22,10 @@ public static class StartPanelV3Layout
             TopBar(),
             Ladder(),
             SideButtons(),
-            Ui.Button("StartBtn", "开始比赛", ButtonStyle.Primary).Size(420, 128).Anchor(0.5f, 0).At(0, 150).Children(
+            Ui.Button("StartBtn", Texts.Key("menu.start"), ButtonStyle.Primary).Size(420, 128).Anchor(0.5f, 0).At(0, 150).Children(
                 Ui.Image("UsePowerIcon", UiSprites.Power).Size(36, 36).Anchor(0.5f, 0).At(-22, 4),
                 Ui.Text("UsePowerTxt", "5", TextStyle.Body.OverScene()).Size(60, 36).Anchor(0.5f, 0).At(16, 4)),
-            Ui.Button("BlessBtn", "祝福", ButtonStyle.Success).Size(180, 88).Anchor(0.5f, 0).At(0, 300)),
+            Ui.Button("BlessBtn", Texts.Key("menu.bless"), ButtonStyle.Success).Size(180, 88).Anchor(0.5f, 0).At(0, 300)),
         Ui.Node("Root",
             SettingPopUp(),
             BlessPopUp(),
@@ -37,7 +37,7 @@ public static class StartPanelV3Layout
             Chip("DiamondChip", UiSprites.Diamond, "DiamondTxt").Anchor(0, 1).At(340, -40),
             Chip("PowerChip", UiSprites.Power, "PowerTxt", "AddPowerBtn", PanelType.GetPowerPanel).Anchor(0, 1).At(560, -40)
                 .Children(Ui.Text("TimeTxt", "", TextStyle.Body.OverScene()).Size(200, 36).Anchor(0.5f, 0).At(0, -24)),
-            Ui.Button("SettingBtn", "设置", ButtonStyle.Secondary).Size(120, 64).Anchor(1, 1).At(-70, -120));
+            Ui.Button("SettingBtn", Texts.Key("menu.settings"), ButtonStyle.Secondary).Size(120, 64).Anchor(1, 1).At(-70, -120));
 
     /// <summary>Three cells: the stage passed, the next stage (big), the one after, with arrows between.</summary>
     private static UiNode Ladder() =>
@@ -47,50 +47,57 @@ public static class StartPanelV3Layout
             Ui.Card("curStageItem", Ui.Text("curStageCountTxt", "1", TextStyle.Display.Colored(Palette.Primary))).Size(180, 180).Anchor(0.5f, 0.5f),
             Ui.Text("rightArrow", "›", TextStyle.Display.OverScene()).Size(60, 100).Anchor(0.5f, 0.5f).At(120, 0),
             Ui.Card("nextStageItem", Ui.Text("nextStageCountTxt", "2", TextStyle.Title)).Size(130, 130).Anchor(0.5f, 0.5f).At(220, 0),
-            Ui.Text("StageTitle", "关卡", TextStyle.Label.OverScene()).Size(200, 48).Anchor(0.5f, 0.5f).At(0, 130));
+            Ui.Text("StageTitle", Texts.Key("menu.stage"), TextStyle.Label.OverScene()).Size(200, 48).Anchor(0.5f, 0.5f).At(0, 130));
 
-    /// <summary>Skills, showroom and store on the left; the offers on the right. Panels not built yet only log when pressed.</summary>
+    /// <summary>Skills, showroom and store on the left; the offers on the right.</summary>
     private static UiNode SideButtons() =>
         Ui.Node("SideButtons").Stretch().Children(
-            Ui.Button("SkillBtn", "技能", ButtonStyle.Secondary).Size(160, 96).Anchor(0, 0.5f).At(100, 120)
+            Ui.Button("SkillBtn", Texts.Key("menu.skills"), ButtonStyle.Secondary).Size(160, 96).Anchor(0, 0.5f).At(100, 120)
                 .Calls(PanelButtonKind.PushPanel, nameof(PanelType.SkillPanelV3)).Children(Dot("SkillDot")),
-            Ui.Button("RoleBtn", "角色", ButtonStyle.Secondary).Size(160, 96).Anchor(0, 0.5f).At(100, 0)
+            Ui.Button("RoleBtn", Texts.Key("menu.roles"), ButtonStyle.Secondary).Size(160, 96).Anchor(0, 0.5f).At(100, 0)
                 .Calls(PanelButtonKind.PushPanel, nameof(PanelType.RolePanelV3)).Children(Dot("RolelDot")),
-            Ui.Button("StoreBtn", "商店", ButtonStyle.Secondary).Size(160, 96).Anchor(0, 0.5f).At(100, -120)
+            Ui.Button("StoreBtn", Texts.Key("menu.store"), ButtonStyle.Secondary).Size(160, 96).Anchor(0, 0.5f).At(100, -120)
                 .Calls(PanelButtonKind.PushPanel, nameof(PanelType.StorePanelV3)).Children(Dot("StoreDot")),
-            Ui.Button("FirstBagBtn", "首充", ButtonStyle.Danger).Size(160, 96).Anchor(1, 0.5f).At(-100, 120)
+            Ui.Button("FirstBagBtn", Texts.Key("menu.first_bag"), ButtonStyle.Danger).Size(160, 96).Anchor(1, 0.5f).At(-100, 120)
                 .Calls(PanelButtonKind.PushPanel, nameof(PanelType.FirstBagPanel)),
-            Ui.Button("LuckybagBtn", "福袋", ButtonStyle.Danger).Size(160, 96).Anchor(1, 0.5f).At(-100, 0)
+            Ui.Button("LuckybagBtn", Texts.Key("menu.lucky_bag"), ButtonStyle.Danger).Size(160, 96).Anchor(1, 0.5f).At(-100, 0)
                 .Calls(PanelButtonKind.PushPanel, nameof(PanelType.LuckybagPanelV3)),
-            Ui.Button("TimeLimitBtn", "限时", ButtonStyle.Danger).Size(160, 96).Anchor(1, 0.5f).At(-100, -120)
+            Ui.Button("TimeLimitBtn", Texts.Key("menu.time_limit"), ButtonStyle.Danger).Size(160, 96).Anchor(1, 0.5f).At(-100, -120)
                 .Calls(PanelButtonKind.PushPanel, nameof(PanelType.TimeLimitPanelV3)),
-            Ui.Button("AcceleratorBtn", "加速器", ButtonStyle.Danger).Size(160, 96).Anchor(1, 0.5f).At(-100, -240)
+            Ui.Button("AcceleratorBtn", Texts.Key("menu.accelerator"), ButtonStyle.Danger).Size(160, 96).Anchor(1, 0.5f).At(-100, -240)
                 .Calls(PanelButtonKind.PushPanel, nameof(PanelType.AcceleratorPanelV3)));
 
     private static UiNode SettingPopUp() =>
         Ui.Node("SettingMask").Stretch().Hidden().Children(
             Ui.Fill("SettingShade", Palette.Text.WithAlpha(0.5f)).Stretch(),
             Ui.Card("SettingCard",
-                Ui.Text("SettingTitle", "设置", TextStyle.Title).StretchX(1, 80).At(0, -60),
-                Switch("SoundToggle", "音效", -170),
-                Switch("BgMusicToggle", "音乐", -270),
-                Switch("VibrateTogge", "震动", -370),
-                Ui.Button("SettingCloseBtn", "关闭", ButtonStyle.Primary).Size(240, 88).Anchor(0.5f, 0).At(0, 70)).Size(560, 560));
+                Ui.Text("SettingTitle", Texts.Key("settings.title"), TextStyle.Title).StretchX(1, 80).At(0, -60),
+                Switch("SoundToggle", Texts.Key("settings.sound"), -170),
+                Switch("BgMusicToggle", Texts.Key("settings.music"), -270),
+                Switch("VibrateTogge", Texts.Key("settings.vibrate"), -370),
+                LanguageRow(-470),
+                Ui.Button("SettingCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(240, 88).Anchor(0.5f, 0).At(0, 70)).Size(560, 660));
+
+    /// <summary>The language row: its button shows the language in use and moves on to the next one.</summary>
+    private static UiNode LanguageRow(float y) =>
+        Ui.Node("LanguageRow").StretchX(1, 88, 40).At(0, y).Children(
+            Ui.Text("LanguageLabel", Texts.Key("settings.language"), TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Stretch(0, 0, 200, 0),
+            Ui.Button("LanguageBtn", Texts.Key(Texts.LanguageNameKey), ButtonStyle.Secondary).Size(190, 72).Anchor(1, 0.5f).At(-95, 0));
 
     private static UiNode BlessPopUp() =>
         Ui.Node("BlessMask").Stretch().Hidden().Children(
             Ui.Fill("BlessShade", Palette.Text.WithAlpha(0.5f)).Stretch(),
             Ui.Card("BlessCard",
-                Ui.Text("BlessTitle", "赛前祝福", TextStyle.Title).StretchX(1, 80).At(0, -60),
-                Lamp("DoubleSpeedBtn", "开局加速器", -160),
-                Lamp("DoubleGoldBtn", "双倍金币", -250),
-                Lamp("FreePowerBtn", "不消耗体力", -340),
-                Lamp("TwoPropBtn", "开局两个道具", -430),
-                Ui.Button("FreeBlessBtn", "抽取祝福", ButtonStyle.Success).Size(260, 96).Anchor(0.5f, 0).At(-140, 70),
-                Ui.Button("BlessCloseBtn", "关闭", ButtonStyle.Secondary).Size(200, 96).Anchor(0.5f, 0).At(150, 70)).Size(600, 640));
+                Ui.Text("BlessTitle", Texts.Key("bless.title"), TextStyle.Title).StretchX(1, 80).At(0, -60),
+                Lamp("DoubleSpeedBtn", Texts.Key("bless.double_speed"), -160),
+                Lamp("DoubleGoldBtn", Texts.Key("bless.double_gold"), -250),
+                Lamp("FreePowerBtn", Texts.Key("bless.free_power"), -340),
+                Lamp("TwoPropBtn", Texts.Key("bless.two_props"), -430),
+                Ui.Button("FreeBlessBtn", Texts.Key("bless.draw"), ButtonStyle.Success).Size(260, 96).Anchor(0.5f, 0).At(-140, 70),
+                Ui.Button("BlessCloseBtn", Texts.Key("common.close"), ButtonStyle.Secondary).Size(200, 96).Anchor(0.5f, 0).At(150, 70)).Size(600, 640));
 
     /// <summary>A blessing lamp: a button that is lit (interactable) while its blessing is on.</summary>
-    private static UiNode Lamp(string name, string label, float y) =>
+    private static UiNode Lamp(string name, TextKey label, float y) =>
         Ui.Button(name, label, ButtonStyle.Primary).Size(440, 76).Anchor(0.5f, 1).At(0, y);
 
     private static UiNode GmBlock() =>

@@ -4,7 +4,7 @@ using Snowline.Game;
 
 namespace Snowline.Content;
 
-/// <summary>Builds the game's scene: the UI root "Canvas" with its "UICamera" and event system, the "Main Camera" with its two audio sources, its snowfall, the race camera and the speed blur, "MapRoot", the sun, and last the root object with <see cref="GameFacade"/>.</summary>
+/// <summary>Builds the game's scene: the UI root "Canvas" with its "UICamera" and event system, the "Main Camera" with its two audio sources, its snowfall, the race camera and the speed blur, the showroom camera "CharShowCam", "MapRoot", the sun, and last the root object with <see cref="GameFacade"/>.</summary>
 public static class GameScene
 {
     /// <summary>The layer of UI-only objects; the UI camera draws nothing else.</summary>
@@ -50,6 +50,7 @@ public static class GameScene
         blur.enabled = false;
 
         CourseScene.CreateSceneObjects();
+        ShowroomScene.Create();
 
         var root = new SceneObject(nameof(GameFacade));
         return root.AddComponent<GameFacade>();

@@ -99,6 +99,20 @@ internal static class IconArt
         return p.Circle(feet + up * size * 0.86f, size * 0.16f, Palette.Bolt);
     }
 
+    /// <summary>A pair of skis standing side by side, tips bent forward, with bindings.</summary>
+    public static SpritePainter SkiPair(SpritePainter p, Vector2 c, float r)
+    {
+        foreach (float dx in new[] { -0.32f, 0.32f })
+        {
+            var foot = c + new Vector2(dx * r, -0.9f * r);
+            var tip = c + new Vector2(dx * r, 0.75f * r);
+            p.Line(foot, tip, r * 0.36f, Palette.Primary)
+                .Line(tip, tip + new Vector2(dx * 0.35f * r, 0.2f * r), r * 0.36f, Palette.Primary)
+                .Line(foot + new Vector2(0, 0.7f * r), foot + new Vector2(0, 0.95f * r), r * 0.42f, Palette.Text);
+        }
+        return p;
+    }
+
     /// <summary>A fingertip: a pale disc with a ring, the touch point of a gesture.</summary>
     public static SpritePainter Finger(SpritePainter p, Vector2 c, float r) => p
         .Circle(c, r, Color.white.WithAlpha(0.85f))

@@ -24,6 +24,8 @@ public static class UiSprites
     public const string UFO = "Sprites/Icons/UFO";
     public const string Reversal = "Sprites/Icons/Reversal";
     public const string Magnet = "Sprites/Icons/Magnet";
+    public const string Skin = "Sprites/Icons/Skin";
+    public const string Skis = "Sprites/Icons/Skis";
     public const string Back = "Sprites/Icons/Back";
     public const string Close = "Sprites/Icons/Close";
 
@@ -50,6 +52,8 @@ public static class UiSprites
         Resources.Register(UFO, () => IconArt.Saucer(new SpritePainter(64, 64, "UFO"), new Vector2(32), 30).ToSprite());
         Resources.Register(Reversal, () => IconArt.Swirl(new SpritePainter(64, 64, "Reversal"), new Vector2(32), 30).ToSprite());
         Resources.Register(Magnet, () => IconArt.Magnet(new SpritePainter(64, 64, "Magnet"), new Vector2(32), 30).ToSprite());
+        Resources.Register(Skin, () => IconArt.Skier(new SpritePainter(64, 64, "Skin"), new Vector2(32, 8), 54, 0, Palette.Secondary).ToSprite());
+        Resources.Register(Skis, () => IconArt.SkiPair(new SpritePainter(64, 64, "Skis"), new Vector2(32), 30).ToSprite());
         Resources.Register(Back, () => new SpritePainter(64, 64, "Back")
             .Path(new[] { new Vector2(38, 14), new Vector2(20, 32), new Vector2(38, 50) }, 9, Color.white).ToSprite());
         Resources.Register(Close, () => new SpritePainter(64, 64, "Close")

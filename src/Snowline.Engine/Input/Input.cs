@@ -8,6 +8,11 @@ public static class Input
     private static readonly InputFrame _now = new();
     private static readonly InputFrame _before = new();
     private static Vector2 _touchStart;
+    private static readonly bool[] _rawHeld = new bool[3];
+    private static readonly int[] _pendingChanges = new int[3];
+
+    /// <summary>At most this many button changes wait for later frames; older pairs of a burst of clicks are dropped.</summary>
+    private const int MaxPendingChanges = 6;
 
     public static Vector2 mousePosition => _now.pointerPosition;
     public static Vector2 mouseDelta => _now.pointerPosition - _before.pointerPosition;
@@ -46,8 +51,34 @@ public static class Input
     internal static void NextFrame(IInputSource? source)
     {
         _before.CopyFrom(_now);
-        if (source != null) source.Fill(_now);
+        if (source != null)
+        {
+            source.Fill(_now);
+            for (int b = 0; b < _now.buttons.Length; b++) SpreadButtonChanges(b);
+        }
         if (GetMouseButtonDown(0)) _touchStart = _now.pointerPosition;
+    }
+
+    /// <summary>
+    /// Shows at most one change of a mouse button per frame, so a press let go before the frame was read still makes
+    /// a down frame and then an up frame: every reader of the held state (clicks, touches, steering) sees the click.
+    /// Changes beyond one wait for the next frames; the shown state always ends where the button really is.
+    /// </summary>
+    private static void SpreadButtonChanges(int b)
+    {
+        bool raw = _now.buttons[b];
+        int presses = Math.Max(_now.presses[b], raw && !_rawHeld[b] ? 1 : 0);
+        // Each press is a down and an up, less the up still to come when it is held now, plus the up of a press held before.
+        _pendingChanges[b] += 2 * presses - (raw ? 1 : 0) + (_rawHeld[b] ? 1 : 0);
+        while (_pendingChanges[b] > MaxPendingChanges) _pendingChanges[b] -= 2;
+        _rawHeld[b] = raw;
+        bool shown = _before.buttons[b];
+        if (_pendingChanges[b] > 0)
+        {
+            shown = !shown;
+            _pendingChanges[b]--;
+        }
+        _now.buttons[b] = shown;
     }
 
     internal static void Reset()
@@ -56,5 +87,7 @@ public static class Input
         _now.CopyFrom(empty);
         _before.CopyFrom(empty);
         _touchStart = Vector2.Zero;
+        Array.Clear(_rawHeld);
+        Array.Clear(_pendingChanges);
     }
 }

@@ -11,6 +11,12 @@ public sealed class InputFrame
     /// <summary>Held state of mouse buttons 0 (left), 1 (right), 2 (middle).</summary>
     public readonly bool[] buttons = new bool[3];
 
+    /// <summary>
+    /// How many times each mouse button went down since the last frame, counting presses already let go again (a
+    /// quick click or a touchpad tap); 0 from a source that only knows the held state.
+    /// </summary>
+    public readonly int[] presses = new int[3];
+
     public readonly HashSet<KeyCode> keys = new();
 
     /// <summary>Scroll wheel movement this frame.</summary>
@@ -28,6 +34,7 @@ public sealed class InputFrame
     {
         pointerPosition = o.pointerPosition;
         Array.Copy(o.buttons, buttons, buttons.Length);
+        Array.Copy(o.presses, presses, presses.Length);
         keys.Clear();
         keys.UnionWith(o.keys);
         scroll = o.scroll;

@@ -16,6 +16,7 @@ internal sealed class ContactFilter : INarrowPhaseFilter
     {
         var a = _world.ColliderOf(shapeA.ShapeId);
         var b = _world.ColliderOf(shapeB.ShapeId);
+        if (a != null && b != null && _world.IsIgnored(a, b)) return false;
         if (a != null && b != null && (a.isTrigger || b.isTrigger))
         {
             // Predicted contacts arrive before the shapes touch.

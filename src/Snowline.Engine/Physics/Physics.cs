@@ -40,5 +40,8 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Collide) =>
         Query()?.Sphere(position, radius, layerMask, queryTriggerInteraction) ?? Array.Empty<Collider>();
 
+    /// <summary>Switches contacts between two colliders off (they pass through each other, no contact events) or back on; nothing without a running loop.</summary>
+    public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) => PhysicsWorld.Current?.IgnoreCollision(a, b, ignore);
+
     private static PhysicsQuery? Query() => PhysicsWorld.Current?.Queries;
 }

@@ -21,13 +21,16 @@ internal sealed class PhysicsWorld : ILoopSystem
     private readonly List<ColliderBinding> _statics = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<RigidBodyShape> _shapeBuffer = new();
+    private readonly HashSet<ColliderPair> _ignored = new();
     private int _nextColliderId;
 
     public PhysicsWorld(GameLoop loop)
     {
         _loop = loop;
         // Static bodies must be allowed to sleep: asleep they leave the broad phase (20,000 terrain triangles).
-        _world = new World { Gravity = DefaultGravity.J() };
+        // The deterministic solver orders contacts by their bodies, not by per-process hashes, so the same scene
+        // built in the same order steps the same way in every process: a seed and an input replay a race exactly.
+        _world = new World { Gravity = DefaultGravity.J(), SolveMode = SolveMode.Deterministic };
         Events = new PhysicsEvents(this);
         Queries = new PhysicsQuery(this);
         _world.NarrowPhaseFilter = new ContactFilter(this);
@@ -124,6 +127,29 @@ internal sealed class PhysicsWorld : ILoopSystem
         }
         PlaceShapes(b);
         if (b.rigidbody != null) ApplyMass(b.rigidbody);
+    }
+
+    /// <summary>True when contacts between the two colliders are switched off.</summary>
+    internal bool IsIgnored(Collider a, Collider b) => _ignored.Count > 0 && _ignored.Contains(new ColliderPair(a, b));
+
+    /// <summary>Switches contacts between two colliders off (they pass through each other) or back on; off stops a touching pair at once.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore)
+    {
+        var pair = new ColliderPair(a, b);
+        if (!ignore)
+        {
+            _ignored.Remove(pair);
+            return;
+        }
+        if (!_ignored.Add(pair) || a.binding is not { } binding) return;
+        var stale = new List<Arbiter>();
+        foreach (var arbiter in binding.body.Contacts)
+        {
+            ref var key = ref arbiter.Handle.Data.Key;
+            Collider? k1 = ColliderOf(key.Key1), k2 = ColliderOf(key.Key2);
+            if ((k1 == a && k2 == b) || (k1 == b && k2 == a)) stale.Add(arbiter);
+        }
+        foreach (var arbiter in stale) _world.Remove(arbiter);
     }
 
     /// <summary>A collider became a trigger or solid: contacts it had stop pushing at once.</summary>

@@ -11,9 +11,13 @@ public static class Log
     /// <summary>Lines below this level are not written to the console.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
+    /// <summary>Lines below this level are not written to the log file.</summary>
+    public static LogLevel FileLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Whether lines go to the console at all.</summary>
     public static bool ToConsole { get; set; } = true;
 
+    public static void Debug(string text) => Write(LogLevel.Debug, text);
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
@@ -29,7 +33,7 @@ public static class Log
             var w = level == LogLevel.Error ? Console.Error : Console.Out;
             w.WriteLine(line.ToString());
         }
-        if (_file != null)
+        if (_file != null && level >= FileLevel)
         {
             try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
             catch (IOException) { _file = null; }

@@ -5,7 +5,15 @@ public static class Rand
 {
     private static Random _random = new();
 
-    public static void Seed(int seed) => _random = new Random(seed);
+    /// <summary>Seeds this source and, from the same seed, the one of looks (<see cref="LookRand"/>).</summary>
+    public static void Seed(int seed)
+    {
+        _random = new Random(seed);
+        LookRand.Seed(unchecked(seed * 31 + 17));
+    }
+
+    /// <summary>Restarts only this source, leaving the looks' source running: a race starts from its own seed.</summary>
+    public static void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>A float in [0, 1].</summary>
     public static float value => (float)_random.NextDouble();

@@ -176,9 +176,9 @@ public sealed class ParticleEffect : Behaviour
         return new Particle
         {
             position = t.position + offset,
-            velocity = dir * Rand.Range(startSpeed.X, startSpeed.Y),
-            lifetime = MathF.Max(1e-3f, Rand.Range(startLifetime.X, startLifetime.Y)),
-            startSize = Rand.Range(startSize.X, startSize.Y),
+            velocity = dir * LookRand.Range(startSpeed.X, startSpeed.Y),
+            lifetime = MathF.Max(1e-3f, LookRand.Range(startLifetime.X, startLifetime.Y)),
+            startSize = LookRand.Range(startSize.X, startSize.Y),
         };
     }
 
@@ -186,15 +186,15 @@ public sealed class ParticleEffect : Behaviour
     private static Vector3 RandomInCone(float halfAngle)
     {
         float cosMax = MathF.Cos(Math.Clamp(halfAngle, 0f, 180f) * Mathx.Deg2Rad);
-        float z = 1f - Rand.value * (1f - cosMax);
+        float z = 1f - LookRand.value * (1f - cosMax);
         float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-        float phi = Rand.value * 2f * MathF.PI;
+        float phi = LookRand.value * 2f * MathF.PI;
         return new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
     }
 
     private static Vector3 RandomInSphere()
     {
         var d = RandomInCone(180f);
-        return d * MathF.Cbrt(Rand.value);
+        return d * MathF.Cbrt(LookRand.value);
     }
 }

@@ -36,7 +36,7 @@ internal static class Vibration
         {
             if (k > 0)
             {
-                var turn = Quaternion.CreateFromAxisAngle(RandomDirection(), Rand.Range(-spread, spread));
+                var turn = Quaternion.CreateFromAxisAngle(RandomDirection(), LookRand.Range(-spread, spread));
                 direction = Vector3.Normalize(Vector3.Transform(-direction, turn));
             }
             float amplitude = fadeOut ? (float)(count - k) / count : 1f;
@@ -54,7 +54,7 @@ internal static class Vibration
     {
         for (int attempt = 0; attempt < 16; attempt++)
         {
-            var v = new Vector3(Rand.Range(-1f, 1f), Rand.Range(-1f, 1f), Rand.Range(-1f, 1f));
+            var v = new Vector3(LookRand.Range(-1f, 1f), LookRand.Range(-1f, 1f), LookRand.Range(-1f, 1f));
             float sq = v.LengthSquared();
             if (sq > 1e-4f && sq <= 1f) return v / MathF.Sqrt(sq);
         }

@@ -40,20 +40,35 @@ public sealed class AllSDKManager : GameInstanceBase<AllSDKManager>
             return;
         }
         var data = model.Data ?? new JsonData();
-        if (data.issuccess == "true")
+        bool ok = data.issuccess == "true";
+        // An answer runs only the actions of the request it answers: a video's answer never touches a pending purchase.
+        switch ((FuncIdType)model.TypeID)
         {
-            Run(ref success);
-            Run(ref paySuccessCallback);
-            if (model.TypeID == (int)FuncIdType.LOGIN) StartGame(data.userId ?? "");
+            case FuncIdType.SHOWAD:
+                Answer(ok, ref success, ref failure, ref callBack, data.msg);
+                break;
+            case FuncIdType.PAY:
+                Answer(ok, ref paySuccessCallback, ref payFailureCallback, ref payCallback, data.msg);
+                break;
+            case FuncIdType.LOGIN when ok:
+                Login(data.userId ?? "");
+                break;
+            default:
+                if (!ok) ShowHostMessage(data.msg ?? "");
+                break;
         }
+    }
+
+    /// <summary>Runs one request's actions: success or failure (with the host's text), then the closing action.</summary>
+    private void Answer(bool ok, ref Action? onSuccess, ref Action? onFailure, ref Action? onAnswer, string? msg)
+    {
+        if (ok) Run(ref onSuccess);
         else
         {
-            Run(ref failure);
-            Run(ref payFailureCallback);
-            ShowHostMessage(data.msg ?? "");
+            Run(ref onFailure);
+            ShowHostMessage(msg ?? "");
         }
-        Run(ref callBack);
-        Run(ref payCallback);
+        Run(ref onAnswer);
     }
 
     /// <summary>The iOS host's answer: pairs key:value joined by "_". A key given twice makes the whole answer invalid (logged, dropped).</summary>
@@ -138,16 +153,16 @@ public sealed class AllSDKManager : GameInstanceBase<AllSDKManager>
             },
         });
 
-    private static void StartGame(string userId)
+    private static void Login(string userId)
     {
         var facade = GameFacade.Instance;
         if (facade.dataManager == null)
         {
-            Log.Error("登录应答早于数据管理器创建，未能开始游戏：" + userId);
+            Log.Error("登录应答早于数据管理器创建，未能开始游戏");
             return;
         }
-        try { facade.dataManager.StartGame(userId); }
-        catch (Exception e) { Log.Exception(e, "DataManager.StartGame"); }
+        try { facade.dataManager.Login(userId); }
+        catch (Exception e) { Log.Exception(e, "DataManager.Login"); }
     }
 
     /// <summary>Takes the action out of its slot, then runs it; a fault in it is logged and the answer goes on.</summary>

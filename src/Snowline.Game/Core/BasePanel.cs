@@ -78,8 +78,11 @@ public abstract class BasePanel : Behaviour
         }
         m_bIsOpened = true;
         EaseIn();
-        OnRefreshUI();
+        if (RefreshOnResume) OnRefreshUI();
     }
+
+    /// <summary>Whether coming back to the front redraws the panel; false for a panel whose contents belong to something still running.</summary>
+    protected virtual bool RefreshOnResume => true;
 
     public virtual void OnExit()
     {
@@ -91,8 +94,11 @@ public abstract class BasePanel : Behaviour
         m_bIsOpened = false;
     }
 
+    protected override void OnEnable() => Texts.LanguageChanged += RedrawInNewLanguage;
+
     protected override void OnDisable()
     {
+        Texts.LanguageChanged -= RedrawInNewLanguage;
         if (canvasGroup == null) return;
         canvasGroup.interactable = false;
         canvasGroup.alpha = 1f;
@@ -100,6 +106,12 @@ public abstract class BasePanel : Behaviour
 
     /// <summary>Redraws the panel's contents; nothing in the base.</summary>
     public virtual void OnRefreshUI() { }
+
+    /// <summary>A panel on screen redraws its texts built in code at once; keyed texts follow by themselves.</summary>
+    private void RedrawInNewLanguage()
+    {
+        if (canvasGroup != null && canvasGroup.alpha > 0f) OnRefreshUI();
+    }
 
     /// <summary>Moves the panel to the last place among its siblings, so it draws in front.</summary>
     protected void SetChildIndex() => transform.SetAsLastSibling();

@@ -138,4 +138,11 @@ public static class GameEngineExtensions
     {
         for (int i = parentNode.childCount - 1; i >= 0; i--) EngineObject.Destroy(parentNode.GetChild(i).sceneObject);
     }
+
+    /// <summary>Puts the node and every node under it on <paramref name="layer"/>.</summary>
+    public static void SetLayerDeep(this Transform node, int layer)
+    {
+        node.sceneObject.layer = layer;
+        foreach (var child in node.children) child.SetLayerDeep(layer);
+    }
 }

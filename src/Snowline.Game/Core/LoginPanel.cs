@@ -24,7 +24,7 @@ public sealed class LoginPanel : BasePanel
                 else AskConsent();
                 return;
             default:
-                if (PrefsTool.IsGetPrivacyPolicy()) _DataManager.StartGame(PrefsTool.DefaultUserId);
+                if (PrefsTool.IsGetPrivacyPolicy()) _DataManager.Login(PrefsTool.DefaultUserId);
                 else AskConsent();
                 return;
         }

@@ -24,8 +24,8 @@ public static class MessageTool
         var text = copy.GetComponentInChildren<Text>(true);
         if (text != null) text.text = msg;
         var node = copy.transform;
-        node.localPosition = new Vector3(0f, Rand.Range(-350f, -200f), 0f);
-        float y1 = Rand.Range(80f, 160f), y2 = Rand.Range(300f, 500f);
+        node.localPosition = new Vector3(0f, LookRand.Range(-350f, -200f), 0f);
+        float y1 = LookRand.Range(80f, 160f), y2 = LookRand.Range(300f, 500f);
         var group = copy.GetOrAddComponent<CanvasGroup>();
         // Real time: a notice shown while the game is paused still leaves.
         Tweens.Sequence()

@@ -23,6 +23,12 @@ public sealed class MapManager : IManager
     public Vector3 lastPos;
     public Vector3 mapChunkPos;
 
+    /// <summary>The seed this course was built from; the race on it starts the random source from it again.</summary>
+    public int courseSeed;
+
+    /// <summary>A seed the next course build must use instead of drawing one (a replay rebuilds its course).</summary>
+    public int? nextCourseSeed;
+
     // A newer build supersedes a running one, so two quick reloads never interleave chunks under the root.
     private int _buildNumber;
 
@@ -48,6 +54,11 @@ public sealed class MapManager : IManager
             Log.Error("场景中没有MapRoot，无法加载赛道");
             yield break;
         }
+        // The course, its props and the racers' lines and line-up come from the course's own seed, so they do not
+        // depend on how long the menus were open or what they drew before.
+        courseSeed = nextCourseSeed ?? Rand.Range(0, int.MaxValue);
+        nextCourseSeed = null;
+        Rand.Reseed(courseSeed);
         mapRoot.RemoveAllChild();
         endlessMapQue.Clear();
         m_AIPath.Clear();
@@ -181,6 +192,9 @@ public sealed class MapManager : IManager
         pos.Y += ChunkStep.Y;
         pos.Z += ChunkStep.Z;
     }
+
+    /// <summary>Starts the random source of a race on this course from the course's seed.</summary>
+    public void SeedRace() => Rand.Reseed(unchecked(courseSeed * 7919 + 1));
 
     /// <summary>Kept for the sleigh car's per-step call; the course does not move.</summary>
     public void MoveMapChunk() { }

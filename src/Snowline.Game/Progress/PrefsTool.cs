@@ -11,6 +11,14 @@ public static class PrefsTool
     /// <summary>The user id every per-user key is formed from.</summary>
     public static string USERID = DefaultUserId;
 
+    /// <summary>Longest user id the per-user keys are formed from.</summary>
+    public const int MaxUserIdLength = 64;
+
+    /// <summary>A user id fit to become part of a key: 1 to <see cref="MaxUserIdLength"/> ASCII letters, digits, '_' or '-'.</summary>
+    public static bool IsUsableUserId(string? userId) =>
+        !string.IsNullOrEmpty(userId) && userId.Length <= MaxUserIdLength
+        && userId.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
+
     /// <summary>"UserID" + current user id + suffix.</summary>
     public static string UserKey(string suffix) => "UserID" + USERID + suffix;
 

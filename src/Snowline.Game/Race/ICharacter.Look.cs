@@ -44,7 +44,7 @@ public partial class ICharacter
         if (bone == null) return;
         GameEngineExtensions.RemoveAllChild(bone);
         var trail = Resources.Load<SceneObject>("Prefabs/TrailEffs/" + row.TrailName);
-        if (trail != null) EngineObject.Instantiate(trail, bone);
+        if (trail != null) EngineObject.Instantiate(trail, bone).transform.SetLayerDeep(lookLayer);
     }
 
     /// <summary>Dresses a computer racer with body skin and skis number <paramref name="skinIndex"/>.</summary>

@@ -235,7 +235,8 @@ public partial class ICharacter
             case "Player":
                 return;
             case "Obstacle":
-                if (IsPlayerCharacter && !isDie && !isGameOver) PerformTransition(Transition.Die);
+                TouchObstacle(collision.collider);
+                if (IsPlayerCharacter && !isDie && !isGameOver) CrashIntoObstacle();
                 return;
             case "Terrain":
                 IsGround = true;
@@ -243,9 +244,16 @@ public partial class ICharacter
         }
     }
 
+    private void CrashIntoObstacle()
+    {
+        PerformTransition(Transition.Die);
+        UiManager.GetPanel<GameOverPanel>(PanelType.GameOverPanel)?.SetContent("碰触障碍物");
+    }
+
     protected override void OnCollisionStay(Collision collision)
     {
         if (collision.tag == "Terrain") StayOnGround();
+        else if (collision.tag == "Obstacle") TouchObstacle(collision.collider);
     }
 
     protected override void OnCollisionExit(Collision collision)

@@ -62,6 +62,12 @@ public partial class ICharacter : Behaviour
     // Engine handles.
     public Rigidbody? rg;
     public Collider? col;
+
+    /// <summary>A trigger on the player's skier that answers taps on the main menu; on only while the skier waits at the start, so it meets nothing in a race.</summary>
+    public Collider? tapTarget;
+
+    /// <summary>Name of the node carrying <see cref="tapTarget"/>.</summary>
+    public const string TapTargetName = "TapTarget";
     public Animation? anim;
     public FSMSystem? fsm;
     private IRaceScreen? _battlePanel;
@@ -190,6 +196,7 @@ public partial class ICharacter : Behaviour
         rg = GetComponent<Rigidbody>();
         anim = GetComponent<Animation>();
         col = GetComponent<Collider>();
+        tapTarget = transform.Find(TapTargetName)?.GetComponent<Collider>();
         var skis = transform.Find("Skis") ?? transform.FindDeep("Skis");
         _skiRenderer = skis?.GetComponent<MeshRenderer>();
         m_playerRank = MakeNode("Prefabs/Panel/PlayerRank", null);
@@ -207,11 +214,18 @@ public partial class ICharacter : Behaviour
         SpeedLine = MakeEffect("Prefabs/Effects/SpeedLine");
     }
 
-    private static SceneObject? MakeNode(string path, Transform? parent)
+    /// <summary>A copy of the asset under <paramref name="parent"/>, on the layer of the skier's body when it goes under the skier.</summary>
+    private SceneObject? MakeNode(string path, Transform? parent)
     {
         var prefab = Resources.Load<SceneObject>(path);
-        return prefab == null ? null : EngineObject.Instantiate(prefab, parent);
+        if (prefab == null) return null;
+        var made = EngineObject.Instantiate(prefab, parent);
+        if (parent != null) made.transform.SetLayerDeep(lookLayer);
+        return made;
     }
+
+    /// <summary>The layer the skier's body is drawn on; what is added to the skier goes on it too, so a camera that shows the skier shows all of it.</summary>
+    public int lookLayer => _bodyRenderer != null ? _bodyRenderer.sceneObject.layer : sceneObject.layer;
 
     private ParticleEffect? MakeEffect(string path) =>
         MakeNode(path, transform)?.GetComponentInChildren<ParticleEffect>(true);
@@ -278,7 +292,7 @@ public partial class ICharacter : Behaviour
             stopTime += dt;
             if (stopTime > 2f)
             {
-                Resume(isDie);
+                RecoverWhenStuck();
                 stopTime = 0f;
             }
         }
@@ -295,6 +309,7 @@ public partial class ICharacter : Behaviour
             curHorizontalForce = 0f;
 
         if (m_ReversalTimeLast > 0f) m_ReversalTimeLast -= dt;
+        StepObstacleGrace(dt);
 
         rg.AddForce(new Vector3(curHorizontalForce, 0f, 0f), ForceMode.Force);
 
@@ -358,6 +373,7 @@ public partial class ICharacter : Behaviour
             rg.isKinematic = true;
         }
         if (col != null) col.enabled = false;
+        if (tapTarget != null) tapTarget.enabled = true;
         isStart = isReach = isDie = false;
         IsGround = false;
         m_PassTime = 0f;
@@ -370,11 +386,14 @@ public partial class ICharacter : Behaviour
         StopAndClear(SpeedPropEffect);
         StopAndClear(HuDunEff);
         LeavePropState();
+        EndObstacleGrace();
+        _lastObstacle = null;
     }
 
     /// <summary>Makes the skier race again from rest: timers cleared, skills re-read, physics on.</summary>
     public void ResumeReset()
     {
+        _resumePending = false;
         m_UFOTimeLast = m_MagnetTimeLast = m_speedUpTimeLast = m_acceleratorTimeLast = m_shieldTimeLast = 0f;
         MaxSpeedLimit = 0f;
         FirstSpeedUpForce = 0f;
@@ -388,6 +407,7 @@ public partial class ICharacter : Behaviour
             rg.isKinematic = false;
         }
         if (col != null) col.enabled = true;
+        if (tapTarget != null) tapTarget.enabled = false;
         isStart = true;
         skidmarks?.ClearSkid();
     }
@@ -445,31 +465,21 @@ public partial class ICharacter : Behaviour
         if (currStateId != StateID.Ready) PerformTransition(Transition.Ready);
     }
 
-    /// <summary>Puts the skier back on the course: where it is when <paramref name="isSuit"/>, else on the nearest restart point behind it.</summary>
+    /// <summary>
+    /// Puts the skier back on the course: where it is when <paramref name="isSuit"/> (a little behind the obstacle it
+    /// crashed into, if any), else on the nearest restart point behind it. It passes through that obstacle for a short
+    /// grace; a request while the last one has not yet made it race again is ignored.
+    /// </summary>
     public void Resume(bool isSuit)
     {
-        Vector3 target;
-        if (isSuit) target = transform.position;
-        else
-        {
-            var p = transform.position;
-            var start = _StageData.startTran;
-            target = start != null ? start.position : p;
-            float best = Vector3.Distance(p, target);
-            foreach (var point in _MapManager.m_RestartPoint)
-            {
-                if (point == null) continue;
-                var q = point.position;
-                float d = Vector3.Distance(p, q);
-                if (d < best && q.Z < p.Z)
-                {
-                    target = q + new Vector3(0f, 0.2f, 0f);
-                    best = d;
-                }
-            }
-        }
-        transform.SetPosAndAngle(target);
+        if (_resumePending) return;
+        var obstacle = StoppingObstacle();
+        transform.SetPosAndAngle(ResumeTarget(isSuit, obstacle));
+        // Held where it was put until the reset lets it race again from rest.
+        if (rg != null) rg.isKinematic = true;
+        StartObstacleGrace(obstacle);
         PerformTransition(Transition.Landing);
+        _resumePending = true;
         AfterSeconds(0.1f, ResumeReset);
     }
 

@@ -63,6 +63,31 @@ public class EventTests
         Assert.InRange(ball.position.Z, 5.95f, 6.1f);
     }
 
+    [Fact]
+    public void AnIgnoredPairPassesThroughAndCollidesAgainOnceSwitchedBack()
+    {
+        using var host = Host();
+        var ball = FloatingSphere("Ball", new Vector3(0, 0, 0));
+        ball.sceneObject.AddComponent<Driver>().Velocity = new Vector3(0, 0, 5);
+        var log = ball.sceneObject.AddComponent<PhysicsEventLog>();
+        var wall = Gate("Wall", 5f, trigger: false);
+
+        // Touching the wall first: switching the pair off lets go at once.
+        host.RunFrames(60);
+        Assert.InRange(ball.position.Z, 3.9f, 4.05f);
+        Engine.Physics.IgnoreCollision(ball.GetComponent<Collider>()!, wall);
+        host.RunFrames(30);
+        Assert.True(ball.position.Z > 6.5f, $"still held at z = {ball.position.Z}");
+
+        // Back on: the ball is beyond the wall and is stopped by it on the way back.
+        Engine.Physics.IgnoreCollision(ball.GetComponent<Collider>()!, wall, false);
+        int before = log.Lines.Count(l => l == "CollisionEnter Wall");
+        ball.GetComponent<Driver>()!.Velocity = new Vector3(0, 0, -5);
+        host.RunFrames(60);
+        Assert.InRange(ball.position.Z, 5.95f, 6.1f);
+        Assert.Equal(before + 1, log.Lines.Count(l => l == "CollisionEnter Wall"));
+    }
+
     public static TheoryData<string> Endings => new() { "disabled", "destroyed", "deactivated" };
 
     [Theory]

@@ -30,6 +30,29 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void ClicksLetGoBeforeTheFrameWasReadEachClickOnce()
+    {
+        using var host = new HeadlessHost();
+        var canvas = MakeCanvas();
+        var button = Target(Fill("button", canvas.transform));
+        host.Input.MovePointer(new Vector2(360, 640));
+        host.RunFrame();
+
+        host.Input.TapPointer();
+        host.RunFrame();
+        host.RunFrame();
+        Assert.Equal("down up click", button.Presses);
+
+        for (int i = 0; i < 3; i++)
+        {
+            host.Input.TapPointer();
+            host.RunFrame();
+        }
+        for (int i = 0; i < 3; i++) host.RunFrame();
+        Assert.Equal(string.Join(" ", Enumerable.Repeat("down up click", 4)), button.Presses);
+    }
+
+    [Fact]
     public void AGroupThatDoesNotBlockLetsThePressThroughToThePanelBehind()
     {
         using var host = new HeadlessHost();

@@ -54,19 +54,74 @@ public class BridgeTests
     }
 
     [Theory]
-    [InlineData("true", "success paySuccess callBack payCallback")]
-    [InlineData("True", "failure payFailure callBack payCallback")]
-    [InlineData("1", "failure payFailure callBack payCallback")]
-    [InlineData("", "failure payFailure callBack payCallback")]
-    public void OnlyTheExactTextTrueIsASuccess(string issuccess, string expected)
+    [InlineData(3, "true", "success callBack")]
+    [InlineData(3, "True", "failure callBack")]
+    [InlineData(1, "true", "paySuccess payCallback")]
+    [InlineData(1, "1", "payFailure payCallback")]
+    [InlineData(1, "", "payFailure payCallback")]
+    [InlineData(0, "true", "")]
+    [InlineData(0, "false", "")]
+    [InlineData(4, "", "")]
+    public void AnAnswerRunsOnlyTheActionsOfItsOwnRequestAndOnlyTheExactTextTrueIsASuccess(int typeId, string issuccess, string expected)
     {
         var (host, _, ran) = OnAndroid();
         using var _h = host;
         StoreAll(ran);
 
-        FakeNativeHost.Answer(1, $"\"issuccess\":\"{issuccess}\",\"msg\":\"支付失败\"");
+        FakeNativeHost.Answer(typeId, $"\"issuccess\":\"{issuccess}\",\"userId\":\"u9\",\"msg\":\"失败\"");
 
         Assert.Equal(expected, string.Join(" ", ran));
+        // The other request's actions stay pending for their own answer.
+        var hub = AllSDKManager.Instance;
+        Assert.Equal(typeId != 3, hub.success != null && hub.failure != null && hub.callBack != null);
+        Assert.Equal(typeId != 1, hub.paySuccessCallback != null && hub.payFailureCallback != null && hub.payCallback != null);
+    }
+
+    [Fact]
+    public void TwoLoginAnswersStartTheGameOnceWithOneRosterAndOneCourse()
+    {
+        var (host, _, _) = OnAndroid();
+        using var _h = host;
+        using var log = Log.Capture();
+
+        FakeNativeHost.Answer(0, "\"issuccess\":\"true\",\"userId\":\"u77\"");
+        FakeNativeHost.Answer(0, "\"issuccess\":\"true\",\"userId\":\"u88\"");
+        var menu = () => GameFacade.Instance.uiManager.GetPanel<StartPanelV3>(PanelType.StartPanelV3) is { m_bIsOpened: true };
+        Assert.True(host.RunUntil(menu, 20), "the main menu did not open");
+
+        Assert.Equal(6, host.Loop.Scene.rootObjects.Count(t => t.sceneObject.GetComponent<ICharacter>() != null));
+        var course = GameFacade.Instance.mapManager.mapRoot!;
+        Assert.Equal(XmlTool.Instance.stageCfg[1].MapName.Split(',').Length, course.childCount);
+        Assert.Equal("u77", PrefsTool.USERID);
+        Assert.Single(log.Warnings, w => w.Contains("重复的登录"));
+    }
+
+    public static TheoryData<string, bool> UserIds => new()
+    {
+        { "u_7-A", true },
+        { new string('9', PrefsTool.MaxUserIdLength), true },
+        { new string('9', PrefsTool.MaxUserIdLength + 1), false },
+        { "", false },
+        { "1001:Gold", false },
+        { "u 7", false },
+        { "u7\n", false },
+        { "用户", false },
+        { "../u7", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(UserIds))]
+    public void AHostUserIdMustBeShortLettersDigitsOrDashesElseTheLoginIsRefused(string userId, bool usable)
+    {
+        var (host, _, _) = OnAndroid();
+        using var _h = host;
+        using var log = Log.Capture();
+
+        FakeNativeHost.Answer(0, "\"issuccess\":\"true\",\"userId\":" + System.Text.Json.JsonSerializer.Serialize(userId));
+
+        Assert.Equal(usable ? userId : "1001", PrefsTool.USERID);
+        Assert.Equal(usable, GameFacade.Instance.dataManager.isGameStarted);
+        Assert.Equal(usable ? 0 : 1, log.Errors.Count(e => e.Contains("用户ID不可用") && e.Contains("登录未完成")));
     }
 
     [Fact]
@@ -139,9 +194,11 @@ public class BridgeTests
         hub.callBack = () => ran.Add("callBack");
 
         hub.JavaCallGame("{\"Data\":{\"issuccess\":\"true\",\"userId\":\"u5\"}}");
-
-        Assert.Equal(new[] { "callBack" }, ran);
         Assert.Equal("u5", PrefsTool.USERID);
+        Assert.Empty(ran);
+
+        FakeNativeHost.Answer(3, "\"issuccess\":\"true\"");
+        Assert.Equal(new[] { "callBack" }, ran);
     }
 
     [Fact]
@@ -176,7 +233,7 @@ public class BridgeTests
     }
 
     [Fact]
-    public void TheBackKeyInAnAndroidTestBuildGetsTheExitAnswerWhichRunsTheFailureBranch()
+    public void TheBackKeyInAnAndroidTestBuildOpensTheEscapePanelAndItsAnswerRunsNoPendingAction()
     {
         var (host, native, ran) = OnAndroid();
         using var _h = host;
@@ -190,8 +247,9 @@ public class BridgeTests
         host.RunFrame();
 
         Assert.Empty(native.Requests);
-        Assert.Equal("failure payFailure callBack payCallback", string.Join(" ", ran));
         Assert.Contains(log.Infos, l => l.StartsWith("JavaCallGame:{\"TypeID\":4,"));
+        Assert.True(GameFacade.Instance.uiManager.GetPanel<EscapePanel>(PanelType.EscapePanel)?.m_bIsOpened);
+        Assert.Empty(ran);
     }
 
     [Fact]

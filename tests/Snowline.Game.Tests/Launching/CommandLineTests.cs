@@ -26,7 +26,13 @@ public class CommandLineTests
     [Theory]
     [InlineData("unknown option: --fly", "--fly")]
     [InlineData("--frames needs a whole number", "--frames", "many")]
-    [InlineData("--data-dir needs a folder", "--data-dir")]
+    [InlineData("--data-dir needs a value", "--data-dir")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--frames needs a whole number, 0 or more", "--frames", "-1")]
+    [InlineData("--frames is given twice", "--frames", "3", "--frames", "4")]
+    [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
+    [InlineData("--screenshot needs at least one frame", "--frames", "0", "--screenshot", "a.png")]
+    [InlineData("--list-assets only lists", "--list-assets", "--frames", "3")]
     public void AMistakeInTheOptionsIsNamedAndExitsWithTwo(string message, params string[] args)
     {
         var (code, stdout, stderr) = Start(args);
@@ -60,6 +66,52 @@ public class CommandLineTests
             var (code, _, _) = Start("--headless", "--frames", "2", "--data-dir", dir);
             Assert.Equal(0, code);
             Assert.True(File.Exists(Path.Combine(dir, Launcher.StoreFileName)));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ATildeInAPathMeansTheHomeFolder()
+    {
+        var home = Environment.GetEnvironmentVariable("HOME")!;
+        var (options, _) = LaunchOptions.Parse(new[] { "--data-dir", "~/snowline-x", "--screenshot", "~" });
+        Assert.Equal(Path.Combine(home, "snowline-x"), options!.ResolveDataDir());
+        Assert.Equal(home, options.Screenshot);
+        Assert.Equal("a~/b", LaunchOptions.Parse(new[] { "--data-dir", "a~/b" }).options!.DataDir);
+    }
+
+    [Theory]
+    [InlineData("file-as-folder")]
+    [InlineData("/proc/snowline-shot.png")]
+    public void AScreenshotThatCannotBeWrittenStopsWithOneBeforeAnyFrame(string where)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "snowline-shot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var blocker = Path.Combine(dir, "not-a-folder");
+            File.WriteAllText(blocker, "x");
+            var target = where == "file-as-folder" ? Path.Combine(blocker, "shot.png") : where;
+            var (code, _, stderr) = Start("--screenshot", target, "--data-dir", dir);
+            Assert.Equal(1, code);
+            Assert.Contains($"the screenshot {target} cannot be written", stderr);
+            Assert.False(File.Exists(Path.Combine(dir, Launcher.StoreFileName)), "the run stopped before the store was opened");
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void AutoplayWithFramesStopsAfterThoseFramesAndSaysWhere()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "snowline-run-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, stdout, _) = Start("--headless", "--autoplay", "--frames", "3", "--data-dir", dir);
+            Assert.Equal(0, code);
+            Assert.StartsWith("stopped after 3 frames: ", stdout);
         }
         finally
         {

@@ -22,6 +22,7 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     public Toggle SoundToggle = null!;
     public Toggle BgMusicToggle = null!;
     public Toggle VibrateTogge = null!;
+    public Button LanguageBtn = null!;
     public SceneObject SettingMask = null!;
     public Button DoubleSpeedBtn = null!;
     public Button DoubleGoldBtn = null!;
@@ -47,6 +48,8 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     public Button SettingBtn = null!;
     public Button SettingCloseBtn = null!;
     public Button BlessCloseBtn = null!;
+    public Button FirstBagBtn = null!;
+    public Button TimeLimitBtn = null!;
 
     /// <summary>The blessings a draw can give, in draw order.</summary>
     public List<BlessType> blessRandomList = new() { BlessType.DoubleGold, BlessType.DoubleSpeed, BlessType.FreePower, BlessType.TwoProp };
@@ -70,6 +73,7 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         StartBtn.onClick.AddListener(StartClick);
         SettingBtn.onClick.AddListener(() => SettingMask.SetActive(true));
         SettingCloseBtn.onClick.AddListener(() => SettingMask.SetActive(false));
+        LanguageBtn.onClick.AddListener(NextLanguage);
         BlessCloseBtn.onClick.AddListener(() => SwitchShowBlessBtn(true));
         InitGM();
     }
@@ -90,8 +94,7 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
 
         if (_PlayerData.GetShowAcceleratorPopWindow())
         {
-            PushLater(PanelType.AcceleratorPanelV3, null);
-            _PlayerData.SetShowAcceleratorPopWindow(false);
+            PushLater(PanelType.AcceleratorPanelV3, () => _PlayerData.SetShowAcceleratorPopWindow(false));
             return;
         }
         if (passed < StageData.UnlockTimeLimitPanelV3) return;
@@ -101,11 +104,15 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
             PushLater(PanelType.TimeLimitPanelV3, () => _StageData.TimeLimtPanelCount = Rand.Range(4, 7));
     }
 
-    private static void PushLater(PanelType panelType, Action? before) =>
+    /// <summary>
+    /// Opens an offer shortly after entry, while the menu is still in front; <paramref name="opened"/> (using up the
+    /// offer's flag or counter) runs only when the offer actually opened, so an offer missed now comes on a later entry.
+    /// </summary>
+    private void PushLater(PanelType panelType, Action? opened) =>
         TimerSvcTool.Instance.AddTimeTask(_ =>
         {
-            before?.Invoke();
-            GameFacade.Instance.uiManager.PushPanel(panelType, true, false);
+            if (!m_bIsOpened) return;
+            if (_UiManager.PushPanel(panelType, true, false) != null) opened?.Invoke();
         }, PopUpDelayMs, TimeUnit.Millisecond, 1);
 
     public override void OnRefreshUI()
@@ -122,6 +129,14 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         RefreshStageCount();
         RefreshBlessBtn();
         RefreshDot();
+        RefreshOfferBtns();
+    }
+
+    /// <summary>The first-recharge bag shows until it is taken; the time-limited offer while it has an item to offer.</summary>
+    private void RefreshOfferBtns()
+    {
+        FirstBagBtn.SetActive(!_TaskData.GetFirstPayBagSign());
+        TimeLimitBtn.SetActive(_PlayerData.HasSkinV2OrSkisV3OverTime() || _PlayerData.HasOneHourSkinV2OrSkisV3Ids());
     }
 
     /// <summary>Runs stamina regeneration and shows the count and the countdown.</summary>
@@ -194,6 +209,15 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         ClickAudio();
     }
 
+    /// <summary>The language row's button: the next language there is a table for, after the last the first again.</summary>
+    public void NextLanguage()
+    {
+        var languages = Texts.Languages;
+        int at = languages.ToList().IndexOf(Texts.language);
+        Texts.SetLanguage(languages[(at + 1) % languages.Count]);
+        ClickAudio();
+    }
+
     public void VibrateToggleClick(bool valueChanged)
     {
         if (valueChanged == GameFacade.Instance.isCanVibrate) return;
@@ -208,7 +232,8 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     {
         if (Camera.main is not { } cam) return;
         var ray = cam.ScreenPointToRay(eventData.position);
-        if (Physics.Raycast(ray.origin, ray.direction, out var hit, 100f, LayerMask.GetMask("Player"))
+        // The waiting skier answers through its tap trigger, so triggers count here.
+        if (Physics.Raycast(ray.origin, ray.direction, out var hit, 100f, LayerMask.GetMask("Player"), QueryTriggerInteraction.Collide)
             && hit.collider is { } collider && collider.CompareTag("Player"))
             _UiManager.PushPanel(PanelType.RolePanelV3, true, false);
     }

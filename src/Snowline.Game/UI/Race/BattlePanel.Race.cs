@@ -32,7 +32,7 @@ public sealed partial class BattlePanel
             .OnUpdate(() =>
             {
                 _countDownLeft -= Time.deltaTime;
-                if (_countDownLeft >= 0f) ShowCountDown(((int)_countDownLeft + 1).ToString());
+                if (_countDownLeft >= 0f) ShowCountDown(Math.Min((int)_countDownLeft + 1, 3).ToString());
             })
             .OnComplete(() =>
             {
@@ -116,6 +116,7 @@ public sealed partial class BattlePanel
     {
         var player = PlayerCharacter;
         if (player == null || player.isStart) return;
+        _MapManager.SeedRace();
         ResumeBtn.sceneObject.SetActive(true);
         player.PerformTransition(Transition.Landing);
         if (_StageData.IsDoubleSpeedBless) AddPropCount(PropType.SpeedUp, player);

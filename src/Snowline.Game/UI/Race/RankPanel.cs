@@ -65,6 +65,9 @@ public sealed class RankPanel : BasePanel
         _AudioManager.PlayAudioEffect(MusicType.Win);
     }
 
+    /// <summary>Back from the quit prompt the results stay as they are: the ranking is shown and paid once per race.</summary>
+    protected override bool RefreshOnResume => false;
+
     /// <summary>The first view: the player's place and race time; schedules the ranking and the tap.</summary>
     public override void OnRefreshUI()
     {
@@ -81,7 +84,7 @@ public sealed class RankPanel : BasePanel
         var rows = RankingNode.transform;
         for (int i = rows.childCount - 1; i >= 0; i--) EngineObject.Destroy(rows.GetChild(i).sceneObject);
         PassTimeTxt.text = RaceClock.Format(Player?.m_PassTime ?? 0f);
-        RankTxt.text = string.Format("第 {0} 名", PlayerPlace(_PlayerData.GetRankArrayByReach().ToList()));
+        RankTxt.text = Texts.Format("results.place", PlayerPlace(_PlayerData.GetRankArrayByReach().ToList()));
         int opening = ++_opening;
         var timers = TimerSvcTool.Instance;
         timers.AddTimeTask(_ => { if (opening == _opening) ShowRanking(); }, RankingAfterMs, TimeUnit.Millisecond, 1);

@@ -9,7 +9,8 @@ internal sealed class MenuWorld : IDisposable
     private const double Patience = 20;
 
     /// <param name="consented">False: the store has no consent yet, and the world gives it through the consent panel.</param>
-    public MenuWorld(InMemorySettingsStore? store = null, Action? progress = null, bool consented = true)
+    /// <param name="front">The panel in front once the menu is entered (an offer the menu opens by itself).</param>
+    public MenuWorld(InMemorySettingsStore? store = null, Action? progress = null, bool consented = true, PanelType front = PanelType.StartPanelV3)
     {
         Store = store ?? new InMemorySettingsStore();
         Host = GameBoot.Start(Store, new ManualClock(new DateTime(2026, 3, 14, 10, 0, 0)), () =>
@@ -26,7 +27,7 @@ internal sealed class MenuWorld : IDisposable
                 Press(PanelType.PrivacyPolicyPanel, "ConfirmBtn");
             }
             Press(PanelType.LoginPanel, "StartBtn");
-            WaitFront(PanelType.StartPanelV3);
+            WaitFront(front);
         }
         catch
         {
@@ -66,6 +67,20 @@ internal sealed class MenuWorld : IDisposable
         Host.Input.PressPointer();
         Host.RunFrame();
         Host.Input.ReleasePointer();
+        Host.RunFrame();
+    }
+
+    /// <summary>Clicks a panel's control with a press let go before the next frame is read (a touchpad tap).</summary>
+    public void QuickClick(PanelType type, string path)
+    {
+        WaitFront(type);
+        var panel = Panel<BasePanel>(type)!.transform;
+        var node = (panel.Find(path) ?? panel.FindDeep(path)) as RectTransform;
+        Assert.True(node != null && node.sceneObject.activeInHierarchy, $"{type}/{path} is not shown");
+        Host.Input.MovePointer(node!.screenRect.center);
+        Host.RunFrame();
+        Host.Input.TapPointer();
+        Host.RunFrame();
         Host.RunFrame();
     }
 

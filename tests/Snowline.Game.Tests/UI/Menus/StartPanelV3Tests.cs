@@ -49,7 +49,12 @@ public sealed class StartPanelV3Tests
     [InlineData(1, PanelType.BattlePanel)]
     public void StartGoesThroughTheGuideBeforeStagesOneSixElevenAndSixteen(int passed, PanelType opens)
     {
-        using var world = new MenuWorld(progress: () => PrefsTool.SetPassStageCount(passed));
+        using var world = new MenuWorld(progress: () =>
+        {
+            PrefsTool.SetPassStageCount(passed);
+            // Keeps the time-limited offer (due from nine stages passed) from opening over the menu.
+            PlayerPrefs.SetInt("UserID:1001TimeLimitPanelCount", 5);
+        });
         // From six stages passed the blessing pop-up opens by itself over the start button on the first visit.
         if (world.Shown(PanelType.StartPanelV3, "Root/BlessMask"))
             world.Press(PanelType.StartPanelV3, "Root/BlessMask/BlessCard/BlessCloseBtn");
@@ -89,14 +94,5 @@ public sealed class StartPanelV3Tests
         world.Press(PanelType.StartPanelV3, "Content/StartBtn");
         world.WaitFront(PanelType.BattlePanel);
         Assert.Equal(0, world.Power.GetPowerCount());
-    }
-
-    [Fact]
-    public void AButtonToAPanelNotBuiltYetLogsItAndKeepsTheMenu()
-    {
-        using var world = new MenuWorld();
-        world.Press(PanelType.StartPanelV3, "Content/SideButtons/LuckybagBtn");
-        Assert.True(world.Log.Contains("Prefabs/Panel/LuckybagPanelV3"));
-        Assert.True(world.IsFront(PanelType.StartPanelV3));
     }
 }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Snowline.Engine;
+
+namespace Snowline.Game;
+
+// Back into the race after a crash or when stuck: a little behind what the skier hit, passing through that one
+// obstacle for a short grace, and a restart point never chains backwards.
+public partial class ICharacter
+{
+    /// <summary>Units behind the front of the obstacle it hit where a crashed or stuck skier is put back.</summary>
+    public const float RecoverBehind = 1.5f;
+
+    /// <summary>Seconds of racing the skier passes through the obstacle it was put back from; longer while it still overlaps it.</summary>
+    public const float ObstacleGraceSeconds = 3f;
+
+    /// <summary>Seconds within which a touched obstacle counts as what stopped a stuck skier.</summary>
+    public const float ObstacleMemorySeconds = 2.5f;
+
+    /// <summary>Units ahead of the skier that a restart point may lie and still be the one it goes back to.</summary>
+    public const float RestartPointReach = 1f;
+
+    /// <summary>The obstacle this skier last touched, and its race time then.</summary>
+    private Collider? _lastObstacle;
+    private float _lastObstacleAt;
+
+    /// <summary>The obstacle passed through now, with the seconds of grace left.</summary>
+    private Collider? _graceObstacle;
+    private float _graceLeft;
+
+    /// <summary>Put back and not yet racing again (the reset follows 0.1 s later): further requests wait for it.</summary>
+    private bool _resumePending;
+
+    /// <summary>True while the skier passes through the obstacle it was put back from.</summary>
+    public bool HasObstacleGrace => _graceObstacle != null;
+
+    private void TouchObstacle(Collider obstacle)
+    {
+        _lastObstacle = obstacle;
+        _lastObstacleAt = m_PassTime;
+    }
+
+    /// <summary>The obstacle that stopped the skier: the one it crashed into, or one touched just before it got stuck.</summary>
+    private Collider? StoppingObstacle()
+    {
+        if (_lastObstacle == null || !EngineObject.IsAlive(_lastObstacle)) return null;
+        return isDie || m_PassTime - _lastObstacleAt <= ObstacleMemorySeconds ? _lastObstacle : null;
+    }
+
+    /// <summary>The stuck watch: a crashed skier, or one held up by an obstacle, goes back a little behind it; otherwise to a restart point.</summary>
+    private void RecoverWhenStuck() => Resume(isDie || StoppingObstacle() != null);
+
+    /// <summary>Where <see cref="Resume"/> puts the skier: behind what stopped it, or the nearest restart point not ahead of it.</summary>
+    private Vector3 ResumeTarget(bool isSuit, Collider? obstacle)
+    {
+        var p = transform.position;
+        if (isSuit)
+        {
+            if (obstacle == null) return p;
+            return p with { Z = MathF.Min(p.Z, obstacle.bounds.min.Z) - RecoverBehind };
+        }
+        var start = _StageData.startTran;
+        var target = start != null ? start.position : p;
+        float best = Vector3.Distance(p, target);
+        foreach (var point in _MapManager.m_RestartPoint)
+        {
+            if (point == null) continue;
+            var q = point.position;
+            float d = Vector3.Distance(p, q);
+            // A skier standing on the point it was just put back on goes back to that point, not the one before it.
+            if (d < best && q.Z < p.Z + RestartPointReach)
+            {
+                target = q + new Vector3(0f, 0.2f, 0f);
+                best = d;
+            }
+        }
+        return target;
+    }
+
+    /// <summary>Lets the skier pass through the obstacle for the grace time.</summary>
+    private void StartObstacleGrace(Collider? obstacle)
+    {
+        if (obstacle == null || col == null) return;
+        EndObstacleGrace();
+        Physics.IgnoreCollision(col, obstacle);
+        _graceObstacle = obstacle;
+        _graceLeft = ObstacleGraceSeconds;
+        _lastObstacle = null;
+    }
+
+    /// <summary>Counts the grace down each raced step; it ends only once the skier is clear of the obstacle.</summary>
+    private void StepObstacleGrace(float dt)
+    {
+        if (_graceObstacle == null) return;
+        _graceLeft -= dt;
+        if (_graceLeft > 0f) return;
+        if (EngineObject.IsAlive(_graceObstacle) && col != null && col.bounds.Intersects(_graceObstacle.bounds)) return;
+        EndObstacleGrace();
+    }
+
+    private void EndObstacleGrace()
+    {
+        if (_graceObstacle != null && col != null && EngineObject.IsAlive(_graceObstacle))
+            Physics.IgnoreCollision(col, _graceObstacle, false);
+        _graceObstacle = null;
+        _graceLeft = 0f;
+    }
+}
