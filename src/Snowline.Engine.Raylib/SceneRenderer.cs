@@ -18,7 +18,6 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<MeshRenderer> _seeThrough = new();
     private readonly List<ParticleEffect> _effects = new();
     private readonly List<SkidTrail> _trails = new();
     private readonly List<BlobShadow> _shadows = new();
@@ -102,14 +101,6 @@ internal sealed class SceneRenderer : IDisposable
         _lit.BeginCamera(cam, sun);
 
         var frustum = new ViewFrustum(cam.worldToCameraMatrix * cam.projectionMatrix);
-<<<<<<< HEAD
-        _seeThrough.Clear();
-        foreach (var r in _renderers)
-        {
-            if (!cam.DrawsLayer(r.sceneObject.layer)) continue;
-            if (r.sharedMaterial is { color.a: < 1f }) _seeThrough.Add(r);
-            else DrawMesh(r, frustum);
-=======
         var eye = cam.transform.position;
         _opaque.Clear();
         _blended.Clear();
@@ -128,7 +119,6 @@ internal sealed class SceneRenderer : IDisposable
             var draw = new MeshDraw(gpu, r.sharedMaterial, world, distance);
             if (LitShader.IsOpaque(r.sharedMaterial)) _opaque.Add(draw);
             else _blended.Add(draw);
->>>>>>> main
         }
         // Near to far, so the depth test rejects what is hidden before it is shaded; see-through meshes after, in scene order.
         _opaque.Sort(MeshDraw.NearestFirst);
@@ -142,8 +132,6 @@ internal sealed class SceneRenderer : IDisposable
 
         // Shadows and particles blend over what is drawn and write no depth, so they never cut holes into each other.
         Rlgl.DisableDepthMask();
-        // See-through meshes (a ghost skier) go over the finished opaque scene, so what is behind them shows.
-        foreach (var r in _seeThrough) DrawMesh(r, frustum);
         if (_shadows.Count > 0)
         {
             var shadows = _shadowQuads.Build(_shadows, cam);
@@ -159,15 +147,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
-    }
-
-    private void DrawMesh(MeshRenderer r, in ViewFrustum frustum)
-    {
-        var mesh = r.GetComponent<MeshFilter>()?.mesh;
-        if (mesh == null || !GpuMeshes.TryGet(mesh, out var gpu, out var centre, out float radius)) return;
-        var world = r.transform.localToWorldMatrix;
-        if (!frustum.Touches(Vector3.Transform(centre, world), radius * MaxScale(world))) return;
-        _lit.Draw(gpu, r.sharedMaterial, world);
     }
 
     /// <summary>The largest stretch a row-vector matrix applies along any of its axes.</summary>
