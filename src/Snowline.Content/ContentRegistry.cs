@@ -18,6 +18,8 @@ public static class ContentRegistry
         StartPanelV3Layout.Register();
         SkillPanelV3Layout.Register();
         GetPowerPanelLayout.Register();
+        StorePanelV3Layout.Register();
+        BagArt.Register();
         AcceleratorPanelV3Layout.Register();
         FirstBagPanelLayout.Register();
         LuckybagPanelV3Layout.Register();

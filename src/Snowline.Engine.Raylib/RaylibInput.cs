@@ -19,6 +19,10 @@ internal sealed class RaylibInput : IInputSource
         (GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft),
         (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
         (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     };
 
     public void Fill(InputFrame frame)

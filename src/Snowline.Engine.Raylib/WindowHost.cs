@@ -98,6 +98,7 @@ public sealed class WindowHost : IWindowHost
     {
         _steppedClock?.AdvanceSeconds(_frameSeconds);
         SyncScreen();
+        Application.SetFocused(IsWindowFocused());
         Loop.Frame();
     }
 

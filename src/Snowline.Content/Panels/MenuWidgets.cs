@@ -6,15 +6,20 @@ namespace Snowline.Content;
 /// <summary>The menus' small pieces built on the layout vocabulary: a wallet chip, a red dot, a switch row, a number field.</summary>
 internal static class MenuWidgets
 {
-    /// <summary>An icon and a number on a rounded chip; with <paramref name="addButton"/>, a small plus button that opens <paramref name="addOpens"/>.</summary>
+    /// <summary>An icon and a number on a rounded chip; with <paramref name="addButton"/>, a small plus button that opens <paramref name="addOpens"/> (or is wired by the panel itself when none is named).</summary>
     public static UiNode Chip(string name, string icon, string textName, string? addButton = null, PanelType addOpens = PanelType.None) =>
         Ui.Image(name, UiSprites.Round, Color.white.WithAlpha(0.92f)).Size(200, 64).Children(
             Ui.Image(name + "Icon", icon).Size(48, 48).Anchor(0, 0.5f).At(34, 0),
             Ui.Text(textName, "0", TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Stretch(64, 0, addButton == null ? 8 : 60, 0),
             addButton == null
                 ? Ui.Node(name + "Spacer").Size(0, 0)
-                : Ui.Button(addButton, "+", ButtonStyle.Success).Size(52, 52).Anchor(1, 0.5f).At(-30, 0)
-                    .Calls(PanelButtonKind.PushPanel, addOpens.ToString()));
+                : PlusButton(addButton, addOpens));
+
+    private static UiNode PlusButton(string name, PanelType opens)
+    {
+        var plus = Ui.Button(name, "+", ButtonStyle.Success).Size(52, 52).Anchor(1, 0.5f).At(-30, 0);
+        return opens == PanelType.None ? plus : plus.Calls(PanelButtonKind.PushPanel, opens.ToString());
+    }
 
     /// <summary>Gold and diamonds side by side along the top of a pop-up ("GoldTxt", "DiamondTxt").</summary>
     public static UiNode Wallet() =>

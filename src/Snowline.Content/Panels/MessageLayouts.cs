@@ -9,11 +9,12 @@ internal static class MessageLayouts
     public static void Register()
     {
         Resources.RegisterPrefab(MessageTool.MessagePath, () => Ui.Prefab(
-            Ui.Image("MessageTxt", UiSprites.Round, Palette.Text.WithAlpha(0.82f)).Size(600, 76).Children(
+            // A notice never takes the tap meant for the control beneath it.
+            Ui.Image("MessageTxt", UiSprites.Round, Palette.Text.WithAlpha(0.82f)).Size(600, 76).With<Image>(i => i.raycastTarget = false).Children(
                 Ui.Text("Text", "", TextStyle.Label.Colored(Color.white)).Stretch(20, 0, 20, 0))));
         // The prop notice rests centred at x = 222 of the 720-wide canvas: 264 wide, it ends just inside the right edge.
         Resources.RegisterPrefab(MessageTool.PropMessagePath, () => Ui.Prefab(
-            Ui.Image("PropMessageTxt", UiSprites.Round, Palette.Secondary).Size(264, 84).At(0, 300).Children(
+            Ui.Image("PropMessageTxt", UiSprites.Round, Palette.Secondary).Size(264, 84).At(0, 300).With<Image>(i => i.raycastTarget = false).Children(
                 Ui.Text("NameTxt", "", TextStyle.Label.OverScene()).Stretch(16, 0, 16, 0))));
     }
 }

@@ -24,6 +24,7 @@ public sealed class AudioSource : Behaviour
     public bool playOnAwake = true;
 
     [NotCopied] private bool _playing;
+    [NotCopied] private bool _paused;
     [NotCopied] private double _position;
     [NotCopied] private readonly Voice _main = new();
     [NotCopied] internal readonly List<Voice> oneShots = new();
@@ -51,12 +52,28 @@ public sealed class AudioSource : Behaviour
             return;
         }
         _position = 0;
+        _paused = false;
         _playing = true;
+    }
+
+    /// <summary>Holds the main clip where it is, if it is playing; <see cref="UnPause"/> goes on from there.</summary>
+    public void Pause()
+    {
+        _paused |= _playing;
+        _playing = false;
+    }
+
+    /// <summary>Goes on with a main clip held by <see cref="Pause"/>; nothing otherwise.</summary>
+    public void UnPause()
+    {
+        if (_paused && clip != null) _playing = true;
+        _paused = false;
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop()
     {
+        _paused = false;
         _playing = false;
         _position = 0;
         oneShots.Clear();

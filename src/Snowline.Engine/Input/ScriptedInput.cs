@@ -22,6 +22,8 @@ public sealed class ScriptedInput : IInputSource
     public void HoldKey(KeyCode key) => _state.keys.Add(key);
     public void ReleaseKey(KeyCode key) => _state.keys.Remove(key);
     public void SetStick(Vector2 stick) => _state.leftStick = stick;
+    public void HoldButton(GamepadButton button) => _state.gamepadButtons.Add(button);
+    public void ReleaseButton(GamepadButton button) => _state.gamepadButtons.Remove(button);
     public void Type(string text) => _typed += text;
     public void Scroll(float amount) => _oneFrame.Enqueue(f => f.scroll += amount);
 

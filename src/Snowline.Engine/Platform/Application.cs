@@ -19,6 +19,20 @@ public static class Application
 
     public static void Quit() => QuitRequested = true;
 
+    /// <summary>Whether the game's window has the keyboard focus (always true without a window).</summary>
+    public static bool isFocused { get; private set; } = true;
+
+    /// <summary>Raised with the new state when the window gains or loses the focus.</summary>
+    public static event Action<bool>? focusChanged;
+
+    /// <summary>The host tells the window's focus; a change raises <see cref="focusChanged"/>.</summary>
+    public static void SetFocused(bool focused)
+    {
+        if (focused == isFocused) return;
+        isFocused = focused;
+        focusChanged?.Invoke(focused);
+    }
+
     /// <summary>Opens an http or https address, or a document that ships with the game; anything else is refused and logged.</summary>
     public static bool OpenURL(string url)
     {
@@ -47,5 +61,7 @@ public static class Application
         QuitRequested = false;
         platform = RuntimePlatform.Development;
         UrlOpener = null;
+        isFocused = true;
+        focusChanged = null;
     }
 }

@@ -56,6 +56,24 @@ public sealed class EventSystem : Behaviour
         if (target != null) Send<ISelectHandler>(target, static h => h.OnSelect());
     }
 
+    /// <summary>
+    /// Clicks <paramref name="target"/> as a tap on it would, for the keyboard or a gamepad: its nearest click handler
+    /// gets down, up and click. False when the target is hidden or nothing there takes clicks.
+    /// </summary>
+    public bool Click(SceneObject target)
+    {
+        if (!IsAlive(target) || !target.activeInHierarchy) return false;
+        var click = FindHandler<IPointerClickHandler>(target);
+        if (click == null) return false;
+        var data = new PointerEventData { button = PointerButton.Left, eligibleForClick = true, clickTime = Time.unscaledTime };
+        if (target.transform is RectTransform rt) data.position = data.pressPosition = rt.screenRect.center;
+        data.pointerPress = click;
+        Send<IPointerDownHandler>(click, h => h.OnPointerDown(data));
+        Send<IPointerUpHandler>(click, h => h.OnPointerUp(data));
+        Send<IPointerClickHandler>(click, h => h.OnPointerClick(data));
+        return true;
+    }
+
     /// <summary>One routing pass over this frame's input.</summary>
     internal void Process()
     {

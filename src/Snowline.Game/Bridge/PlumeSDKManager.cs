@@ -13,4 +13,7 @@ public sealed class PlumeSDKManager : IManager
     {
         if (GameFacade.Instance.swithMockModule) IsShowAdLog = true;
     }
+
+    /// <summary>The platform's rewarded video; the SDK is not wired in, so nothing is shown and no action runs.</summary>
+    public void ShowVideoAdWithId(Action? success, Action? failure, Action? callBack) { }
 }

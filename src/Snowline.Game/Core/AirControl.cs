@@ -23,14 +23,14 @@ internal sealed class AirControl
         _tried = false;
     }
 
-    public void Step(ICharacter skier, ScriptedInput input)
+    /// <summary>One frame in the air: <paramref name="hold"/> starts the spin's press, <paramref name="letGo"/> ends it.</summary>
+    public void Step(ICharacter skier, Action hold, Action letGo)
     {
         float flight = CourseProbe.SecondsToTouchDown(skier);
         if (!pressed)
         {
             if (_tried || flight < MinFlightForSpin) return;
-            input.MovePointer(new System.Numerics.Vector2(Screen.width / 2f, Screen.height * 0.3f));
-            input.PressPointer();
+            hold();
             pressed = _tried = true;
             return;
         }
@@ -39,7 +39,7 @@ internal sealed class AirControl
         float turnBack = fromUpright / (360f / skier.time360);
         if (flight <= turnBack + Margin)
         {
-            input.ReleasePointer();
+            letGo();
             pressed = false;
         }
     }

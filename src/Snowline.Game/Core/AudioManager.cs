@@ -75,6 +75,14 @@ public sealed class AudioManager : IManager
         }
     }
 
+    /// <summary>Holds the music where it is (the window lost the focus), or goes on with it.</summary>
+    public void HoldMusic(bool hold)
+    {
+        if (bgAudioSource == null) return;
+        if (hold) bgAudioSource.Pause();
+        else bgAudioSource.UnPause();
+    }
+
     /// <summary>Plays the clip of <paramref name="musicType"/> once over any effect still sounding; returns its length in seconds (0 when missing).</summary>
     public float PlayAudioEffect(MusicType musicType)
     {

@@ -6,13 +6,16 @@ namespace Snowline.Game;
 /// <summary>
 /// A scripted player: presses through the start-up and menu screens and steers the player's skier down the course
 /// with the same pointer a person uses — a drag toward the racing line ahead, a swipe at kickers, a hold in the air
-/// that is let go in time for the landing. It only writes to a <see cref="ScriptedInput"/>; what it sees it reads
-/// from the screen's controls and the skier.
+/// that is let go in time for the landing; or, with other <see cref="hands"/>, the same with the race keys or a
+/// gamepad. It only writes to a <see cref="ScriptedInput"/>; what it sees it reads from the screen's controls and the skier.
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
     /// <summary>The input the game reads; the host's scripted input.</summary>
     public ScriptedInput input = null!;
+
+    /// <summary>What races: the pointer, the keyboard or the gamepad (the menus are always pressed with the pointer).</summary>
+    public PilotHands hands = PilotHands.Touch;
 
     /// <summary>Press the menus' start and collect buttons; off when a test presses them itself.</summary>
     public bool driveMenus = true;
@@ -159,20 +162,23 @@ public sealed class Autopilot : Behaviour
             // Crashed into an obstacle: back onto the course through the race screen's resume button.
             if (_steering) Release();
             _air.Reset();
-            TryTap(PanelType.BattlePanel, "ResumeBtn");
+            if (hands == PilotHands.Touch) TryTap(PanelType.BattlePanel, "ResumeBtn");
+            else if (Front(PanelType.BattlePanel)?.transform.FindDeep("ResumeBtn") is { sceneObject.activeInHierarchy: true })
+                PressOnce(KeyCode.R, GamepadButton.LeftShoulder);
             return;
         }
         if (!skier.IsGround)
         {
             if (_steering) Release();
-            _air.Step(skier, input);
+            _air.Step(skier, HoldSpin, LetGoSpin);
             return;
         }
-        if (_air.pressed) input.ReleasePointer();
+        if (_air.pressed) LetGoSpin();
         _air.Reset();
         if (CourseProbe.KickerAhead(skier))
         {
-            Swipe();
+            if (hands == PilotHands.Touch) Swipe();
+            else PressOnce(KeyCode.Space, GamepadButton.South);
             return;
         }
         Steer(skier);
@@ -181,6 +187,11 @@ public sealed class Autopilot : Behaviour
     /// <summary>Holds the pointer from the screen's centre and moves it sideways: the offset from the press is the steering input.</summary>
     private void Steer(ICharacter skier)
     {
+        if (hands != PilotHands.Touch)
+        {
+            SteerByHand(CourseProbe.SteeringInput(skier, GameFacade.Instance.mapManager.m_AIPath));
+            return;
+        }
         float half = Screen.width / 2f;
         var press = new Vector2(half, Screen.height * 0.3f);
         if (!_steering)
@@ -196,8 +207,62 @@ public sealed class Autopilot : Behaviour
 
     private void Release()
     {
-        input.ReleasePointer();
+        if (hands == PilotHands.Touch) input.ReleasePointer();
+        else SteerByHand(0f);
         _steering = false;
+    }
+
+    /// <summary>Keys held towards the line (a little either side of it is straight), or the stick pushed as far as the line asks.</summary>
+    private void SteerByHand(float u)
+    {
+        _steering = u != 0f;
+        if (hands == PilotHands.Gamepad)
+        {
+            input.SetStick(new Vector2(u, 0f));
+            return;
+        }
+        Hold(KeyCode.LeftArrow, u < -0.15f);
+        Hold(KeyCode.RightArrow, u > 0.15f);
+    }
+
+    private void Hold(KeyCode key, bool held)
+    {
+        if (held) input.HoldKey(key);
+        else input.ReleaseKey(key);
+    }
+
+    private void HoldSpin()
+    {
+        if (hands == PilotHands.Keyboard) input.HoldKey(KeyCode.Space);
+        else if (hands == PilotHands.Gamepad) input.HoldButton(GamepadButton.South);
+        else
+        {
+            input.MovePointer(new Vector2(Screen.width / 2f, Screen.height * 0.3f));
+            input.PressPointer();
+        }
+    }
+
+    private void LetGoSpin()
+    {
+        if (hands == PilotHands.Keyboard) input.ReleaseKey(KeyCode.Space);
+        else if (hands == PilotHands.Gamepad) input.ReleaseButton(GamepadButton.South);
+        else input.ReleasePointer();
+    }
+
+    /// <summary>A key, or a gamepad button, held for one frame.</summary>
+    private void PressOnce(KeyCode key, GamepadButton button)
+    {
+        if (hands == PilotHands.Gamepad)
+        {
+            _gesture.Enqueue(() => input.HoldButton(button));
+            _gesture.Enqueue(() => input.ReleaseButton(button));
+        }
+        else
+        {
+            _gesture.Enqueue(() => input.HoldKey(key));
+            _gesture.Enqueue(() => input.ReleaseKey(key));
+        }
+        _gesture.Enqueue(() => { });
     }
 
     /// <summary>A vertical swipe of a third of the screen's height: the race screen's jump.</summary>

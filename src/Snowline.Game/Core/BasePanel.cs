@@ -78,8 +78,11 @@ public abstract class BasePanel : Behaviour
         }
         m_bIsOpened = true;
         EaseIn();
-        OnRefreshUI();
+        if (RefreshOnResume) OnRefreshUI();
     }
+
+    /// <summary>Whether coming back to the front redraws the panel; false for a panel whose contents belong to something still running.</summary>
+    protected virtual bool RefreshOnResume => true;
 
     public virtual void OnExit()
     {

@@ -46,6 +46,18 @@ public sealed class GameFacade : GameInstanceBase<GameFacade>
 
     protected override void Start() => OnInit();
 
+    protected override void OnEnable() => Application.focusChanged += OnFocusChanged;
+
+    protected override void OnDisable() => Application.focusChanged -= OnFocusChanged;
+
+    /// <summary>Leaving the window holds the music, and a race in progress stops under the quit prompt.</summary>
+    private void OnFocusChanged(bool focused)
+    {
+        if (!_initialised) return;
+        audioManager.HoldMusic(!focused);
+        if (!focused && uiManager.TopPanel is BattlePanel { m_bIsOpened: true }) OpenEscapePanel();
+    }
+
     /// <summary>Creates the seven managers, then initialises them in the same order.</summary>
     public void OnInit()
     {
@@ -66,10 +78,10 @@ public sealed class GameFacade : GameInstanceBase<GameFacade>
         foreach (var m in Managers()) m!.OnUpdate();
     }
 
-    /// <summary>The back key: on Android the host shows its exit dialog; elsewhere the escape panel opens.</summary>
+    /// <summary>The back key (Escape, or B or Start on a gamepad): on Android the host shows its exit dialog; elsewhere the escape panel opens.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetGamepadButtonDown(GamepadButton.East) && !Input.GetGamepadButtonDown(GamepadButton.Start)) return;
         if (Application.platform == RuntimePlatform.Android)
             AndroidTool.CallStatic(new JsonModel { TypeID = (int)FuncIdType.EXIT });
         else OpenEscapePanel();

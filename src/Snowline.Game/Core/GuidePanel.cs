@@ -10,17 +10,53 @@ public sealed class GuidePanel : BasePanel
 
     public Transform GuideNode = null!;
 
+    // The pending start of the race; none while the guide is paused under another panel or gone.
+    private int _startTask = -1;
+
     public override void OnEnter()
     {
         base.OnEnter();
         string next = (_StageData.m_PassStageCount + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (GuideNode != null)
             foreach (var child in GuideNode.children) child.sceneObject.SetActive(child.name == next);
-        TimerSvcTool.Instance.AddTimeTask(_ => StartRace(), ShowSeconds, TimeUnit.Second, 1);
+        ScheduleStart();
+    }
+
+    /// <summary>Paused (the quit prompt over it) the race does not start; back in front the picture shows its full time again.</summary>
+    public override void OnPause(bool isHide)
+    {
+        base.OnPause(isHide);
+        CancelStart();
+    }
+
+    public override void OnResume()
+    {
+        base.OnResume();
+        ScheduleStart();
+    }
+
+    public override void OnExit()
+    {
+        base.OnExit();
+        CancelStart();
+    }
+
+    private void ScheduleStart()
+    {
+        CancelStart();
+        _startTask = TimerSvcTool.Instance.AddTimeTask(_ => StartRace(), ShowSeconds, TimeUnit.Second, 1);
+    }
+
+    private void CancelStart()
+    {
+        if (_startTask < 0) return;
+        TimerSvcTool.Instance.DelTask(_startTask);
+        _startTask = -1;
     }
 
     private void StartRace()
     {
+        _startTask = -1;
         PressPlayerStart();
         _AudioManager.PlayAudioEffect(MusicType.BtnClick);
         _UiManager.PushPanel(PanelType.BattlePanel, true, false);

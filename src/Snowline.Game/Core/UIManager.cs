@@ -36,6 +36,9 @@ public sealed class UIManager : IManager
         return panel;
     }
 
+    /// <summary>The panel on top of the stack; null before the first.</summary>
+    public BasePanel? TopPanel => _stackBasePanel is { Count: > 0 } stack ? stack.Peek() : null;
+
     /// <summary>Exits the top panel and resumes the one beneath; the bottom panel is never popped.</summary>
     public void PopPanel()
     {

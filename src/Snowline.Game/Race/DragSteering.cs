@@ -7,7 +7,7 @@ namespace Snowline.Game;
 /// Relative drag steering of the player's racer: the finger's horizontal travel since the drag began, from −half to
 /// +half a screen, is the steering input −1..1; a finger held still keeps the input. The touch of every frame is
 /// latched (<see cref="Latch"/>) and the next physics step goes through each one in order, so a release in a frame
-/// without a step still ends the steering.
+/// without a step still ends the steering. Held keys or the gamepad (<see cref="held"/>) steer instead while they are in use.
 /// </summary>
 public sealed class DragSteering
 {
@@ -21,14 +21,22 @@ public sealed class DragSteering
     /// <summary>The first touch of each frame since the last step; null for a frame without a touch.</summary>
     public readonly StepLatch<Touch?> touches = new();
 
-    /// <summary>Notes this frame's touch; called every frame and by the step itself.</summary>
-    public void Latch() => touches.Record(Input.touchCount > 0 ? Input.GetTouch(0) : null);
+    /// <summary>Steering by keys and the gamepad.</summary>
+    public readonly HeldSteering held = new();
+
+    /// <summary>Notes this frame's touch and held keys; called every frame and by the step itself.</summary>
+    public void Latch()
+    {
+        touches.Record(Input.touchCount > 0 ? Input.GetTouch(0) : null);
+        held.Latch();
+    }
 
     /// <summary>Forgets the latched touches (the racer is not racing).</summary>
     public void Discard()
     {
         Latch();
         touches.Take();
+        held.Discard();
     }
 
     /// <summary>Goes through the touches latched since the last step, updates the racer's drag offset and returns the steering input.</summary>
@@ -36,10 +44,12 @@ public sealed class DragSteering
     {
         Latch();
         var frames = touches.Take();
-        if (frames.Length == 0) return Untouched(cha);
-        float input = 0f;
+        float input = frames.Length == 0 ? Untouched(cha) : 0f;
         foreach (var touch in frames) input = touch is { } t ? Touched(cha, t) : Untouched(cha);
-        return input;
+        float keys = held.Step(Time.fixedDeltaTime);
+        if (!held.active) return input;
+        cha.leftAndRightBtnIsDown = true;
+        return keys;
     }
 
     private float Touched(ICharacter cha, Touch touch)

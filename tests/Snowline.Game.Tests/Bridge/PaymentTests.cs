@@ -21,7 +21,6 @@ public class PaymentTests
         facade.dataManager.StartGame("1001");
         var player = facade.dataManager.playerData;
         player.AddPlayerDiamond(diamonds);
-        using var log = Log.Capture();
         (string msg, bool ok)? answer = null;
 
         facade.StartRoutine(facade.paymentManager.PaymentInterface(PayType.Diamond, 10, GoodsType.Gold, 500, (m, ok) => answer = (m, ok)));
@@ -30,7 +29,8 @@ public class PaymentTests
         Assert.Equal((message, paid), answer!.Value);
         Assert.Equal(diamondsAfter, player.GetPlayerDiamond());
         Assert.Equal(goldAfter, player.GetPlayerGold());
-        // Short of diamonds, the player is sent to the store; until it is built, its absence is logged.
-        Assert.Equal(!paid, log.Errors.Any(e => e.Contains("StorePanelV3")));
+        // Short of diamonds, the player is sent to the store's diamond tab.
+        var store = facade.uiManager.GetPanel<StorePanelV3>(PanelType.StorePanelV3);
+        Assert.Equal(!paid, store is { m_bIsOpened: true, ToggleDiamond.isOn: true });
     }
 }

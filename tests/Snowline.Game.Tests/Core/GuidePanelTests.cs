@@ -27,6 +27,29 @@ public class GuidePanelTests
     }
 
     [Fact]
+    public void TheQuitPromptOverTheGuideHoldsTheRaceUntilCancelledAndTheGuideShowsAgain()
+    {
+        using var world = new PanelWorld();
+        world.Ui.PushPanel(PanelType.GuidePanel, true, false);
+        world.Host.RunSeconds(1);
+        world.Host.Input.HoldKey(KeyCode.Escape);
+        world.Host.RunFrame();
+        world.Host.Input.ReleaseKey(KeyCode.Escape);
+        world.Host.RunFrame();
+        var prompt = world.Panel<EscapePanel>(PanelType.EscapePanel);
+        Assert.True(prompt.m_bIsOpened);
+
+        world.Host.RunSeconds(3);
+        Assert.Null(world.Ui.GetPanel<BasePanel>(PanelType.BattlePanel));
+        Assert.True(prompt.m_bIsOpened);
+
+        world.Press("EscapePanel(Clone)/Content/Card/CancelBtn");
+        world.Host.RunSeconds(1.9);
+        Assert.Null(world.Ui.GetPanel<BasePanel>(PanelType.BattlePanel));
+        Assert.True(world.Host.RunUntil(() => world.Ui.GetPanel<BasePanel>(PanelType.BattlePanel)?.m_bIsOpened == true, 0.3));
+    }
+
+    [Fact]
     public void TheGuidePicturesAreDrawnAtTheirSize()
     {
         using var world = new PanelWorld();

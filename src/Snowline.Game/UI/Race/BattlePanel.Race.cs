@@ -32,7 +32,7 @@ public sealed partial class BattlePanel
             .OnUpdate(() =>
             {
                 _countDownLeft -= Time.deltaTime;
-                if (_countDownLeft >= 0f) ShowCountDown(((int)_countDownLeft + 1).ToString());
+                if (_countDownLeft >= 0f) ShowCountDown(Math.Min((int)_countDownLeft + 1, 3).ToString());
             })
             .OnComplete(() =>
             {

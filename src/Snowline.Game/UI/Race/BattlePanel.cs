@@ -158,6 +158,9 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
         _StageData.isEnterBattle = true;
     }
 
+    /// <summary>Only the quit prompt comes back to the race screen: the race goes on exactly as it was paused.</summary>
+    protected override bool RefreshOnResume => false;
+
     /// <summary>Resets the screen for a new race and starts the countdown.</summary>
     public override void OnRefreshUI()
     {
@@ -196,7 +199,14 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
 
     public void OnDrag(PointerEventData eventData) { }
 
-    public void OnPointerDown(PointerEventData eventData)
+    public void OnPointerDown(PointerEventData eventData) => PressForSpin();
+
+    public void OnPointerUp(PointerEventData eventData) => ReleaseSpin();
+
+    public void OnPointerExit(PointerEventData eventData) => ReleaseSpin();
+
+    /// <summary>A press on the race screen: held in the air, it spins the skier once held long enough.</summary>
+    public void PressForSpin()
     {
         timePressStartedForJump = Time.time;
         isPointerDownForRotation = true;
@@ -208,9 +218,8 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
         }
     }
 
-    public void OnPointerUp(PointerEventData eventData) => isPointerDownForRotation = false;
-
-    public void OnPointerExit(PointerEventData eventData) => isPointerDownForRotation = false;
+    /// <summary>The press on the race screen ended: the spin stops.</summary>
+    public void ReleaseSpin() => isPointerDownForRotation = false;
 
     public void OnBeginDrag(PointerEventData eventData) => pointerDownStartPos = eventData.position;
 
@@ -233,6 +242,7 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
 
     protected override void Update()
     {
+        ReadRaceKeys();
         var player = PlayerCharacter;
         if (player == null || !player.isPointerDownInSky) return;
         if (Time.time - timePressStartedForRotation > player.longPressDurationThreshold)

@@ -65,6 +65,9 @@ public sealed class RankPanel : BasePanel
         _AudioManager.PlayAudioEffect(MusicType.Win);
     }
 
+    /// <summary>Back from the quit prompt the results stay as they are: the ranking is shown and paid once per race.</summary>
+    protected override bool RefreshOnResume => false;
+
     /// <summary>The first view: the player's place and race time; schedules the ranking and the tap.</summary>
     public override void OnRefreshUI()
     {

@@ -49,17 +49,17 @@ public sealed class SkillPanelOnItsOwnTests
     }
 
     [Fact]
-    public void UpgradeShortOfGoldSpendsNothingSaysSoAndLogsTheMissingStore()
+    public void UpgradeShortOfGoldSpendsNothingSaysSoAndOpensTheStoresGoldTab()
     {
         using var host = Boot();
-        using var log = Log.Capture();
         var player = GameFacade.Instance.dataManager.playerData;
         var panel = (SkillPanelV3)GameFacade.Instance.uiManager.PushPanel(PanelType.SkillPanelV3, true, false)!;
         host.RunSeconds(0.5);
         Tap(host, panel.AccelerateUpgradeBtn.transform);
         Assert.Equal(1, player.GetSkillLevelByType(SkillType.Accelerate));
         Assert.Contains(SceneObject.Find("Canvas")!.GetComponentsInChildren<Text>(), t => t.text == "金币不足");
-        Assert.True(log.Contains("Prefabs/Panel/StorePanelV3"));
+        var store = GameFacade.Instance.uiManager.GetPanel<StorePanelV3>(PanelType.StorePanelV3);
+        Assert.True(store is { m_bIsOpened: true, ToggleGold.isOn: true }, "the store is in front on its gold tab");
     }
 
     [Fact]

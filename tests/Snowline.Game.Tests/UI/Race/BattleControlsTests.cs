@@ -60,6 +60,75 @@ public class BattleControlsTests
         Assert.True(player.totalRotationAngle > 0f);
     }
 
+    /// <summary>A key (or, with <see cref="KeyCode.None"/>, the gamepad button) held down in a race.</summary>
+    private static void Hold(RaceWorld world, KeyCode key, GamepadButton button)
+    {
+        if (key != KeyCode.None) world.Host.Input.HoldKey(key);
+        else world.Host.Input.HoldButton(button);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Space, GamepadButton.South)]
+    [InlineData(KeyCode.UpArrow, GamepadButton.South)]
+    [InlineData(KeyCode.W, GamepadButton.South)]
+    [InlineData(KeyCode.None, GamepadButton.South)]
+    public void TheJumpKeyJumpsOnTheGroundAndHeldInTheAirSpinsAsAPressDoes(KeyCode key, GamepadButton button)
+    {
+        using (var ground = RaceWithBody(onGround: true))
+        {
+            Hold(ground, key, button);
+            ground.Host.RunFrames(2);
+            Assert.True(ground.Player.rg!.velocity.Y > 0.01f, "no jump");
+        }
+        using var air = RaceWithBody(onGround: false);
+        air.Player.firstLand = false;
+        Hold(air, key, button);
+        air.Host.RunFrame();
+        Assert.True(air.Player.rg!.velocity.Y <= 0f, "jumped in the air");
+        Assert.True(air.Player.isPointerDownInSky);
+        air.Host.RunSeconds(0.45);
+        Assert.Equal(0f, air.Player.totalRotationAngle);
+        air.Host.RunSeconds(0.25);
+        float spun = air.Player.totalRotationAngle;
+        Assert.True(spun > 0f, "held in the air, no spin");
+        air.Host.Input.ReleaseKey(key);
+        air.Host.Input.ReleaseButton(button);
+        air.Host.RunSeconds(0.3);
+        Assert.Equal(spun, air.Player.totalRotationAngle);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.RightArrow, 1f)]
+    [InlineData(KeyCode.D, 1f)]
+    [InlineData(KeyCode.LeftArrow, -1f)]
+    [InlineData(KeyCode.A, -1f)]
+    public void AHeldSteeringKeyRampsToAFullTurnInAQuarterSecondAndATapOnlyNudges(KeyCode key, float side)
+    {
+        using var world = RaceWithBody(onGround: true);
+        var player = world.Player;
+        world.Host.Input.HoldKey(key);
+        world.Host.RunSeconds(0.1);
+        float nudge = player.curHorizontalDirection * side;
+        Assert.InRange(nudge, 0.3f, 0.5f);
+        world.Host.RunSeconds(0.2);
+        Assert.Equal(side, player.curHorizontalDirection);
+        world.Host.Input.ReleaseKey(key);
+        world.Host.RunSeconds(0.2);
+        Assert.Equal(0f, player.curHorizontalDirection);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f)]     // inside the dead zone: straight on
+    [InlineData(0.6f, 0.6f)]
+    [InlineData(-1f, -1f)]
+    public void TheStickSteersAsFarAsItIsPushed(float stick, float input)
+    {
+        using var world = RaceWithBody(onGround: true);
+        world.Host.Input.SetStick(new Vector2(stick, 0f));
+        world.Host.RunSeconds(0.5);
+        Assert.Equal(input, world.Player.curHorizontalDirection, 3);
+    }
+
     public static TheoryData<int, int, bool, string, bool, int, int> AcceleratorCases => new()
     {
         // owned, diamonds, free use spent → message, boosted, diamonds left, owned left
@@ -82,7 +151,15 @@ public class BattleControlsTests
         world.StartRace();
         ShowAcceleratorButton(world);
 
-        world.Tap(world.Battle.AccBtn.transform);
+        if (owned == 2)
+        {
+            // The accelerator key does what the button does.
+            world.Host.Input.HoldKey(KeyCode.E);
+            world.Host.RunFrame();
+            world.Host.Input.ReleaseKey(KeyCode.E);
+            world.Host.RunFrame();
+        }
+        else world.Tap(world.Battle.AccBtn.transform);
 
         if (message != "") Assert.True(world.Logs.Contains(message), message);
         Assert.Equal(boosted, world.Player.m_acceleratorTimeLast > 0f);
@@ -106,7 +183,9 @@ public class BattleControlsTests
         ShowAcceleratorButton(world);
         world.Player.isDie = true;
         float z = world.Player.transform.position.Z;
-        world.Tap(world.Battle.AccBtn.transform);
+        world.Host.Input.HoldButton(GamepadButton.RightShoulder);
+        world.Host.RunFrame();
+        world.Host.Input.ReleaseButton(GamepadButton.RightShoulder);
         world.Host.RunSeconds(0.3);
 
         Assert.False(world.Player.isDie);

@@ -27,6 +27,49 @@ public class QuitAndGameOverTests
         Assert.False(Application.QuitRequested);
     }
 
+    private static EscapePanel PressBack(RaceWorld world)
+    {
+        world.Host.Input.HoldKey(KeyCode.Escape);
+        world.Host.RunFrame();
+        world.Host.Input.ReleaseKey(KeyCode.Escape);
+        world.Host.RunFrame();
+        return world.Facade.uiManager.GetPanel<EscapePanel>(PanelType.EscapePanel)!;
+    }
+
+    [Fact]
+    public void CancellingTheQuitPromptMidRaceGoesBackToExactlyTheRaceThatWasPaused()
+    {
+        using var world = new RaceWorld(RaceWorld.StageRow(3));
+        world.StartRace();
+        world.Host.RunSeconds(2);
+        // Last of six, half-way down, one prop carried: the accelerator is offered.
+        for (int i = 0; i < 5; i++) world.MoveTo(i, 130f + 10f * i);
+        world.MoveTo(5, RaceWorld.FinishZ * 0.6f);
+        world.Player.m_PassTime = 31.25f;
+        world.Battle.GetPropAndSetBtn(PropType.Shield);
+        world.Host.RunFrames(3);
+        Assert.True(world.Battle.AccBtn.sceneObject.activeSelf);
+        float fill = world.Battle.Progress.fillAmount, initDis = world.Battle.initDis;
+        string seconds = world.Battle.TimeTxt.text;
+        world.Logs.Clear();
+
+        var prompt = PressBack(world);
+        world.Host.RunSeconds(4);
+        world.Tap(prompt.CancelBtn.transform);
+        world.Host.RunSeconds(1);
+
+        Assert.False(world.Battle.CountDownTxt.sceneObject.activeSelf, "the countdown ran again");
+        Assert.Equal(initDis, world.Battle.initDis);
+        Assert.Equal(fill, world.Battle.Progress.fillAmount, 4);
+        Assert.Equal(31.25f, world.Player.m_PassTime);
+        Assert.Equal(seconds, world.Battle.TimeTxt.text);
+        Assert.Equal(new[] { PropType.Shield, PropType.None }, world.Players.PropGetArray);
+        Assert.True(world.Battle.propBtnArray[0].sceneObject.activeInHierarchy);
+        Assert.True(world.Battle.ResumeBtn.sceneObject.activeSelf);
+        Assert.True(world.Battle.AccBtn.sceneObject.activeSelf);
+        Assert.Empty(world.Logs.Warnings.Concat(world.Logs.Errors));
+    }
+
     [Fact]
     public void ATapOnTheGameOverPanelReloadsTheCourse()
     {

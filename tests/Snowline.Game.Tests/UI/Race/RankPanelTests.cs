@@ -60,6 +60,34 @@ public class RankPanelTests
     }
 
     [Fact]
+    public void TheQuitPromptCancelledOnTheResultsRanksAndPaysOnce()
+    {
+        var (world, results) = Finish(2, 150);
+        using var _ = world;
+        int offers = world.Stage.TimeLimtPanelCount;
+        world.Host.RunSeconds(1);
+        world.Host.Input.HoldKey(KeyCode.Escape);
+        world.Host.RunFrame();
+        world.Host.Input.ReleaseKey(KeyCode.Escape);
+        world.Host.RunFrame();
+        var prompt = world.Facade.uiManager.GetPanel<EscapePanel>(PanelType.EscapePanel)!;
+        world.Host.RunSeconds(4);
+        world.Tap(prompt.CancelBtn.transform);
+        world.Host.RunSeconds(5);
+
+        Assert.True(results.Ranking.activeSelf);
+        Assert.Equal(6, results.RankingNode.transform.childCount);
+        Assert.Equal(350, world.Player.earnGoldFromStage);
+        Assert.Equal(350, results.rewardGold);
+        Assert.Equal(1, PrefsTool.GetPassStageCount());
+        Assert.Equal(offers, world.Stage.TimeLimtPanelCount);
+        world.Tap(Background);
+        int gold = world.Players.GetPlayerGold();
+        world.Tap(results.GetGoldBtn.transform);
+        Assert.Equal(gold + 350, world.Players.GetPlayerGold());
+    }
+
+    [Fact]
     public void TheDoubleGoldBlessingDoublesTheRewardAndTheVideoDoublesItAgain()
     {
         var (world, results) = Finish(2, 150, doubleGold: true);

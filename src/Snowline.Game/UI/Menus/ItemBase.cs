@@ -1,0 +1,75 @@
+using Snowline.Engine;
+
+namespace Snowline.Game;
+
+/// <summary>
+/// Base of the store's list rows: the managers a row talks to, and what a free row (a reward per watched video, a
+/// limited number of times per cycle) and a pack row have in common.
+/// </summary>
+public abstract class ItemBase : Behaviour
+{
+    protected AllSDKManager _AllSDKManager => AllSDKManager.Instance;
+    protected PlayerData _PlayerData => GameFacade.Instance.dataManager.playerData;
+    protected AudioManager _AudioManager => GameFacade.Instance.audioManager;
+    protected PaymentManager _PaymentManager => GameFacade.Instance.paymentManager;
+    protected PlumeSDKManager _PlumeSdkManager => GameFacade.Instance.plumeSDKManager;
+    protected TaskData _TaskData => GameFacade.Instance.dataManager.taskData;
+
+    protected override void Awake() => PanelBinder.Bind(this);
+
+    /// <summary>A free row shows its video button, a pack its buy button.</summary>
+    protected static void ShowButtons(bool isTask, Button adBtn, Button buyBtn)
+    {
+        adBtn.SetActive(isTask);
+        buyBtn.SetActive(!isTask);
+    }
+
+    /// <summary>Price and amount; a free row shows "taken/limit" and only while it is below its limit.</summary>
+    protected void RefreshTexts(bool isTask, int cfgId, string price, int amount, Text priceText, Text valueText, Text leftCountText)
+    {
+        priceText.text = isTask ? "" : price;
+        valueText.text = "X" + amount;
+        if (!isTask) return;
+        bool over = _TaskData.TaskCountIsOverLimit(cfgId, out int taken, out int limit);
+        if (!over) leftCountText.text = string.Format("{0}/{1}", taken, limit);
+        sceneObject.SetActive(!over);
+    }
+
+    /// <summary>
+    /// A free row's video button: refused at the limit; otherwise a rewarded video pays the task's amount in
+    /// <paramref name="currency"/> and counts one completion, and the store comes back refreshed when the video closes.
+    /// </summary>
+    protected void WatchVideo(TaskModel task, GoodsType currency, Button adBtn, BasePanel store)
+    {
+        adBtn.interactable = false;
+        if (_TaskData.TaskCountIsOverLimit(task.ID, out _, out _))
+        {
+            MessageTool.ShowMessage("该任务每日任务次数已达上限，请明天再来", 1f, true);
+            adBtn.interactable = true;
+            return;
+        }
+        _AllSDKManager.ShowSdkAD(GameFacade.Instance.SdkType, AdType.Video, () =>
+        {
+            string congratulation;
+            switch (currency)
+            {
+                case GoodsType.Diamond:
+                    _PlayerData.AddPlayerDiamond(task.GoodsValue);
+                    congratulation = " 恭喜获得钻石：{0}";
+                    break;
+                case GoodsType.Gold:
+                    _PlayerData.AddPlayerGold(task.GoodsValue);
+                    congratulation = " 恭喜获得金币：{0}";
+                    break;
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(currency), currency, null);
+            }
+            _TaskData.AddCompletionCount(task.ID);
+            MessageTool.ShowMessage(string.Format(congratulation, task.GoodsValue), 0.2f, true);
+        }, null, () =>
+        {
+            store.OnResume();
+            adBtn.interactable = true;
+        });
+    }
+}
