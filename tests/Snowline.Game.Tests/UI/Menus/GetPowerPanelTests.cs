@@ -21,4 +21,23 @@ public sealed class GetPowerPanelTests
         Assert.Equal(title, panel.TitleTxt.text);
         Assert.Equal("观看视频获得体力", panel.HintTxt.text);
     }
+
+    [Fact]
+    public void WithNoVideoLeftTheStoreButtonOpensTheStoreOnItsSaleTab()
+    {
+        using var world = new MenuWorld();
+        // The store was last left on its diamond tab.
+        var store = (StorePanelV3)world.Facade.uiManager.PushPanel(PanelType.StorePanelV3, true, false)!;
+        store.OpenToggleDiamond();
+        world.Facade.uiManager.PopPanel();
+        world.WaitFront(PanelType.StartPanelV3);
+        world.Power.InitPowerAdTodayCount();
+        world.Power.SetPowerAdCount(0);
+
+        world.Press(PanelType.StartPanelV3, "Content/TopBar/PowerChip/AddPowerBtn");
+        world.Press(PanelType.GetPowerPanel, "Content/PowerCard/StoreBtn");
+        world.WaitFront(PanelType.StorePanelV3);
+        Assert.True(store.ToggleSale.isOn);
+        Assert.False(store.ToggleDiamond.isOn);
+    }
 }
