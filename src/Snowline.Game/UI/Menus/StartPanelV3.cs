@@ -22,6 +22,7 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     public Toggle SoundToggle = null!;
     public Toggle BgMusicToggle = null!;
     public Toggle VibrateTogge = null!;
+    public Button LanguageBtn = null!;
     public SceneObject SettingMask = null!;
     public Button DoubleSpeedBtn = null!;
     public Button DoubleGoldBtn = null!;
@@ -72,6 +73,7 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         StartBtn.onClick.AddListener(StartClick);
         SettingBtn.onClick.AddListener(() => SettingMask.SetActive(true));
         SettingCloseBtn.onClick.AddListener(() => SettingMask.SetActive(false));
+        LanguageBtn.onClick.AddListener(NextLanguage);
         BlessCloseBtn.onClick.AddListener(() => SwitchShowBlessBtn(true));
         InitGM();
     }
@@ -197,6 +199,15 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     {
         if (valueChanged == _PlayerData.IsBgMusicOn) return;
         _PlayerData.IsBgMusicOn = valueChanged;
+        ClickAudio();
+    }
+
+    /// <summary>The language row's button: the next language there is a table for, after the last the first again.</summary>
+    public void NextLanguage()
+    {
+        var languages = Texts.Languages;
+        int at = languages.ToList().IndexOf(Texts.language);
+        Texts.SetLanguage(languages[(at + 1) % languages.Count]);
         ClickAudio();
     }
 

@@ -84,7 +84,7 @@ public sealed class RankPanel : BasePanel
         var rows = RankingNode.transform;
         for (int i = rows.childCount - 1; i >= 0; i--) EngineObject.Destroy(rows.GetChild(i).sceneObject);
         PassTimeTxt.text = RaceClock.Format(Player?.m_PassTime ?? 0f);
-        RankTxt.text = string.Format("第 {0} 名", PlayerPlace(_PlayerData.GetRankArrayByReach().ToList()));
+        RankTxt.text = Texts.Format("results.place", PlayerPlace(_PlayerData.GetRankArrayByReach().ToList()));
         int opening = ++_opening;
         var timers = TimerSvcTool.Instance;
         timers.AddTimeTask(_ => { if (opening == _opening) ShowRanking(); }, RankingAfterMs, TimeUnit.Millisecond, 1);
