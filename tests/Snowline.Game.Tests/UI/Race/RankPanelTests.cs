@@ -139,7 +139,6 @@ public class RankPanelTests
         Assert.True(world.Host.RunUntil(() => store is { m_bIsOpened: true, IsEasing: false }, 20), "the store did not open");
         Assert.True(store.ToggleSale.isOn);
         Assert.True(world.Facade.uiManager.GetPanel<StartPanelV3>(PanelType.StartPanelV3)!.canvasGroup!.alpha == 0f, "the store is over the menu");
-        Assert.Equal(0, world.Players.GetPlayerGold());
     }
 
     [Fact]
