@@ -97,4 +97,25 @@ public class LayoutTests
         Assert.Equal(new Vector2(-50, -60), crt.anchoredPosition);
         Assert.Equal(new Vector2(1920 - 50 * 0.84375f, 1080 - 60 * 0.84375f), crt.screenRect.center);
     }
+
+    [Fact]
+    public void AHorizontalRowLinesUpItsShownChildrenAtTheirWidthsAndTakesTheirWidth()
+    {
+        using var host = new HeadlessHost();
+        var canvas = MakeCanvas();
+        var row = Node("row", canvas.transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(10, 100), pivot: new Vector2(0, 0.5f));
+        var group = row.sceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.spacing = 12;
+        group.padding = 8;
+        var a = Box("a", row, new Vector2(300, 300), new Vector2(100, 80));
+        var hidden = Box("hidden", row, Vector2.Zero, new Vector2(500, 80));
+        hidden.sceneObject.SetActive(false);
+        var b = Box("b", row, Vector2.Zero, new Vector2(60, 40));
+
+        host.RunFrame();
+
+        AssertRect(new Rect(8, 640 - 40, 100, 80), a.screenRect);
+        AssertRect(new Rect(8 + 100 + 12, 640 - 20, 60, 40), b.screenRect);
+        Assert.Equal(8 + 100 + 12 + 60 + 8, row.rect.width, 3);
+    }
 }

@@ -232,7 +232,8 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     {
         if (Camera.main is not { } cam) return;
         var ray = cam.ScreenPointToRay(eventData.position);
-        if (Physics.Raycast(ray.origin, ray.direction, out var hit, 100f, LayerMask.GetMask("Player"))
+        // The waiting skier answers through its tap trigger, so triggers count here.
+        if (Physics.Raycast(ray.origin, ray.direction, out var hit, 100f, LayerMask.GetMask("Player"), QueryTriggerInteraction.Collide)
             && hit.collider is { } collider && collider.CompareTag("Player"))
             _UiManager.PushPanel(PanelType.RolePanelV3, true, false);
     }
