@@ -125,6 +125,24 @@ public class RankPanelTests
     }
 
     [Fact]
+    public void BuyingPropsAfterAFailedStageReloadsTheCourseThenOpensTheStoresSaleTab()
+    {
+        var (world, results) = Finish(4, 150);
+        using var _ = world;
+        var store = (StorePanelV3)world.Facade.uiManager.PushPanel(PanelType.StorePanelV3)!;
+        store.OpenToggleGold();
+        world.Facade.uiManager.PopPanel();
+        world.Host.RunSeconds(5.1);
+        world.Tap(Background);
+        world.Tap(results.PropBtn.transform);
+
+        Assert.True(world.Host.RunUntil(() => store is { m_bIsOpened: true, IsEasing: false }, 20), "the store did not open");
+        Assert.True(store.ToggleSale.isOn);
+        Assert.True(world.Facade.uiManager.GetPanel<StartPanelV3>(PanelType.StartPanelV3)!.canvasGroup!.alpha == 0f, "the store is over the menu");
+        Assert.Equal(0, world.Players.GetPlayerGold());
+    }
+
+    [Fact]
     public void ATapBeforeFiveSecondsDoesNothing()
     {
         var (world, results) = Finish(1, 0, passCondition: 6);
