@@ -99,7 +99,6 @@ public class LayoutTests
     }
 
     [Fact]
-<<<<<<< HEAD
     public void AVerticalListStacksItsShownChildrenFromTheTopAndFitsTheirHeight()
     {
         using var host = new HeadlessHost();
@@ -124,7 +123,9 @@ public class LayoutTests
         host.RunFrame();
         Assert.Equal(5 + 100 + 10 + 50 + 10 + 80 + 5, list.sizeDelta.Y);
         AssertRect(new Rect(0, 1280 - 5 - 100 - 10 - 50 - 10 - 80, 720, 80), rows[2].screenRect);
-=======
+    }
+
+    [Fact]
     public void AHorizontalRowLinesUpItsShownChildrenAtTheirWidthsAndTakesTheirWidth()
     {
         using var host = new HeadlessHost();
@@ -143,6 +144,5 @@ public class LayoutTests
         AssertRect(new Rect(8, 640 - 40, 100, 80), a.screenRect);
         AssertRect(new Rect(8 + 100 + 12, 640 - 20, 60, 40), b.screenRect);
         Assert.Equal(8 + 100 + 12 + 60 + 8, row.rect.width, 3);
->>>>>>> main
     }
 }
