@@ -55,6 +55,7 @@ public static class GameScene
         FocusRing.Create();
 
         var root = new SceneObject(nameof(GameFacade));
+        root.AddComponent<SaveProblemNotice>();
         return root.AddComponent<GameFacade>();
     }
 }
