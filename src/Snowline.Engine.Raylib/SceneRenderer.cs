@@ -15,6 +15,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly RadialBlurPass _blur = new();
     private readonly ParticleQuads _particles = new();
     private readonly BlobShadowQuads _shadowQuads = new();
+    private readonly SkidTrailMeshes _trailMeshes = new();
 
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
@@ -29,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, int width, int height)
     {
         Collect(scene, out var sun);
+        _trailMeshes.FreeUnused();
         if (_cameras.Count == 0) ClearBackground(Raylib_cs.Color.Black);
         foreach (var cam in _cameras)
         {
@@ -127,7 +129,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var t in _trails)
         {
             if (!cam.DrawsLayer(t.sceneObject.layer) || t.markCount == 0) continue;
-            if (GpuMeshes.TryGet(t.mesh, out var gpu)) _lit.Draw(gpu, t.material, Matrix4x4.Identity);
+            if (_trailMeshes.TryGet(t, frustum, out var gpu)) _lit.Draw(gpu, t.material, Matrix4x4.Identity);
         }
 
         // Shadows and particles blend over what is drawn and write no depth, so they never cut holes into each other.
@@ -161,5 +163,6 @@ internal sealed class SceneRenderer : IDisposable
         _blur.Dispose();
         _particles.Dispose();
         _shadowQuads.Dispose();
+        _trailMeshes.Dispose();
     }
 }
