@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<BlobShadow> _shadows = new();
     private readonly List<MeshDraw> _opaque = new();
     private readonly List<MeshDraw> _blended = new();
+    private readonly InstanceGroups _groups = new();
 
     public SceneRenderer(RenderStats stats) { _lit = new LitShader(stats); }
 
@@ -124,7 +125,13 @@ internal sealed class SceneRenderer : IDisposable
         }
         // Near to far, so the depth test rejects what is hidden before it is shaded; see-through meshes after, in scene order.
         _opaque.Sort(MeshDraw.NearestFirst);
-        foreach (var d in _opaque) _lit.Draw(d.gpu, d.material, d.world);
+        _groups.Clear();
+        foreach (var d in _opaque) _groups.Add(d);
+        foreach (var g in _groups.groups)
+        {
+            if (g.worlds.Count == 1) _lit.Draw(g.gpu, g.material, g.firstWorld);
+            else _lit.DrawInstanced(g.gpu, g.material, InstanceGroups.Worlds(g));
+        }
         foreach (var d in _blended) _lit.Draw(d.gpu, d.material, d.world);
         foreach (var t in _trails)
         {
