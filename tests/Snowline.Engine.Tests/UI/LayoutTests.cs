@@ -99,6 +99,33 @@ public class LayoutTests
     }
 
     [Fact]
+    public void AVerticalListStacksItsShownChildrenFromTheTopAndFitsTheirHeight()
+    {
+        using var host = new HeadlessHost();
+        Screen.width = 720;
+        Screen.height = 1280;
+        var canvas = MakeCanvas();
+        var list = Node("list", canvas.transform, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, 10), pivot: new Vector2(0.5f, 1));
+        var layout = list.sceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 10;
+        layout.padding = 5;
+        var rows = new[] { 100f, 50f, 80f }.Select((h, i) => Node("row" + i, list, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 300), new Vector2(0, h))).ToArray();
+        rows[1].sceneObject.SetActive(false);
+
+        host.RunFrame();
+
+        // The canvas's top edge is y = 1280 on screen; each shown row starts below the one before, the hidden one is skipped.
+        Assert.Equal(5 + 100 + 10 + 80 + 5, list.sizeDelta.Y);
+        AssertRect(new Rect(0, 1280 - 5 - 100, 720, 100), rows[0].screenRect);
+        AssertRect(new Rect(0, 1280 - 5 - 100 - 10 - 80, 720, 80), rows[2].screenRect);
+
+        rows[1].sceneObject.SetActive(true);
+        host.RunFrame();
+        Assert.Equal(5 + 100 + 10 + 50 + 10 + 80 + 5, list.sizeDelta.Y);
+        AssertRect(new Rect(0, 1280 - 5 - 100 - 10 - 50 - 10 - 80, 720, 80), rows[2].screenRect);
+    }
+
+    [Fact]
     public void AHorizontalRowLinesUpItsShownChildrenAtTheirWidthsAndTakesTheirWidth()
     {
         using var host = new HeadlessHost();
