@@ -52,8 +52,12 @@ public static class GameScene
         CourseScene.CreateSceneObjects();
         ShowroomScene.Create();
 
+        FocusRing.Create();
+
         var root = new SceneObject(nameof(GameFacade));
         root.AddComponent<SaveProblemNotice>();
-        return root.AddComponent<GameFacade>();
+        var facade = root.AddComponent<GameFacade>();
+        root.AddComponent<RaceReplays>();
+        return facade;
     }
 }

@@ -33,13 +33,16 @@ public sealed class RankPanel : BasePanel
     public Button GetDoubleGoldBtn = null!;
 
     public SceneObject RewardPanel = null!;
+    /// <summary>Shown after a stage's best time: keeps the race's replay, whose skier can then race along as a ghost.</summary>
+    public Button KeepReplayBtn = null!;
     public bool isPassTheStage;
 
     // Each opening gets its own number so that the timers of an earlier opening do nothing.
     private int _opening;
 
-    // Set once the reward was collected for this opening, so a second tap or a late video answer pays nothing more.
-    private bool _collected;
+    // Whether the ranking stored this opening's reward, and whether it was then collected or forfeited (once: a second
+    // tap or a late video answer pays nothing more).
+    private bool _rewardStored, _collected;
 
     private ICharacter? Player => _PlayerData.PlayerCharacter;
 
@@ -54,9 +57,10 @@ public sealed class RankPanel : BasePanel
     {
         GetGoldBtn.onClick.AddListener(() => GetGold(1));
         GetDoubleGoldBtn.onClick.AddListener(GetDoubleGold);
-        SkillBtn.onClick.AddListener(() => _UiManager.ReturnStartCallBack(() => OpenSkills()));
-        PropBtn.onClick.AddListener(() => _UiManager.ReturnStartCallBack(() => OpenStoreSale()));
-        BlessBtn.onClick.AddListener(() => _UiManager.ReturnStartCallBack(() => OpenBlessOffer()));
+        KeepReplayBtn.onClick.AddListener(KeepReplay);
+        SkillBtn.onClick.AddListener(() => LeaveWithoutReward(OpenSkills));
+        PropBtn.onClick.AddListener(() => LeaveWithoutReward(OpenStoreSale));
+        BlessBtn.onClick.AddListener(() => LeaveWithoutReward(OpenBlessOffer));
         PointerRelay.On(evenTriggerBg.sceneObject).onPointerDown.AddListener(PointerDown);
         itemAI.sceneObject.SetActive(false);
         itemPlayer.sceneObject.SetActive(false);
@@ -77,9 +81,10 @@ public sealed class RankPanel : BasePanel
     {
         base.OnRefreshUI();
         isPassTheStage = false;
-        _collected = false;
+        _rewardStored = _collected = false;
         FailMask.SetActive(false);
         RewardPanel.SetActive(false);
+        KeepReplayBtn.sceneObject.SetActive(false);
         FailMesTxt.sceneObject.SetActive(false);
         Ranking.SetActive(false);
         ShowResult.SetActive(true);
@@ -125,6 +130,8 @@ public sealed class RankPanel : BasePanel
         Ranking.SetActive(true);
         ShowResult.SetActive(false);
         int stage = _StageData.m_PassStageCount + 1;
+        RaceReplays.Running?.RaceEnded(new RaceOutcome(stage, place, ranking.Count, player?.m_PassTime ?? 0f), finished: player?.isReach == true);
+        KeepReplayBtn.sceneObject.SetActive(RaceReplays.Running?.canKeepBest == true);
         isPassTheStage = place <= (_StageData.m_CurStageModel?.PassCondition ?? _PlayerData.AiCount + 1);
         // The race's outcome is stored in one write: closing the game on the results keeps the pass and the reward
         // together (collecting only confirms), and a crash stores all of it or none.
@@ -132,6 +139,7 @@ public sealed class RankPanel : BasePanel
         {
             _StageData.TimeLimtPanelCount -= 1;
             _PlayerData.AddPlayerGold(rewardGold);
+            _rewardStored = true;
             if (isPassTheStage) _StageData.SetPassStageCount(_StageData.m_PassStageCount + 1);
         }
         if (isPassTheStage)
@@ -143,6 +151,23 @@ public sealed class RankPanel : BasePanel
         {
             TDTool.TDBury(new TDJsonData { TDType = (int)TDType.StagePassFailed, stageLevel = stage, stagePassFailedMsg = "名次未达要求" });
         }
+    }
+
+    private void KeepReplay()
+    {
+        KeepReplayBtn.sceneObject.SetActive(false);
+        if (RaceReplays.Running?.KeepBest() == true) MessageTool.ShowMessage(Texts.Get("results.replay_kept"), 1f, true);
+    }
+
+    /// <summary>
+    /// Leaving for the skills, the store or the blessings forfeits the reward: the gold stored with the outcome is
+    /// taken back (once), then the menu comes back and <paramref name="then"/> runs.
+    /// </summary>
+    private void LeaveWithoutReward(Action then)
+    {
+        if (!_collected && _rewardStored) _PlayerData.AddPlayerGold(-rewardGold);
+        _collected = true;
+        _UiManager.ReturnStartCallBack(then);
     }
 
     /// <summary>Opens the skill upgrades once the menu is back.</summary>
