@@ -15,6 +15,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly RadialBlurPass _blur = new();
     private readonly ParticleQuads _particles = new();
     private readonly BlobShadowQuads _shadowQuads = new();
+    private readonly SkidTrailMeshes _trailMeshes = new();
 
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
@@ -23,20 +24,82 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<BlobShadow> _shadows = new();
     private readonly List<MeshDraw> _opaque = new();
     private readonly List<MeshDraw> _blended = new();
+    private readonly InstanceGroups _groups = new();
+    private readonly Dictionary<Camera, ViewCache> _caches = new();
+    private long _movingFrames;
 
     public SceneRenderer(RenderStats stats) { _lit = new LitShader(stats); }
 
     public void Draw(Scene scene, int width, int height)
     {
         Collect(scene, out var sun);
+        _trailMeshes.FreeUnused();
         if (_cameras.Count == 0) ClearBackground(Raylib_cs.Color.Black);
         foreach (var cam in _cameras)
         {
             bool blur = cam.postEffect.active;
+            if (!blur && cam.idleRedrawRate > 0f && cam.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor)
+            {
+                DrawCached(cam, sun, width, height);
+                continue;
+            }
             if (blur) _blur.Begin(width, height);
             Clear(cam, width, height);
             DrawWorld(cam, sun);
             if (blur) _blur.End(cam.postEffect);
+        }
+        ForgetGoneCameras();
+    }
+
+    /// <summary>A camera that fills the screen and redraws only on change: draws into its cache when due, then shows the cache.</summary>
+    private void DrawCached(Camera cam, Light? sun, int width, int height)
+    {
+        if (!_caches.TryGetValue(cam, out var cache)) _caches[cam] = cache = new ViewCache();
+        cache.BeginPrint(cam);
+        if (sun != null)
+        {
+            cache.Add(sun.direction);
+            cache.Add(sun.color);
+            cache.Add(sun.intensity);
+        }
+        foreach (var r in _renderers)
+        {
+            if (!cam.DrawsLayer(r.sceneObject.layer)) continue;
+            cache.Add(r.transform.localToWorldMatrix);
+            var mesh = r.GetComponent<MeshFilter>()?.mesh;
+            cache.Add(mesh);
+            cache.Add(mesh?.revision ?? 0);
+            cache.Add(r.sharedMaterial?.color ?? Color.white);
+        }
+        foreach (var e in _effects)
+            if (cam.DrawsLayer(e.sceneObject.layer) && e.particleCount > 0) cache.Add(++_movingFrames);
+        foreach (var t in _trails)
+            if (cam.DrawsLayer(t.sceneObject.layer)) cache.Add(t.markCount);
+        foreach (var sh in _shadows)
+        {
+            cache.Add(sh.groundPoint);
+            cache.Add(sh.currentAlpha);
+        }
+        double now = Time.unscaledTimeAsDouble;
+        if (cache.NeedsRedraw(width, height, cam.idleRedrawRate, now))
+        {
+            cache.BeginRedraw(width, height);
+            Clear(cam, width, height);
+            DrawWorld(cam, sun);
+            cache.EndRedraw(now);
+        }
+        cache.Show();
+    }
+
+    private void ForgetGoneCameras()
+    {
+        if (_caches.Count == 0) return;
+        foreach (var cam in _caches.Keys)
+        {
+            if (EngineObject.IsAlive(cam) && cam.idleRedrawRate > 0f) continue;
+            _caches[cam].Dispose();
+            _caches.Remove(cam);
+            return; // one a frame keeps the enumeration valid
         }
     }
 
@@ -122,12 +185,18 @@ internal sealed class SceneRenderer : IDisposable
         }
         // Near to far, so the depth test rejects what is hidden before it is shaded; see-through meshes after, in scene order.
         _opaque.Sort(MeshDraw.NearestFirst);
-        foreach (var d in _opaque) _lit.Draw(d.gpu, d.material, d.world);
+        _groups.Clear();
+        foreach (var d in _opaque) _groups.Add(d);
+        foreach (var g in _groups.groups)
+        {
+            if (g.worlds.Count == 1) _lit.Draw(g.gpu, g.material, g.firstWorld);
+            else _lit.DrawInstanced(g.gpu, g.material, InstanceGroups.Worlds(g));
+        }
         foreach (var d in _blended) _lit.Draw(d.gpu, d.material, d.world);
         foreach (var t in _trails)
         {
             if (!cam.DrawsLayer(t.sceneObject.layer) || t.markCount == 0) continue;
-            if (GpuMeshes.TryGet(t.mesh, out var gpu)) _lit.Draw(gpu, t.material, Matrix4x4.Identity);
+            if (_trailMeshes.TryGet(t, frustum, out var gpu)) _lit.Draw(gpu, t.material, Matrix4x4.Identity);
         }
 
         // Shadows and particles blend over what is drawn and write no depth, so they never cut holes into each other.
@@ -161,5 +230,8 @@ internal sealed class SceneRenderer : IDisposable
         _blur.Dispose();
         _particles.Dispose();
         _shadowQuads.Dispose();
+        _trailMeshes.Dispose();
+        foreach (var cache in _caches.Values) cache.Dispose();
+        _caches.Clear();
     }
 }
