@@ -38,8 +38,8 @@ public sealed class DiamondRechargeItem : ItemBase
     public void RefreshUI()
     {
         if (cfgId == 0) return;
-        if (isTask) RefreshTexts(true, cfgId, "", taskmodel!.GoodsValue, PriceText, ValueText, LeftCountText);
-        else RefreshTexts(false, cfgId, diamondRechargeModel!.Price.ToString(CultureInfo.InvariantCulture), diamondRechargeModel.DiamondValue, PriceText, ValueText, LeftCountText);
+        if (isTask) RefreshTexts(cfgId, taskmodel!.GoodsValue, PriceText, ValueText, LeftCountText);
+        else RefreshTexts(diamondRechargeModel!.Price, diamondRechargeModel.DiamondValue, PriceText, ValueText);
     }
 
     /// <summary>
@@ -66,9 +66,13 @@ public sealed class DiamondRechargeItem : ItemBase
         }
     }
 
+    /// <summary>The paid diamonds and the first-recharge count are stored together.</summary>
     private void PaySuccessCallback()
     {
-        _PlayerData.GetGoods(GoodsType.Diamond, diamondRechargeModel!.DiamondValue, out _, out _);
-        _TaskData.AddCompletionCount(TaskData.FirstPayTaskId);
+        using (PlayerPrefs.Batch())
+        {
+            _PlayerData.GetGoods(GoodsType.Diamond, diamondRechargeModel!.DiamondValue, out _, out _);
+            _TaskData.AddCompletionCount(TaskData.FirstPayTaskId);
+        }
     }
 }

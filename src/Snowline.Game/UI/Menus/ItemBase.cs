@@ -1,3 +1,4 @@
+using System.Globalization;
 using Snowline.Engine;
 
 namespace Snowline.Game;
@@ -24,15 +25,21 @@ public abstract class ItemBase : Behaviour
         buyBtn.SetActive(!isTask);
     }
 
-    /// <summary>Price and amount; a free row shows "taken/limit" and only while it is below its limit.</summary>
-    protected void RefreshTexts(bool isTask, int cfgId, string price, int amount, Text priceText, Text valueText, Text leftCountText)
+    /// <summary>A free row: no price, its amount, "taken/limit"; shown only while it is below its limit.</summary>
+    protected void RefreshTexts(int taskId, int amount, Text priceText, Text valueText, Text leftCountText)
     {
-        priceText.text = isTask ? "" : price;
+        priceText.text = "";
         valueText.text = "X" + amount;
-        if (!isTask) return;
-        bool over = _TaskData.TaskCountIsOverLimit(cfgId, out int taken, out int limit);
+        bool over = _TaskData.TaskCountIsOverLimit(taskId, out int taken, out int limit);
         if (!over) leftCountText.text = string.Format("{0}/{1}", taken, limit);
         sceneObject.SetActive(!over);
+    }
+
+    /// <summary>A pack: its price and amount.</summary>
+    protected static void RefreshTexts(int price, int amount, Text priceText, Text valueText)
+    {
+        priceText.text = price.ToString(CultureInfo.InvariantCulture);
+        valueText.text = "X" + amount;
     }
 
     /// <summary>
@@ -51,20 +58,24 @@ public abstract class ItemBase : Behaviour
         _AllSDKManager.ShowSdkAD(GameFacade.Instance.SdkType, AdType.Video, () =>
         {
             string congratulation;
-            switch (currency)
+            // The reward and the count it uses up are stored together.
+            using (PlayerPrefs.Batch())
             {
-                case GoodsType.Diamond:
-                    _PlayerData.AddPlayerDiamond(task.GoodsValue);
-                    congratulation = "store.free.got_diamond";
-                    break;
-                case GoodsType.Gold:
-                    _PlayerData.AddPlayerGold(task.GoodsValue);
-                    congratulation = "store.free.got_gold";
-                    break;
-                default:
-                    throw new ArgumentOutOfRangeException(nameof(currency), currency, null);
+                switch (currency)
+                {
+                    case GoodsType.Diamond:
+                        _PlayerData.AddPlayerDiamond(task.GoodsValue);
+                        congratulation = "store.free.got_diamond";
+                        break;
+                    case GoodsType.Gold:
+                        _PlayerData.AddPlayerGold(task.GoodsValue);
+                        congratulation = "store.free.got_gold";
+                        break;
+                    default:
+                        throw new ArgumentOutOfRangeException(nameof(currency), currency, null);
+                }
+                _TaskData.AddCompletionCount(task.ID);
             }
-            _TaskData.AddCompletionCount(task.ID);
             // The congratulation begins with a blank, as the game has always shown it (the tables trim their texts).
             MessageTool.ShowMessage(" " + Texts.Format(congratulation, task.GoodsValue), 0.2f, true);
         }, null, () =>
