@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 namespace Snowline.Engine.Raylib;
 
 /// <summary>
-/// The desktop window: titled "Snowline", portrait 720 × 1280 scaled to fit the monitor, resizable, 60 frames
+/// The desktop window: titled "Snowline", portrait 720 × 1280 (scaled down on a monitor too small for it), resizable, 60 frames
 /// per second with vsync, running a <see cref="GameLoop"/> on the system clock.
 /// </summary>
 public sealed class WindowHost : IWindowHost
@@ -86,17 +86,26 @@ public sealed class WindowHost : IWindowHost
         return new WindowHost(store, capFrameRate, frameSeconds);
     }
 
-    /// <summary>The largest portrait 720 × 1280 window that fits nine tenths of the monitor, no larger than 1:1.</summary>
     private static void FitToMonitor()
     {
         int monitor = GetCurrentMonitor();
         int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
-        float scale = 1f;
-        if (mw > 0 && mh > 0) scale = MathF.Min(1f, MathF.Min(mw * 0.9f / ReferenceWidth, mh * 0.9f / ReferenceHeight));
-        int w = (int)MathF.Round(ReferenceWidth * scale), h = (int)MathF.Round(ReferenceHeight * scale);
+        var (w, h) = WindowSizeFor(mw, mh);
         SetWindowSize(w, h);
-        if (mw > 0 && mh > 0) SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+        if (mw > 0 && mh > 0) SetWindowPosition((mw - w) / 2, Math.Max(0, (mh - h) / 2));
         SetWindowMinSize(ReferenceWidth / 4, ReferenceHeight / 4);
+    }
+
+    /// <summary>
+    /// The window for a monitor of the given size: the full 720 × 1280 when the monitor has room for it (or its size
+    /// is unknown), else the largest portrait window of that shape that fits nine tenths of the monitor.
+    /// </summary>
+    internal static (int width, int height) WindowSizeFor(int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0 || monitorWidth >= ReferenceWidth && monitorHeight >= ReferenceHeight)
+            return (ReferenceWidth, ReferenceHeight);
+        float scale = MathF.Min(monitorWidth * 0.9f / ReferenceWidth, monitorHeight * 0.9f / ReferenceHeight);
+        return ((int)MathF.Round(ReferenceWidth * scale), (int)MathF.Round(ReferenceHeight * scale));
     }
 
     public GameLoop Loop { get; }
