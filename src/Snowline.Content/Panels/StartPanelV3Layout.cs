@@ -100,6 +100,8 @@ public static class StartPanelV3Layout
             NumberRow(nameof(SkillType.MaxSpeed), "极速等级", -320),
             NumberRow(nameof(SkillType.Accelerate), "加速等级", -390),
             NumberRow(nameof(SkillType.GoldRate), "金币等级", -460),
-            NumberRow(nameof(SkillType.PropExtra), "道具等级", -530))
-        .Size(640, 580).Anchor(0.5f, 0.5f).At(0, -120).Hidden();
+            NumberRow(nameof(SkillType.PropExtra), "道具等级", -530),
+            Ui.Button("LegacyMenuBtn", "旧版主菜单", ButtonStyle.Secondary).Size(260, 64).Anchor(0.5f, 0).At(0, 50)
+                .Calls(PanelButtonKind.PushPanel, nameof(PanelType.StartPanel)))
+        .Size(640, 680).Anchor(0.5f, 0.5f).At(0, -120).Hidden();
 }
