@@ -9,6 +9,9 @@ public partial class ICharacter
     /// <summary>Steps raced before the first ground contact may give the start boost.</summary>
     public const int StartBoostAfterSteps = 25;
 
+    /// <summary>Landings this race that earned a grade (Good or better).</summary>
+    public int gradedLandings;
+
     /// <summary>Touching the terrain; writing it runs the touch-down logic (grade, boost or crash).</summary>
     public bool IsGround
     {
@@ -41,7 +44,11 @@ public partial class ICharacter
     private void GradeLanding(IRaceScreen? screen)
     {
         var grade = LandingGrade.For(totalRotationAngle);
-        if (grade.grade is { } shown) screen?.ShowEncourage(shown, 1f);
+        if (grade.grade is { } shown)
+        {
+            gradedLandings++;
+            screen?.ShowEncourage(shown, 1f);
+        }
         jumpBuffForce = grade.force;
         jumpBuffForceTimeLast = grade.seconds;
         float force = grade.force;

@@ -56,6 +56,7 @@ public partial class ICharacter
         ResumeReset();
         m_PassTime = previous.m_PassTime;
         earnGoldFromStage = previous.earnGoldFromStage;
+        gradedLandings = previous.gradedLandings;
         if (rg != null) rg.velocity = velocity;
     }
 }

@@ -381,6 +381,7 @@ public partial class ICharacter : Behaviour
         mousePosOffset = Vector2.Zero;
         skidmarks?.ClearSkid();
         earnGoldFromStage = 0;
+        gradedLandings = 0;
         transform.localEulerAngles = Vector3.Zero;
         CurDynamicFriction = forwardDynamicFriction;
         StopAndClear(SpeedPropEffect);
