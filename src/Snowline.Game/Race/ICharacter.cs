@@ -81,6 +81,8 @@ public partial class ICharacter : Behaviour
     public int earnGoldFromStage;
     public bool isbottomUp;
     public float bottomUpTime;
+    /// <summary>Graded landings and crashes in this race.</summary>
+    public RaceTally tally;
 
     // Steering and speed.
     public bool leftAndRightBtnIsDown;
@@ -303,6 +305,7 @@ public partial class ICharacter : Behaviour
 
         if (m_ReversalTimeLast > 0f) m_ReversalTimeLast -= dt;
         StepObstacleGrace(dt);
+        StepLandingBoost(dt);
 
         rg.AddForce(new Vector3(curHorizontalForce, 0f, 0f), ForceMode.Force);
 
@@ -373,6 +376,8 @@ public partial class ICharacter : Behaviour
         mousePosOffset = Vector2.Zero;
         skidmarks?.ClearSkid();
         earnGoldFromStage = 0;
+        tally = default;
+        jumpBuffForce = jumpBuffForceTimeLast = 0f;
         transform.localEulerAngles = Vector3.Zero;
         CurDynamicFriction = forwardDynamicFriction;
         StopAndClear(SpeedPropEffect);
@@ -407,6 +412,7 @@ public partial class ICharacter : Behaviour
     {
         transform.SetPosAndAngle(transform.position);
         isDie = true;
+        tally.crashes++;
         if (rg != null) rg.isKinematic = true;
         DieEff?.Play();
     }
