@@ -12,14 +12,18 @@ public sealed record BenchOptions
     /// <summary>Window benchmarks hold the frame rate at 60 with vsync, as the game runs, instead of drawing as fast as they can.</summary>
     public bool Capped { get; init; }
 
+    /// <summary>A window benchmark saves a picture of its scene here, to check what it drew.</summary>
+    public string? Screenshot { get; init; }
+
     public const string Usage = """
         Snowline benchmarks.
 
-        Usage: dotnet run -c Release --project bench/Snowline.Benchmarks -- NAME [--seed N] [--count N] [--capped]
+        Usage: dotnet run -c Release --project bench/Snowline.Benchmarks -- NAME [--seed N] [--count N] [--capped] [--screenshot FILE]
 
           --seed N    seed the random source
           --count N   races, builds or writes to repeat, where the benchmark repeats them
           --capped    window benchmarks hold 60 frames a second, as the game does
+          --screenshot FILE   race-window saves its race's frame 600 (10 s after the release) as a PNG
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and a message that says what is wrong.</summary>
@@ -37,6 +41,11 @@ public sealed record BenchOptions
                     o = o with { Seed = seed };
                     break;
                 case "--capped": o = o with { Capped = true }; break;
+                case "--screenshot":
+                    var file = Value();
+                    if (string.IsNullOrWhiteSpace(file)) return (null, "--screenshot needs a file name");
+                    o = o with { Screenshot = file };
+                    break;
                 case "--count":
                     if (!int.TryParse(Value(), out int count) || count < 1) return (null, "--count needs a whole number, 1 or more");
                     o = o with { Count = count };

@@ -16,13 +16,19 @@ public sealed class RaceWindowBenchmark : IBenchmark
     /// <summary>Wall seconds allowed from launch to the finish.</summary>
     private const double Patience = 240;
 
+    /// <summary>The race frame a screenshot shows.</summary>
+    private const int ScreenshotFrame = 600;
+
     public string Name => "race-window";
     public string Description => "frame time of the window during an autoplayed race (run under a display; --capped for 60 a second)";
 
     public int Run(BenchOptions options)
     {
         Log.ToConsole = false;
-        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, capFrameRate: options.Capped);
+        // Uncapped, the game's clock steps one 60th of a second a frame, so every run draws the same frames and the
+        // processor time per frame compares across runs on a busy machine; capped, it keeps the wall clock, as the game does.
+        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, capFrameRate: options.Capped,
+            frameSeconds: options.Capped ? null : 1.0 / 60.0);
         if (host == null)
         {
             Console.Error.WriteLine($"Snowline.Benchmarks: {error}");
@@ -49,7 +55,8 @@ public sealed class RaceWindowBenchmark : IBenchmark
         while (Player() is { isReach: false } && deadline.Elapsed.TotalSeconds < Patience)
         {
             watch.Restart();
-            host.RunFrame();
+            if (frames.Count == ScreenshotFrame && options.Screenshot is { } file) host.SavePng(host.CaptureFrame(), file);
+            else host.RunFrame();
             frames.Add(watch.Elapsed.TotalMilliseconds);
             drawCalls += stats.DrawCalls;
             triangles += stats.Triangles;
@@ -70,7 +77,7 @@ public sealed class RaceWindowBenchmark : IBenchmark
         double Percentile(double p) => frames[Math.Min(frames.Count - 1, (int)(p * frames.Count))];
         Console.WriteLine($"race-window: {frames.Count} frames of an autoplayed race at {Screen.width} × {Screen.height}, {(options.Capped ? "capped at 60" : "uncapped")}");
         Console.WriteLine($"  {drawCalls / (double)frames.Count:0.0} draw calls and {triangles / (double)frames.Count:0} triangles a frame");
-        Console.WriteLine($"  worst whole second {whole.Min()} frames, {cores:0.00} processor cores busy over {raceSeconds:0.0} s");
+        Console.WriteLine($"  worst whole second {whole.Min()} frames, {cores:0.00} processor cores busy over {raceSeconds:0.0} s, {cores * raceSeconds * 1000.0 / frames.Count:0.0} ms of processor time a frame");
         Console.WriteLine($"  frame time median {Percentile(0.5):0.00} ms, 99th percentile {Percentile(0.99):0.00} ms, worst {frames[^1]:0.00} ms");
         return 0;
     }

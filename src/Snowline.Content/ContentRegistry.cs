@@ -17,6 +17,8 @@ public static class ContentRegistry
         SkyBoxMaterials.Register();
         StartPanelV3Layout.Register();
         SkillPanelV3Layout.Register();
+        ShowroomIcons.Register();
+        RolePanelV3Layout.Register();
         GetPowerPanelLayout.Register();
         StorePanelV3Layout.Register();
         BagArt.Register();

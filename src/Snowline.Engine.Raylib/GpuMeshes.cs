@@ -44,28 +44,21 @@ internal static unsafe class GpuMeshes
         int count = 0;
         for (int t = 0; t + 2 < tris.Length; t += 3)
             if (Valid(tris, t, verts.Length)) count += 3;
-        var m = new RlMesh { TriangleCount = count / 3 };
+        var m = new RlMesh { TriangleCount = count / 3, VertexCount = count };
         if (count == 0) return m;
-        // Shared vertices are shaded once; raylib's indices are 16-bit, so larger meshes go up flat.
-        bool indexed = verts.Length <= ushort.MaxValue;
-        m.VertexCount = indexed ? verts.Length : count;
-        m.Vertices = (float*)MemAlloc((uint)(m.VertexCount * 3 * sizeof(float)));
-        m.TexCoords = (float*)MemAlloc((uint)(m.VertexCount * 2 * sizeof(float)));
-        m.Colors = (byte*)MemAlloc((uint)(m.VertexCount * 4));
-        if (indexed)
-        {
-            for (int i = 0; i < verts.Length; i++) Put(ref m, i, mesh, i);
-            m.Indices = (ushort*)MemAlloc((uint)(count * sizeof(ushort)));
-        }
+        // Every face is shaded flat, the low-poly look: each corner goes up as its own vertex with its face's normal,
+        // and the shader lights it once per vertex. (The course's meshes give every face its own corners already.)
+        m.Vertices = (float*)MemAlloc((uint)(count * 3 * sizeof(float)));
+        m.TexCoords = (float*)MemAlloc((uint)(count * 2 * sizeof(float)));
+        m.Normals = (float*)MemAlloc((uint)(count * 3 * sizeof(float)));
+        m.Colors = (byte*)MemAlloc((uint)(count * 4));
         int k = 0;
         for (int t = 0; t + 2 < tris.Length; t += 3)
         {
             if (!Valid(tris, t, verts.Length)) continue;
-            for (int c = 0; c < 3; c++, k++)
-            {
-                if (indexed) m.Indices[k] = (ushort)tris[t + c];
-                else Put(ref m, k, mesh, tris[t + c]);
-            }
+            var face = Vector3.Cross(verts[tris[t + 1]] - verts[tris[t]], verts[tris[t + 2]] - verts[tris[t]]);
+            face = face.LengthSquared() > 0f ? Vector3.Normalize(face) : Vector3.UnitY;
+            for (int c = 0; c < 3; c++, k++) Put(ref m, k, mesh, tris[t + c], face);
         }
         UploadMesh(ref m, false);
         return m;
@@ -74,11 +67,12 @@ internal static unsafe class GpuMeshes
     private static bool Valid(int[] tris, int t, int vertexCount) =>
         (uint)tris[t] < (uint)vertexCount && (uint)tris[t + 1] < (uint)vertexCount && (uint)tris[t + 2] < (uint)vertexCount;
 
-    /// <summary>Writes the engine mesh's vertex <paramref name="i"/> into GPU slot <paramref name="k"/>; the shader makes its own face normals.</summary>
-    private static void Put(ref RlMesh m, int k, Mesh mesh, int i)
+    /// <summary>Writes the engine mesh's vertex <paramref name="i"/> with <paramref name="normal"/> into GPU slot <paramref name="k"/>.</summary>
+    private static void Put(ref RlMesh m, int k, Mesh mesh, int i, Vector3 normal)
     {
         var p = mesh.vertices[i];
         m.Vertices[k * 3] = p.X; m.Vertices[k * 3 + 1] = p.Y; m.Vertices[k * 3 + 2] = p.Z;
+        m.Normals[k * 3] = normal.X; m.Normals[k * 3 + 1] = normal.Y; m.Normals[k * 3 + 2] = normal.Z;
         var q = i < mesh.uv.Length ? mesh.uv[i] : default;
         m.TexCoords[k * 2] = q.X; m.TexCoords[k * 2 + 1] = q.Y;
         var col = i < mesh.colors.Length ? mesh.colors[i] : Color.white;

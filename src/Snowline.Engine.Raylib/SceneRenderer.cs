@@ -21,6 +21,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<ParticleEffect> _effects = new();
     private readonly List<SkidTrail> _trails = new();
     private readonly List<BlobShadow> _shadows = new();
+    private readonly List<MeshDraw> _opaque = new();
+    private readonly List<MeshDraw> _blended = new();
 
     public SceneRenderer(RenderStats stats) { _lit = new LitShader(stats); }
 
@@ -99,15 +101,29 @@ internal sealed class SceneRenderer : IDisposable
         _lit.BeginCamera(cam, sun);
 
         var frustum = new ViewFrustum(cam.worldToCameraMatrix * cam.projectionMatrix);
+        var eye = cam.transform.position;
+        _opaque.Clear();
+        _blended.Clear();
         foreach (var r in _renderers)
         {
             if (!cam.DrawsLayer(r.sceneObject.layer)) continue;
-            var mesh = r.GetComponent<MeshFilter>()?.mesh;
+            var filter = r.GetComponent<MeshFilter>();
+            var mesh = filter?.mesh;
             if (mesh == null || !GpuMeshes.TryGet(mesh, out var gpu, out var centre, out float radius)) continue;
             var world = r.transform.localToWorldMatrix;
-            if (!frustum.Touches(Vector3.Transform(centre, world), radius * MaxScale(world))) continue;
-            _lit.Draw(gpu, r.sharedMaterial, world);
+            var at = Vector3.Transform(centre, world);
+            float reach = radius * MaxScale(world);
+            if (!frustum.Touches(at, reach)) continue;
+            float distance = MathF.Max(0f, Vector3.Distance(eye, at) - reach);
+            if (filter!.MeshAt(distance) is { } far && far != mesh && !GpuMeshes.TryGet(far, out gpu)) continue;
+            var draw = new MeshDraw(gpu, r.sharedMaterial, world, distance);
+            if (LitShader.IsOpaque(r.sharedMaterial)) _opaque.Add(draw);
+            else _blended.Add(draw);
         }
+        // Near to far, so the depth test rejects what is hidden before it is shaded; see-through meshes after, in scene order.
+        _opaque.Sort(MeshDraw.NearestFirst);
+        foreach (var d in _opaque) _lit.Draw(d.gpu, d.material, d.world);
+        foreach (var d in _blended) _lit.Draw(d.gpu, d.material, d.world);
         foreach (var t in _trails)
         {
             if (!cam.DrawsLayer(t.sceneObject.layer) || t.markCount == 0) continue;

@@ -7,9 +7,16 @@ namespace Snowline.Engine.Raylib;
 /// <summary>Compiles the GLSL programs shipped inside this assembly.</summary>
 internal static class ShaderSource
 {
-    public static Shader Load(string vertexFile, string fragmentFile)
+    /// <summary>Compiles a program; each of <paramref name="defines"/> is defined in the fragment source, just below its version line.</summary>
+    public static Shader Load(string vertexFile, string fragmentFile, params string[] defines)
     {
-        var shader = LoadShaderFromMemory(Read(vertexFile), Read(fragmentFile));
+        var fragment = Read(fragmentFile);
+        if (defines.Length > 0)
+        {
+            int line = fragment.IndexOf('\n') + 1;
+            fragment = fragment[..line] + string.Concat(defines.Select(d => $"#define {d}\n")) + fragment[line..];
+        }
+        var shader = LoadShaderFromMemory(Read(vertexFile), fragment);
         if (!IsShaderValid(shader)) throw new InvalidOperationException($"the shader {vertexFile} + {fragmentFile} did not compile (see the log above)");
         return shader;
     }

@@ -11,6 +11,9 @@ public static class Launcher
     /// <summary>The name of the progress store in the data directory.</summary>
     public const string StoreFileName = "progress.db";
 
+    /// <summary>The name of the log in the data directory.</summary>
+    public const string LogFileName = "snowline.log";
+
     /// <summary>Runs the game for a command line: 0 when it ended normally, 2 for a mistake in the options.</summary>
     public static int Start(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
@@ -58,12 +61,45 @@ public static class Launcher
             return 1;
         }
         var dataDir = options.ResolveDataDir();
-        Log.OpenFile(Path.Combine(dataDir, "snowline.log"));
-        if (options.Seed is int seed) Rand.Seed(seed);
+        DataFolderLock? folderLock = null;
         try
         {
-            using var store = new SqliteSettingsStore(Path.Combine(dataDir, StoreFileName));
-            return options.Headless ? RunHeadless(options, store) : RunWindow(options, store);
+            folderLock = DataFolderLock.TryTake(dataDir, out string holder);
+            if (folderLock == null)
+            {
+                _err.WriteLine($"Snowline: another Snowline is already running on the data folder {dataDir}" +
+                    (holder.Length > 0 ? $" ({holder})" : "") + "; close it first, or give this one its own --data-dir");
+                return 1;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _err.WriteLine($"Snowline: the data folder {dataDir} cannot be used ({e.Message}); progress will not be saved");
+        }
+        using (folderLock)
+            return RunOnStore(options, dataDir);
+    }
+
+    private static int RunOnStore(LaunchOptions options, string dataDir)
+    {
+        Log.OpenFile(Path.Combine(dataDir, LogFileName));
+        if (options.Seed is int seed) Rand.Seed(seed);
+        SqliteSettingsStore store;
+        try { store = new SqliteSettingsStore(Path.Combine(dataDir, StoreFileName)); }
+        catch (StoreLockedException e)
+        {
+            _err.WriteLine($"Snowline: {e.Message}");
+            Log.Error(e.Message);
+            Log.CloseFile();
+            return 1;
+        }
+        try
+        {
+            int code;
+            using (store) code = options.Headless ? RunHeadless(options, store) : RunWindow(options, store);
+            if (store.UnsavedCount == 0) return code;
+            _err.WriteLine($"Snowline: {store.UnsavedCount} changes of progress could not be saved to {store.FilePath} ({store.SaveProblem})");
+            return code == 0 ? 1 : code;
         }
         finally
         {

@@ -5,12 +5,19 @@ namespace Snowline.Content;
 
 /// <summary>
 /// Builds a chunk's ground: a grid that follows the run (dense across the run, coarser on the banks and shelves),
-/// drawn with one flat colour per face and collided as a static triangle mesh of friction 0 tagged "Terrain".
+/// drawn with one flat colour per face in sections along the run, and collided as one static triangle mesh of
+/// friction 0 tagged "Terrain".
 /// </summary>
 internal static class ChunkTerrain
 {
     /// <summary>Rows of the grid are this far apart along z.</summary>
     public const float RowStep = 4f;
+
+    /// <summary>Grid rows in one drawn section of the ground.</summary>
+    public const int SectionRows = 8;
+
+    /// <summary>From this far off (world units) a section draws its coarse copy.</summary>
+    public const float DistantFrom = 90f;
 
     /// <summary>Lateral stations, one side: across the run in run-relative units (0..18), then the bank and shelves in world units beyond it.</summary>
     private static readonly float[] Stations = { 0, 3, 6, 9, 12, 15, 18, 19.5f, 21, 22.5f, 24, 27, 31, 36, 42, 50, 60 };
@@ -36,23 +43,46 @@ internal static class ChunkTerrain
         }
 
         var indices = new List<int>(rows * (cols - 1) * 6);
-        var look = new LowPolyMesh();
         for (int j = 0; j < rows; j++)
             for (int i = 0; i < cols - 1; i++)
             {
                 int a = j * cols + i, b = a + 1, c = a + cols, d = c + 1;
                 indices.AddRange(new[] { a, c, d, a, d, b });
-                look.Triangle(grid[a], grid[c], grid[d], FaceColor(shape, grid[a], grid[c], grid[d], seed));
-                look.Triangle(grid[a], grid[d], grid[b], FaceColor(shape, grid[a], grid[d], grid[b], seed));
             }
 
         var terrain = new SceneObject("Terrain") { tag = "Terrain", layer = LayerMask.NameToLayer("Default") };
-        terrain.AddComponent<MeshFilter>().mesh = look.Build("Terrain");
-        terrain.AddComponent<MeshRenderer>().sharedMaterial = material;
+        // Drawn in sections along the run, so the view test skips those out of sight; a far section draws a copy
+        // with every other row. The rows where sections meet are in both copies, so no seam opens between them.
+        for (int first = 0, n = 0; first < rows; first += SectionRows, n++)
+        {
+            int last = Math.Min(rows, first + SectionRows);
+            var near = new LowPolyMesh();
+            var far = new LowPolyMesh();
+            for (int j = first; j < last; j++) Strip(near, grid, cols, j, j + 1, shape, seed);
+            for (int j = first; j < last; j += 2) Strip(far, grid, cols, j, Math.Min(last, j + 2), shape, seed);
+            var section = CourseParts.Node("Section" + n, terrain.transform, Vector3.Zero);
+            section.layer = terrain.layer;
+            var filter = section.AddComponent<MeshFilter>();
+            filter.mesh = near.Build("Terrain");
+            filter.distantMesh = far.Build("TerrainFar");
+            filter.distantFrom = DistantFrom;
+            section.AddComponent<MeshRenderer>().sharedMaterial = material;
+        }
         var collider = terrain.AddComponent<MeshCollider>();
         collider.sharedMaterial = new PhysicsMaterial("Snow") { dynamicFriction = 0f, staticFriction = 0f };
         collider.SetTriangles(grid, indices.ToArray());
         return terrain;
+    }
+
+    /// <summary>The faces between grid rows <paramref name="from"/> and <paramref name="to"/>, all the way across.</summary>
+    private static void Strip(LowPolyMesh look, Vector3[] grid, int cols, int from, int to, ChunkShape shape, int seed)
+    {
+        for (int i = 0; i < cols - 1; i++)
+        {
+            int a = from * cols + i, b = a + 1, c = to * cols + i, d = c + 1;
+            look.Triangle(grid[a], grid[c], grid[d], FaceColor(shape, grid[a], grid[c], grid[d], seed));
+            look.Triangle(grid[a], grid[d], grid[b], FaceColor(shape, grid[a], grid[d], grid[b], seed));
+        }
     }
 
     private static float[] Columns()

@@ -48,8 +48,11 @@ internal sealed class LowPolyMesh
         Quad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), color);
     }
 
-    /// <summary>A cone or cut cone standing on <paramref name="basePoint"/>: bottom radius, top radius (0 = apex), height.</summary>
-    public void Cone(Vector3 basePoint, float radius, float topRadius, float height, int sides, Color color, float twist = 0f)
+    /// <summary>
+    /// A cone or cut cone standing on <paramref name="basePoint"/>: bottom radius, top radius (0 = apex), height;
+    /// without <paramref name="bottom"/> its underside is left open (for things only seen from above and afar).
+    /// </summary>
+    public void Cone(Vector3 basePoint, float radius, float topRadius, float height, int sides, Color color, float twist = 0f, bool bottom = true)
     {
         for (int s = 0; s < sides; s++)
         {
@@ -61,7 +64,7 @@ internal sealed class LowPolyMesh
             var top = basePoint + new Vector3(0, height, 0);
             if (topRadius <= 0f) Triangle(b1, top, b0, color);
             else Quad(b1, top + d1 * topRadius, top + d0 * topRadius, b0, color);
-            Triangle(b0, basePoint, b1, color);
+            if (bottom) Triangle(b0, basePoint, b1, color);
             if (topRadius > 0f) Triangle(top + d1 * topRadius, top, top + d0 * topRadius, color);
         }
     }

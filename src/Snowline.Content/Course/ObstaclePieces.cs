@@ -52,6 +52,21 @@ internal static class ObstaclePieces
         }
     }
 
+    /// <summary>The same pine as seen from afar: its three tiers and their snow as five-sided cones open below, no trunk.</summary>
+    public static void PineFarModel(LowPolyMesh m, float scale, int variant)
+    {
+        float y = 0.9f * scale, r = 1.5f * scale;
+        for (int tier = 0; tier < 3; tier++)
+        {
+            var green = (tier + variant) % 2 == 0 ? CoursePalette.Pine : CoursePalette.PineDark;
+            float h = (1.7f - tier * 0.25f) * scale;
+            m.Cone(new Vector3(0, y, 0), r, 0f, h, 5, green, twist: tier * 0.4f, bottom: false);
+            m.Cone(new Vector3(0, y + h * 0.62f, 0), r * 0.4f, 0f, h * 0.38f, 5, CoursePalette.Snow, twist: tier * 0.4f, bottom: false);
+            y += h * 0.55f;
+            r *= 0.72f;
+        }
+    }
+
     private static readonly Func<Mesh>[] PineMeshes =
     {
         CourseParts.Shared("Pine0", m => PineModel(m, 1.1f, 0)),
@@ -74,6 +89,13 @@ internal static class ObstaclePieces
         m.Cone(new Vector3(0, -0.2f * scale, 0), 1.25f * scale, 0.95f * scale, 1.0f * scale, 6, CoursePalette.Rock, twist);
         m.Cone(new Vector3(0, 0.8f * scale, 0), 0.95f * scale, 0.45f * scale, 0.6f * scale, 6, CoursePalette.RockDark, twist + 0.5f);
         m.Cone(new Vector3(0, 1.38f * scale, 0), 0.48f * scale, 0f, 0.22f * scale, 6, CoursePalette.Snow, twist + 0.5f);
+    }
+
+    /// <summary>The same boulder as seen from afar: five-sided, open below, its two stones as one.</summary>
+    public static void RockFarModel(LowPolyMesh m, float scale, float twist)
+    {
+        m.Cone(new Vector3(0, -0.2f * scale, 0), 1.25f * scale, 0.48f * scale, 1.58f * scale, 5, CoursePalette.Rock, twist, bottom: false);
+        m.Cone(new Vector3(0, 1.38f * scale, 0), 0.48f * scale, 0f, 0.22f * scale, 5, CoursePalette.Snow, twist + 0.5f, bottom: false);
     }
 
     private static readonly Func<Mesh>[] RockMeshes =

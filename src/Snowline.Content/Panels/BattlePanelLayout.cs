@@ -44,15 +44,15 @@ public static class BattlePanelLayout
                 .Children(Ui.Image("Image", UiSprites.SpeedUp).Size(52, 52)),
             PropSlots(),
             Accelerator(),
-            Ui.Button(nameof(BattlePanel.ResumeBtn), "复位", ButtonStyle.Secondary).Anchor(0f, 0f).Pivot(0f, 0f).At(32, 130).Size(168, 84),
-            Ui.Button(nameof(BattlePanel.ReStartBtn), "重来", ButtonStyle.Danger).Anchor(0f, 0f).Pivot(0f, 0f).At(32, 40).Size(168, 76),
+            Ui.Button(nameof(BattlePanel.ResumeBtn), Texts.Key("race.reset"), ButtonStyle.Secondary).Anchor(0f, 0f).Pivot(0f, 0f).At(32, 130).Size(168, 84),
+            Ui.Button(nameof(BattlePanel.ReStartBtn), Texts.Key("race.restart"), ButtonStyle.Danger).Anchor(0f, 0f).Pivot(0f, 0f).At(32, 40).Size(168, 76),
             TestButtons(),
             IconSources()).Stretch());
 
     private static UiNode TopBar() => Ui.Node("TopBar",
             Ui.Image("StageBadge", UiSprites.Round, Palette.Text.WithAlpha(0.45f)).Anchor(0f, 1f).Pivot(0f, 1f).At(24, -24).Size(150, 64)
                 .Children(
-                    Ui.Text("StageLabel", "关卡", Hud(TextStyle.Body)).Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(14, 0).Size(64, 40),
+                    Ui.Text("StageLabel", Texts.Key("race.stage"), Hud(TextStyle.Body)).Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(14, 0).Size(64, 40),
                     Ui.Text(nameof(BattlePanel.StageTxt), "1", Hud(TextStyle.Label)).Anchor(1f, 0.5f).Pivot(1f, 0.5f).At(-14, 0).Size(64, 48)),
             Ui.Node("Clock",
                     Ui.Text(nameof(BattlePanel.MMTxt), "00:", Hud(TextStyle.Title).Aligned(TextAnchor.MiddleRight)).Anchor(0f, 0.5f).Pivot(0f, 0.5f).Size(76, 60),
@@ -105,7 +105,7 @@ public static class BattlePanelLayout
     private static UiNode OvertakeBanner() => Ui.Image(nameof(BattlePanel.mRankChange), RaceHudArt.Banner, Palette.Primary)
         .At(666, 260).Size(300, 72).Passive()
         .Children(
-            Ui.Text("Overtook", "超越", Hud(TextStyle.Body)).Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(30, 0).Size(70, 40),
+            Ui.Text("Overtook", Texts.Key("race.overtook"), Hud(TextStyle.Body)).Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(30, 0).Size(70, 40),
             Ui.Text(nameof(BattlePanel.NameTxt), "", Hud(TextStyle.Label).Aligned(TextAnchor.MiddleLeft)).Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(100, 0).Size(180, 48));
 
     /// <summary>Two round slots; a slot's frame hides with its button while the slot is empty.</summary>
@@ -120,7 +120,7 @@ public static class BattlePanelLayout
         .Anchor(1f, 0f).Pivot(1f, 0f).At(-24, 170).Size(180, 120).With<Button>().Hidden()
         .Children(
             Ui.Image("AccIcon", UiSprites.Power).At(-34, 10).Size(56, 56),
-            Ui.Text("AccLabel", "加速", TextStyle.Body.Colored(Color.white)).At(28, 10).Size(80, 40),
+            Ui.Text("AccLabel", Texts.Key("race.boost"), TextStyle.Body.Colored(Color.white)).At(28, 10).Size(80, 40),
             Ui.Text(nameof(BattlePanel.AccCountText), "0", TextStyle.Label.OverScene()).Anchor(1f, 1f).At(-10, -6).Size(60, 44),
             Ui.Image("AccCost", UiSprites.Round, Palette.Text.WithAlpha(0.6f)).Anchor(0.5f, 0f).At(0, 4).Size(110, 36)
                 .Children(

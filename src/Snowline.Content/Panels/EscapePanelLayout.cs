@@ -14,9 +14,9 @@ public static class EscapePanelLayout
         Ui.Fill("Mask", Palette.Text.WithAlpha(0.55f)).Stretch(),
         Ui.Content(
             Ui.Card("Card",
-                    Ui.Text("Title", "退出游戏", TextStyle.Title).At(0, 90).Size(400, 64),
-                    Ui.Text("Question", "确定要退出游戏吗？", TextStyle.Label).At(0, 10).Size(480, 56),
-                    Ui.Button(nameof(EscapePanel.CancelBtn), "取消", ButtonStyle.Secondary).At(-125, -90).Size(220, 96),
-                    Ui.Button(nameof(EscapePanel.ConfirmBtn), "确定", ButtonStyle.Danger).At(125, -90).Size(220, 96))
+                    Ui.Text("Title", Texts.Key("escape.title"), TextStyle.Title).At(0, 90).Size(400, 64),
+                    Ui.Text("Question", Texts.Key("escape.question"), TextStyle.Label).At(0, 10).Size(480, 56),
+                    Ui.Button(nameof(EscapePanel.CancelBtn), Texts.Key("common.cancel"), ButtonStyle.Secondary).At(-125, -90).Size(220, 96),
+                    Ui.Button(nameof(EscapePanel.ConfirmBtn), Texts.Key("common.confirm"), ButtonStyle.Danger).At(125, -90).Size(220, 96))
                 .Size(600, 380)));
 }

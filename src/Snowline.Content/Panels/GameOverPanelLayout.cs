@@ -14,8 +14,8 @@ public static class GameOverPanelLayout
     private static SceneObject Build() => Ui.Panel<GameOverPanel>(nameof(PanelType.GameOverPanel),
         Ui.Fill(nameof(GameOverPanel.Fail), Palette.Text.WithAlpha(0.6f)).Stretch()
             .Children(Ui.Card("Card",
-                    Ui.Text("Title", "挑战失败", TextStyle.Title.Colored(Palette.Danger)).At(0, 70).Size(400, 70),
+                    Ui.Text("Title", Texts.Key("gameover.title"), TextStyle.Title.Colored(Palette.Danger)).At(0, 70).Size(400, 70),
                     Ui.Text(nameof(GameOverPanel.Content), "", TextStyle.Label).At(0, -10).Size(480, 60),
-                    Ui.Text("TapHint", "点击屏幕返回", TextStyle.Body.Colored(Palette.Rock)).At(0, -90).Size(400, 40))
+                    Ui.Text("TapHint", Texts.Key("gameover.tap_to_return"), TextStyle.Body.Colored(Palette.Rock)).At(0, -90).Size(400, 40))
                 .Size(560, 320)));
 }

@@ -25,32 +25,32 @@ public static class RankPanelLayout
         Ui.Fill(nameof(RankPanel.evenTriggerBg), Palette.Text.WithAlpha(0.55f)).Stretch(),
         Ui.Content(
             Ui.Card(nameof(RankPanel.ShowResult),
-                    Ui.Text("Title", "到达终点", TextStyle.Title).Anchor(0.5f, 1f).At(0, -70).Size(400, 60),
+                    Ui.Text("Title", Texts.Key("results.finished"), TextStyle.Title).Anchor(0.5f, 1f).At(0, -70).Size(400, 60),
                     Ui.Text(nameof(RankPanel.RankTxt), "第 1 名", TextStyle.Display.Colored(Palette.Primary)).At(0, 10).Size(520, 100),
                     Ui.Text(nameof(RankPanel.PassTimeTxt), "00.00s", TextStyle.Title).At(0, -80).Size(400, 60))
                 .At(0, 80).Size(600, 400).Passive(),
             Ui.Card(nameof(RankPanel.Ranking),
-                    Ui.Text("Title", "排名", TextStyle.Title).Anchor(0.5f, 1f).At(0, -62).Size(400, 60),
+                    Ui.Text("Title", Texts.Key("results.ranking"), TextStyle.Title).Anchor(0.5f, 1f).At(0, -62).Size(400, 60),
                     Ui.Node("Reward",
                             Ui.Image("CoinIcon", UiSprites.Coin).Anchor(0f, 0.5f).At(40, 0).Size(56, 56).Passive(),
                             Ui.Text(nameof(RankPanel.GoldTxt), "0", TextStyle.Title.Colored(Palette.Primary).Aligned(TextAnchor.MiddleLeft))
                                 .Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(80, 0).Size(260, 60))
                         .Anchor(0.5f, 0f).At(0, 190).Size(340, 64),
-                    Ui.Text("TapHint", "点击屏幕继续", TextStyle.Body.Colored(Palette.Rock)).Anchor(0.5f, 0f).At(0, 130).Size(400, 40),
+                    Ui.Text("TapHint", Texts.Key("results.tap_to_continue"), TextStyle.Body.Colored(Palette.Rock)).Anchor(0.5f, 0f).At(0, 130).Size(400, 40),
                     Ui.Node(nameof(RankPanel.RankingNode)).Anchor(0.5f, 1f).Pivot(0.5f, 1f).At(0, -110).Size(560, RowHeight * 6),
                     Row(nameof(RankPanel.itemAI), Color.white.WithAlpha(0f)),
                     Row(nameof(RankPanel.itemPlayer), Palette.Lighter(Palette.Primary, 0.6f)))
                 .At(0, 60).Size(640, 760).Passive().Hidden(),
             Ui.Node(nameof(RankPanel.RewardPanel),
-                    Ui.Button(nameof(RankPanel.GetGoldBtn), "领取", ButtonStyle.Secondary).At(-170, 0).Size(300, 104),
-                    Ui.Button(nameof(RankPanel.GetDoubleGoldBtn), "双倍领取", ButtonStyle.Primary).At(170, 0).Size(300, 104))
+                    Ui.Button(nameof(RankPanel.GetGoldBtn), Texts.Key("results.collect"), ButtonStyle.Secondary).At(-170, 0).Size(300, 104),
+                    Ui.Button(nameof(RankPanel.GetDoubleGoldBtn), Texts.Key("results.collect_double"), ButtonStyle.Primary).At(170, 0).Size(300, 104))
                 .Anchor(0.5f, 0f).At(0, 150).Size(680, 120).Hidden(),
             Ui.Node(nameof(RankPanel.FailMask),
-                    Ui.Text("FailTitle", "未达到通关条件", TextStyle.Title.OverScene()).At(0, 150).Size(560, 60),
+                    Ui.Text("FailTitle", Texts.Key("results.not_passed"), TextStyle.Title.OverScene()).At(0, 150).Size(560, 60),
                     Ui.Text(nameof(RankPanel.FailMesTxt), "", TextStyle.Body.OverScene()).At(0, 100).Size(560, 40).Hidden(),
-                    Ui.Button(nameof(RankPanel.SkillBtn), "升级技能", ButtonStyle.Success).At(-220, 20).Size(200, 96),
-                    Ui.Button(nameof(RankPanel.PropBtn), "购买道具", ButtonStyle.Secondary).At(0, 20).Size(200, 96),
-                    Ui.Button(nameof(RankPanel.BlessBtn), "祈福", ButtonStyle.Primary).At(220, 20).Size(200, 96))
+                    Ui.Button(nameof(RankPanel.SkillBtn), Texts.Key("results.upgrade_skills"), ButtonStyle.Success).At(-220, 20).Size(200, 96),
+                    Ui.Button(nameof(RankPanel.PropBtn), Texts.Key("results.buy_props"), ButtonStyle.Secondary).At(0, 20).Size(200, 96),
+                    Ui.Button(nameof(RankPanel.BlessBtn), Texts.Key("results.pray"), ButtonStyle.Primary).At(220, 20).Size(200, 96))
                 .Anchor(0.5f, 0f).At(0, 150).Size(680, 240).Hidden()));
 
     /// <summary>A results row template: place, flag, name and time on a tinted strip; cloned under the ranking.</summary>

@@ -75,7 +75,14 @@ public static class StartPanelV3Layout
                 Switch("SoundToggle", Texts.Key("settings.sound"), -170),
                 Switch("BgMusicToggle", Texts.Key("settings.music"), -270),
                 Switch("VibrateTogge", Texts.Key("settings.vibrate"), -370),
-                Ui.Button("SettingCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(240, 88).Anchor(0.5f, 0).At(0, 70)).Size(560, 560));
+                LanguageRow(-470),
+                Ui.Button("SettingCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(240, 88).Anchor(0.5f, 0).At(0, 70)).Size(560, 660));
+
+    /// <summary>The language row: its button shows the language in use and moves on to the next one.</summary>
+    private static UiNode LanguageRow(float y) =>
+        Ui.Node("LanguageRow").StretchX(1, 88, 40).At(0, y).Children(
+            Ui.Text("LanguageLabel", Texts.Key("settings.language"), TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Stretch(0, 0, 200, 0),
+            Ui.Button("LanguageBtn", Texts.Key(Texts.LanguageNameKey), ButtonStyle.Secondary).Size(190, 72).Anchor(1, 0.5f).At(-95, 0));
 
     private static UiNode BlessPopUp() =>
         Ui.Node("BlessMask").Stretch().Hidden().Children(

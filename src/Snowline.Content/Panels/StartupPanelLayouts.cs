@@ -28,7 +28,7 @@ internal static class StartupPanelLayouts
         Ui.Content(
             Ui.Text("TitleTxt", "雪线", TextStyle.Display.OverScene()).Anchor(0.5f, 0.72f).Size(600, 120),
             Ui.Text("SubtitleTxt", "Snowline · 极速滑雪", TextStyle.Label.OverScene()).Anchor(0.5f, 0.72f).At(0, -100).Size(600, 60),
-            Ui.Button("StartBtn", "开始游戏", ButtonStyle.Primary).Anchor(0.5f, 0.2f).Size(360, 112))).ToArray());
+            Ui.Button("StartBtn", Texts.Key("login.start"), ButtonStyle.Primary).Anchor(0.5f, 0.2f).Size(360, 112))).ToArray());
 
     private static SceneObject PrivacyPolicy()
     {
@@ -36,10 +36,10 @@ internal static class StartupPanelLayouts
             Ui.Fill("Mask", new Color(0.05f, 0.1f, 0.16f, 0.55f)).Stretch(),
             Ui.Content(
                 Ui.Card("Card",
-                    Ui.Text("TitleTxt", "用户协议与隐私政策", TextStyle.Title).Anchor(0.5f, 1f).At(0, -90).Size(520, 70),
+                    Ui.Text("TitleTxt", Texts.Key("consent.title"), TextStyle.Title).Anchor(0.5f, 1f).At(0, -90).Size(520, 70),
                     Ui.Text<HyperlinkText>("ContentTxt", "", TextStyle.Body.Aligned(TextAnchor.UpperLeft)).Anchor(0.5f, 0.5f).At(0, 40).Size(520, 400)
                         .With<HyperlinkText>(t => { t.raycastTarget = true; t.text = t.GetHyperlinkInfo; }),
-                    Ui.Button("ConfirmBtn", "同意", ButtonStyle.Primary).Anchor(0.5f, 0f).At(0, 120).Size(320, 104))
+                    Ui.Button("ConfirmBtn", Texts.Key("consent.agree"), ButtonStyle.Primary).Anchor(0.5f, 0f).At(0, 120).Size(320, 104))
                 .Size(620, 800)));
         return panel;
     }
@@ -57,7 +57,7 @@ internal static class StartupPanelLayouts
         Ui.Fill("Mask", new Color(0.05f, 0.1f, 0.16f, 0.55f)).Stretch(),
         Ui.Content(
             Ui.Card("Card",
-                Ui.Text("TitleTxt", "新手指引", TextStyle.Title).Anchor(0.5f, 1f).At(0, -80).Size(400, 70),
+                Ui.Text("TitleTxt", Texts.Key("guide.title"), TextStyle.Title).Anchor(0.5f, 1f).At(0, -80).Size(400, 70),
                 Ui.Node("GuideNode", GuideArt.Pages.Select(GuidePage).ToArray()).Stretch(40, 40, 40, 130))
             .Size(600, 640)));
 

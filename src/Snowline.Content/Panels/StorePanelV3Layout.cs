@@ -24,20 +24,20 @@ public static class StorePanelV3Layout
                 Chip("GoldChip", UiSprites.Coin, "GoldTxt").Anchor(0.5f, 0.5f).At(-120, 0),
                 Chip("DiamondChip", UiSprites.Diamond, "DiamondTxt").Anchor(0.5f, 0.5f).At(120, 0)),
             Ui.Card("StoreCard",
-                Ui.Text("Title", "商店", TextStyle.Title).StretchX(1, 80).At(0, -60),
+                Ui.Text("Title", Texts.Key("store.title"), TextStyle.Title).StretchX(1, 80).At(0, -60),
                 Ui.Node("TabBar").StretchX(1, 84, 40).At(0, -150).With<ToggleGroup>().Children(
-                    Tab("ToggleSale", "特惠", -190),
-                    Tab("ToggleGold", "金币", 0),
-                    Tab("ToggleDiamond", "钻石", 190)),
+                    Tab("ToggleSale", Texts.Key("store.tab.sale"), -190),
+                    Tab("ToggleGold", Texts.Key("store.tab.gold"), 0),
+                    Tab("ToggleDiamond", Texts.Key("store.tab.diamond"), 190)),
                 Ui.Node("Pages").Stretch(36, 40, 36, 210).Children(
                     SalePage(),
                     ListPage("Gold", GoldRow()),
                     ListPage("Diamond", DiamondRow()))).Size(680, 1000).Anchor(0.5f, 0.5f).At(0, -30),
-            Ui.Button("BackBtn", "返回", ButtonStyle.Secondary).Size(240, 96).Anchor(0.5f, 0).At(0, 70)
+            Ui.Button("BackBtn", Texts.Key("store.back"), ButtonStyle.Secondary).Size(240, 96).Anchor(0.5f, 0).At(0, 70)
                 .Calls(PanelButtonKind.Return)))));
 
     /// <summary>A tab: a pale chip whose orange face ("Checkmark") shows while it is on.</summary>
-    private static UiNode Tab(string name, string label, float x) =>
+    private static UiNode Tab(string name, TextKey label, float x) =>
         Ui.Image(name, UiSprites.Round, Palette.SnowShade).Size(176, 76).Anchor(0.5f, 0.5f).At(x, 0).With<Toggle>().Children(
             Ui.Image("Checkmark", UiSprites.Round, Palette.Primary).Stretch(),
             Ui.Text(name + "Label", label, TextStyle.Label).Stretch());
@@ -45,20 +45,20 @@ public static class StorePanelV3Layout
     // The sale page comes first: its "LeftCountText" is the panel's own, found before the rows' texts of that name.
     private static UiNode SalePage() =>
         Ui.Node("SalePage").Stretch().Children(
-            Bag("FirstBagItem", BagArt.FirstBag, "首充礼包", "充值后免费领取", 0,
-                Ui.Button("FirstBagBtn", "领取", ButtonStyle.Danger).Size(170, 84).Anchor(1, 0.5f).At(-105, 0)),
-            Bag("PowerItem", BagArt.PowerBag, "体力礼包", "立即补充体力", -250,
+            Bag("FirstBagItem", BagArt.FirstBag, Texts.Key("store.first_bag.title"), Texts.Key("store.first_bag.line"), 0,
+                Ui.Button("FirstBagBtn", Texts.Key("store.first_bag.take"), ButtonStyle.Danger).Size(170, 84).Anchor(1, 0.5f).At(-105, 0)),
+            Bag("PowerItem", BagArt.PowerBag, Texts.Key("store.power_bag.title"), Texts.Key("store.power_bag.line"), -250,
                 Ui.Text("PowerValueText", "", TextStyle.Label.Colored(Palette.Secondary).Aligned(TextAnchor.MiddleLeft)).Size(260, 44).Anchor(0, 0).At(330, 44),
                 Ui.Button("PowerBagBtn", "", ButtonStyle.Primary).Size(170, 84).Anchor(1, 0.5f).At(-105, 0).Children(
                     Ui.Image("PowerPriceIcon", UiSprites.Diamond).Size(40, 40).Anchor(0.5f, 0.5f).At(-34, 4),
                     Ui.Text("PowerPriceText", "", TextStyle.Label.Colored(Color.white)).Size(90, 44).Anchor(0.5f, 0.5f).At(22, 4))),
-            Bag("LuckItem", BagArt.LuckBag, "幸运福袋", "看视频抽取随机大奖", -500,
-                Ui.Text("LuckCountLabel", "今日次数", TextStyle.Body.Aligned(TextAnchor.MiddleLeft)).Size(260, 40).Anchor(0, 0).At(330, 44),
+            Bag("LuckItem", BagArt.LuckBag, Texts.Key("store.luck_bag.title"), Texts.Key("store.luck_bag.line"), -500,
+                Ui.Text("LuckCountLabel", Texts.Key("store.luck_bag.count"), TextStyle.Body.Aligned(TextAnchor.MiddleLeft)).Size(260, 40).Anchor(0, 0).At(330, 44),
                 Ui.Text("LeftCountText", "0/0", TextStyle.Body.Colored(Palette.Secondary).Aligned(TextAnchor.MiddleLeft)).Size(100, 40).Anchor(0, 0).At(380, 44),
-                Ui.Button("LuckBagBtn", "打开", ButtonStyle.Success).Size(170, 84).Anchor(1, 0.5f).At(-105, 0)));
+                Ui.Button("LuckBagBtn", Texts.Key("store.luck_bag.open"), ButtonStyle.Success).Size(170, 84).Anchor(1, 0.5f).At(-105, 0)));
 
     /// <summary>One bag of the sale page: its gift art on the left, name and line in the middle, its controls on the right.</summary>
-    private static UiNode Bag(string name, string art, string title, string line, float y, params UiNode[] controls) =>
+    private static UiNode Bag(string name, string art, TextKey title, TextKey line, float y, params UiNode[] controls) =>
         Ui.Image(name, UiSprites.Round, Palette.Snow).StretchX(1, 230).Pivot(0.5f, 1).At(0, y).Children(
             new[]
             {
@@ -81,7 +81,7 @@ public static class StorePanelV3Layout
 
     private static UiNode DiamondRow() =>
         Row<DiamondRechargeItem>(nameof(DiamondRechargeItem), UiSprites.Diamond,
-            Ui.Text("PriceUnit", "¥", TextStyle.Label.Colored(Color.white).Aligned(TextAnchor.MiddleRight)).Size(40, 44).Anchor(0.5f, 0.5f).At(-30, 4));
+            Ui.Text("PriceUnit", Texts.Key("store.row.yuan"), TextStyle.Label.Colored(Color.white).Aligned(TextAnchor.MiddleRight)).Size(40, 44).Anchor(0.5f, 0.5f).At(-30, 4));
 
     /// <summary>
     /// A row card: the currency's icon and "X amount", the times taken for a free row, and on the right either the
@@ -92,7 +92,7 @@ public static class StorePanelV3Layout
             Ui.Image("Icon", icon).Size(76, 76).Anchor(0, 0.5f).At(70, 0),
             Ui.Text("ValueText", "X0", TextStyle.Title.Aligned(TextAnchor.MiddleLeft)).Size(240, 60).Anchor(0, 0.5f).At(250, 14),
             Ui.Text("LeftCountText", "", TextStyle.Body.Colored(Palette.Secondary).Aligned(TextAnchor.MiddleLeft)).Size(240, 36).Anchor(0, 0.5f).At(250, -32),
-            Ui.Button("ADBtn", "看视频", ButtonStyle.Success).Size(190, 84).Anchor(1, 0.5f).At(-115, 0),
+            Ui.Button("ADBtn", Texts.Key("store.row.watch"), ButtonStyle.Success).Size(190, 84).Anchor(1, 0.5f).At(-115, 0),
             Ui.Button("BuyBtn", "", ButtonStyle.Primary).Size(190, 84).Anchor(1, 0.5f).At(-115, 0).Children(
                 priceMark,
                 Ui.Text("PriceText", "", TextStyle.Label.Colored(Color.white).Aligned(TextAnchor.MiddleLeft)).Size(110, 44).Anchor(0.5f, 0.5f).At(50, 4)));

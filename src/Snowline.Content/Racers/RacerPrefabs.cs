@@ -47,6 +47,7 @@ public static class RacerPrefabs
         var rig = RacerRig.Build(root, look, SuitMaterial(body), SoleHeight);
         SkiPair(rig.model, look.build, skis);
         Finish(root, rig, kind, Shape.Skier);
+        if (kind == RacerKind.Player) TapTarget(root.transform);
         // The whole player's skier is on the root's layer, which the showroom camera draws; the computer racers'
         // parts stay on the default layer, out of that camera's picture.
         if (kind == RacerKind.Player) root.transform.SetLayerDeep(root.layer);
@@ -64,6 +65,19 @@ public static class RacerPrefabs
     }
 
     private enum Shape { Skier, Sleigh }
+
+    /// <summary>The trigger that a tap on the menu's skier hits (the skier's own capsule is off while it waits); off until the skier waits.</summary>
+    private static void TapTarget(Transform root)
+    {
+        var node = new SceneObject(ICharacter.TapTargetName) { tag = "Player" };
+        node.transform.SetParent(root, false);
+        var capsule = node.AddComponent<CapsuleCollider>();
+        capsule.isTrigger = true;
+        capsule.radius = SkierRadius;
+        capsule.height = SkierHeight;
+        capsule.center = new Vector3(0, SkierHeight * 0.5f, 0);
+        capsule.enabled = false;
+    }
 
     private static SceneObject Root(string name) => new(name) { tag = "Player", layer = LayerMask.NameToLayer("Player") };
 

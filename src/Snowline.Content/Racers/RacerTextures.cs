@@ -23,6 +23,11 @@ internal static class RacerTextures
         SkiDesign.Of("#1A1F4D", "#7C4DFF", "#FFD54F", SkiFinish.Stars),
     };
 
+    /// <summary>The design of the table's skis texture "Skis_0n", for n from 1 to <see cref="TableSkisCount"/>.</summary>
+    internal static SkiDesign TableSkisDesign(int number) => TableSkis[number - 1];
+
+    internal static int TableSkisCount => TableSkis.Length;
+
     public static string SkinBodyPath(int skin) => BodyFolder + string.Format("HX_{0:D3}_body_col", skin);
     public static string SkinSkisPath(int skin) => SkisFolder + string.Format("ban-{0:D3}-uv", skin);
 

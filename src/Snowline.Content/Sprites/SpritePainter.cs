@@ -67,7 +67,11 @@ internal sealed class SpritePainter
         return new Sprite(texture, new Rect(0, 0, texture.width, texture.height), border, texture.name);
     }
 
-    private SpritePainter Fill(Rect bounds, Func<Vector2, float> distance, Color color, float feather)
+    private SpritePainter Fill(Rect bounds, Func<Vector2, float> distance, Color color, float feather) =>
+        Paint(bounds, distance, _ => color, feather);
+
+    /// <summary>A shape given by its signed distance within <paramref name="bounds"/>, each pixel in the colour <paramref name="colorAt"/> gives there.</summary>
+    public SpritePainter Paint(Rect bounds, Func<Vector2, float> distance, Func<Vector2, Color> colorAt, float feather = 1f)
     {
         int x0 = Math.Max(0, (int)MathF.Floor(bounds.xMin)), y0 = Math.Max(0, (int)MathF.Floor(bounds.yMin));
         int x1 = Math.Min(texture.width - 1, (int)MathF.Ceiling(bounds.xMax)), y1 = Math.Min(texture.height - 1, (int)MathF.Ceiling(bounds.yMax));
@@ -78,6 +82,7 @@ internal sealed class SpritePainter
                 float cover = Math.Clamp(0.5f - d / MathF.Max(feather, 1e-3f), 0f, 1f);
                 if (cover <= 0f) continue;
                 int i = y * texture.width + x;
+                var color = colorAt(new Vector2(x + 0.5f, y + 0.5f));
                 texture.pixels[i] = Over(color.WithAlpha(color.a * cover), texture.pixels[i]);
             }
         return this;
@@ -101,7 +106,7 @@ internal sealed class SpritePainter
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 
-    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
+    public static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);

@@ -1,20 +1,65 @@
 #version 330
-// Meshes in the game's world space; the model matrix places them, the world position feeds light and fog.
+// Meshes in the game's world space. Light and fog are worked out once per vertex: every face carries its own
+// normal, so the light is flat across a face (the low-poly look) and the fragments only blend.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
+in vec3 vertexNormal;
 in vec4 vertexColor;
 
 uniform mat4 mvp;
 uniform mat4 matModel;
+uniform mat4 matNormal;
 
-out vec3 fragWorld;
+uniform int useLight;        // 0 unlit (particles, tracks), 1 lit
+uniform vec3 cameraPos;
+uniform vec3 sunDir;         // the way the light travels
+uniform vec3 sunColor;       // colour × intensity
+uniform vec3 ambientSky;
+uniform vec3 ambientEquator;
+uniform vec3 ambientGround;
+uniform int fogMode;         // 0 off, 1 linear, 2 exponential, 3 exponential squared
+uniform float fogDensity;
+uniform float fogStart;
+uniform float fogEnd;
+
 out vec2 fragTexCoord;
 out vec4 fragColor;
+out vec3 fragLight;
+out float fragVisible;
+
+// Light above the knee eases towards 1 instead of clipping, so bright weather keeps its shading and palette.
+vec3 shoulder(vec3 light)
+{
+    const float knee = 0.9;
+    vec3 over = max(light - knee, 0.0);
+    return min(light, knee) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+}
 
 void main()
 {
-    fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+    vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+    vec3 light = vec3(1.0);
+    if (useLight == 1)
+    {
+        vec3 n = normalize(mat3(matNormal) * vertexNormal);
+        if (dot(n, cameraPos - world) < 0.0) n = -n;
+        float h = n.y;
+        vec3 ambient = h >= 0.0 ? mix(ambientEquator, ambientSky, h) : mix(ambientEquator, ambientGround, -h);
+        // Squared half-Lambert: faces turned from the sun fall off smoothly instead of going flat at once.
+        float wrap = dot(n, -sunDir) * 0.5 + 0.5;
+        light = shoulder(ambient + sunColor * (wrap * wrap));
+    }
+    float visible = 1.0;
+    if (fogMode != 0)
+    {
+        float dist = length(cameraPos - world);
+        if (fogMode == 1) visible = clamp((fogEnd - dist) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
+        else if (fogMode == 2) visible = exp(-fogDensity * dist);
+        else visible = exp(-(fogDensity * dist) * (fogDensity * dist));
+    }
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
+    fragLight = light;
+    fragVisible = visible;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

@@ -10,4 +10,13 @@ public interface ISettingsStore : IDisposable
     void SetString(string key, string value);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Groups the changes made until the result is disposed into one durable write: after a crash either all of
+    /// them are stored or none. Batches may nest; the outermost one writes.
+    /// </summary>
+    IDisposable Batch();
+
+    /// <summary>Why changes are not being saved right now (they are kept and tried again), or null while saving works.</summary>
+    string? SaveProblem { get; }
 }

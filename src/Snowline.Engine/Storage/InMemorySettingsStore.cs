@@ -25,5 +25,16 @@ public sealed class InMemorySettingsStore : ISettingsStore
     public void SetString(string key, string value) => _values[key] = value;
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
+
+    /// <summary>Nothing to group: every change is already complete in memory.</summary>
+    public IDisposable Batch() => NoBatch.Instance;
+
+    public string? SaveProblem => null;
     public void Dispose() { }
+
+    private sealed class NoBatch : IDisposable
+    {
+        public static readonly NoBatch Instance = new();
+        public void Dispose() { }
+    }
 }

@@ -19,4 +19,10 @@ public static class PlayerPrefs
     public static void SetString(string key, string value) => _store.SetString(key, value ?? "");
     public static void DeleteKey(string key) => _store.DeleteKey(key);
     public static void DeleteAll() => _store.DeleteAll();
+
+    /// <summary>Stores every change made until the result is disposed together, in one durable write.</summary>
+    public static IDisposable Batch() => _store.Batch();
+
+    /// <summary>Why progress is not being saved right now, or null while it is.</summary>
+    public static string? SaveProblem => _store.SaveProblem;
 }

@@ -43,8 +43,7 @@ public sealed class PaymentManager : IManager
 
         if (balance() < price)
         {
-            var store = _UiManager.PushPanel(PanelType.StorePanelV3, true, false) as IStorePanel;
-            store?.OpenRechargePanel(payType == PayType.Diamond ? GoodsType.Diamond : GoodsType.Gold);
+            StoreRoute.OpenRecharge(payType);
             callback(currency + "不足", false);
             yield break;
         }

@@ -94,14 +94,18 @@ public sealed class Autopilot : Behaviour
     {
         var data = GameFacade.Instance.dataManager;
         var ranking = Front(PanelType.RankPanel)!.transform.FindDeep("Ranking");
-        if (ranking == null || !ranking.sceneObject.activeInHierarchy) return;
+        if (ranking == null || !ranking.sceneObject.activeInHierarchy)
+        {
+            // The ranking stores the reward with the outcome: the purse just before it is what the reward adds to.
+            _goldBefore = data.playerData.GetPlayerGold();
+            return;
+        }
         if (lastOutcome == null || lastOutcome.left)
         {
             var player = data.playerData.PlayerCharacter;
             var order = data.playerData.GetRankArrayByReach().ToList();
             int place = player == null ? 1 : order.IndexOf(player) + 1;
             lastOutcome = new RaceOutcome(_stageOfRace, place, order.Count, player?.m_PassTime ?? 0f) { tally = player?.tally ?? default };
-            _goldBefore = data.playerData.GetPlayerGold();
         }
         if (TryTap(PanelType.RankPanel, "GetGoldBtn") || TryTap(PanelType.RankPanel, "BlessBtn"))
         {

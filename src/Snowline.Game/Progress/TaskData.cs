@@ -66,6 +66,20 @@ public sealed class TaskData : IData
     public bool GetFirstPayBagSign(string userid = DefaultUserId) => PrefsTool.GetFlag(PrefsTool.UserColonKey("FirstPaySign"), 0);
     public void SetFirstPayBagSign(string userid = DefaultUserId) => PrefsTool.SetFlag(PrefsTool.UserColonKey("FirstPaySign"), true);
 
+    /// <summary>
+    /// The first-recharge bag, once a diamond pack was bought: grants both rewards of the first-payment task and marks
+    /// the bag taken. False (nothing granted) before any purchase.
+    /// </summary>
+    public bool TakeFirstPayBag()
+    {
+        if (!TaskCountIsOverLimit(FirstPayTaskId, out _, out _)) return false;
+        var task = XmlTool.Instance.TaskCfg[FirstPayTaskId];
+        _PlayerData.GetGoods(task.GoodsType, task.GoodsValue, out _, out _);
+        _PlayerData.GetGoods(task.GoodsType2, task.GoodsValue2, out _, out _);
+        SetFirstPayBagSign();
+        return true;
+    }
+
     public int GetExchangeCount(int itemId, string userid = DefaultUserId) => PlayerPrefs.GetInt(ExchangeKey(itemId), 0);
     public void AddExchangeCount(int itemId, int count, string userid = DefaultUserId) => PlayerPrefs.SetInt(ExchangeKey(itemId), GetExchangeCount(itemId) + count);
 

@@ -62,6 +62,12 @@ public partial class ICharacter : Behaviour
     // Engine handles.
     public Rigidbody? rg;
     public Collider? col;
+
+    /// <summary>A trigger on the player's skier that answers taps on the main menu; on only while the skier waits at the start, so it meets nothing in a race.</summary>
+    public Collider? tapTarget;
+
+    /// <summary>Name of the node carrying <see cref="tapTarget"/>.</summary>
+    public const string TapTargetName = "TapTarget";
     public Animation? anim;
     public FSMSystem? fsm;
     private IRaceScreen? _battlePanel;
@@ -192,6 +198,7 @@ public partial class ICharacter : Behaviour
         rg = GetComponent<Rigidbody>();
         anim = GetComponent<Animation>();
         col = GetComponent<Collider>();
+        tapTarget = transform.Find(TapTargetName)?.GetComponent<Collider>();
         var skis = transform.Find("Skis") ?? transform.FindDeep("Skis");
         _skiRenderer = skis?.GetComponent<MeshRenderer>();
         m_playerRank = MakeNode("Prefabs/Panel/PlayerRank", null);
@@ -369,6 +376,7 @@ public partial class ICharacter : Behaviour
             rg.isKinematic = true;
         }
         if (col != null) col.enabled = false;
+        if (tapTarget != null) tapTarget.enabled = true;
         isStart = isReach = isDie = false;
         IsGround = false;
         m_PassTime = 0f;
@@ -404,6 +412,7 @@ public partial class ICharacter : Behaviour
             rg.isKinematic = false;
         }
         if (col != null) col.enabled = true;
+        if (tapTarget != null) tapTarget.enabled = false;
         isStart = true;
         skidmarks?.ClearSkid();
     }

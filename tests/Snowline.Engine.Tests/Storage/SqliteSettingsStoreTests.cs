@@ -20,6 +20,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         using (var store = new SqliteSettingsStore(StorePath))
         {
             Assert.True(store.IsPersistent);
+            store.SetInt("1001Gold", 5);
             store.SetInt("1001Gold", int.MaxValue);
             store.SetInt("1001Diamond", int.MinValue);
             store.SetString("1001Name", "雪线 \"skier\" 'quoted'");
@@ -62,7 +63,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void DamagedFileIsMovedAsideWithAnErrorAndAFreshStoreWorks(string damage)
+    public void DamagedFileWithoutABackupIsMovedAsideWithAnErrorAndAFreshStoreWorks(string damage)
     {
         Directory.CreateDirectory(_dir);
         MakeDamaged(damage);
@@ -80,9 +81,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         var asideFile = Assert.Single(aside);
         Assert.Matches(new Regex(@"progress\.db\.damaged-\d{8}-\d{6}$"), asideFile);
         Assert.Equal(damagedBytes, File.ReadAllBytes(asideFile));
-        var error = Assert.Single(log.Errors);
-        Assert.Contains(StorePath, error);
-        Assert.Contains(asideFile, error);
+        Assert.Contains(log.Errors, e => e.Contains(StorePath) && e.Contains(asideFile));
 
         using var reopened = new SqliteSettingsStore(StorePath);
         Assert.True(reopened.TryGetInt("1001Gold", out int gold) && gold == 42);

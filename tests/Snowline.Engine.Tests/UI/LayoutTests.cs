@@ -97,4 +97,52 @@ public class LayoutTests
         Assert.Equal(new Vector2(-50, -60), crt.anchoredPosition);
         Assert.Equal(new Vector2(1920 - 50 * 0.84375f, 1080 - 60 * 0.84375f), crt.screenRect.center);
     }
+
+    [Fact]
+    public void AVerticalListStacksItsShownChildrenFromTheTopAndFitsTheirHeight()
+    {
+        using var host = new HeadlessHost();
+        Screen.width = 720;
+        Screen.height = 1280;
+        var canvas = MakeCanvas();
+        var list = Node("list", canvas.transform, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, 10), pivot: new Vector2(0.5f, 1));
+        var layout = list.sceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 10;
+        layout.padding = 5;
+        var rows = new[] { 100f, 50f, 80f }.Select((h, i) => Node("row" + i, list, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 300), new Vector2(0, h))).ToArray();
+        rows[1].sceneObject.SetActive(false);
+
+        host.RunFrame();
+
+        // The canvas's top edge is y = 1280 on screen; each shown row starts below the one before, the hidden one is skipped.
+        Assert.Equal(5 + 100 + 10 + 80 + 5, list.sizeDelta.Y);
+        AssertRect(new Rect(0, 1280 - 5 - 100, 720, 100), rows[0].screenRect);
+        AssertRect(new Rect(0, 1280 - 5 - 100 - 10 - 80, 720, 80), rows[2].screenRect);
+
+        rows[1].sceneObject.SetActive(true);
+        host.RunFrame();
+        Assert.Equal(5 + 100 + 10 + 50 + 10 + 80 + 5, list.sizeDelta.Y);
+        AssertRect(new Rect(0, 1280 - 5 - 100 - 10 - 50 - 10 - 80, 720, 80), rows[2].screenRect);
+    }
+
+    [Fact]
+    public void AHorizontalRowLinesUpItsShownChildrenAtTheirWidthsAndTakesTheirWidth()
+    {
+        using var host = new HeadlessHost();
+        var canvas = MakeCanvas();
+        var row = Node("row", canvas.transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(10, 100), pivot: new Vector2(0, 0.5f));
+        var group = row.sceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.spacing = 12;
+        group.padding = 8;
+        var a = Box("a", row, new Vector2(300, 300), new Vector2(100, 80));
+        var hidden = Box("hidden", row, Vector2.Zero, new Vector2(500, 80));
+        hidden.sceneObject.SetActive(false);
+        var b = Box("b", row, Vector2.Zero, new Vector2(60, 40));
+
+        host.RunFrame();
+
+        AssertRect(new Rect(8, 640 - 40, 100, 80), a.screenRect);
+        AssertRect(new Rect(8 + 100 + 12, 640 - 20, 60, 40), b.screenRect);
+        Assert.Equal(8 + 100 + 12 + 60 + 8, row.rect.width, 3);
+    }
 }

@@ -44,7 +44,10 @@ public class CourseChunkTests
             var terrain = t.Find("Terrain")!.sceneObject;
             Assert.Equal("Terrain", terrain.tag);
             Assert.Equal(LayerMask.NameToLayer("Default"), terrain.layer);
-            Assert.InRange(terrain.GetComponent<MeshFilter>()!.mesh!.triangleCount, 1000, 5000);
+            var sections = terrain.GetComponentsInChildren<MeshFilter>(true);
+            Assert.InRange(sections.Sum(f => f.mesh!.triangleCount), 1000, 5000);
+            // Each section's far copy covers the same ground with fewer faces.
+            Assert.All(sections, f => Assert.InRange(f.distantMesh!.triangleCount, 1, f.mesh!.triangleCount * 0.6));
             var collider = terrain.GetComponent<MeshCollider>()!;
             Assert.False(collider.convex);
             Assert.Equal(0f, collider.sharedMaterial!.dynamicFriction);

@@ -101,7 +101,12 @@ public sealed class TextsTests
         using (var world = new MenuWorld(store))
         {
             Assert.Equal("开始比赛", ShownText(world, start));
-            Texts.SetLanguage(Texts.English);
+            world.Press(PanelType.StartPanelV3, "Content/TopBar/SettingBtn");
+            const string languageBtn = "Root/SettingMask/SettingCard/LanguageRow/LanguageBtn";
+            Assert.Equal("中文", ShownText(world, languageBtn + "/Text"));
+            world.Press(PanelType.StartPanelV3, languageBtn);
+            Assert.Equal("English", ShownText(world, languageBtn + "/Text"));
+            Assert.Equal("Language", ShownText(world, "Root/SettingMask/SettingCard/LanguageRow/LanguageLabel"));
             Assert.Equal("Race", ShownText(world, start));
             Assert.Equal("Store", ShownText(world, "Content/SideButtons/StoreBtn/Text"));
         }

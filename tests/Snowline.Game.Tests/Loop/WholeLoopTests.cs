@@ -32,6 +32,7 @@ public sealed class WholeLoopTests
             "the player did not reach the finish");
         Assert.True(player.isReach);
         var results = world.Panel<RankPanel>(PanelType.RankPanel)!;
+        int goldAtFinish = world.Player.GetPlayerGold();
         world.Host.RunSeconds(RankPanel.RankingAfterMs / 1000.0 - 0.2);
         Assert.False(results.Ranking.activeSelf, "the ranking waits four seconds");
         Assert.True(world.Host.RunUntil(() => results.Ranking.activeSelf, 0.4), "the ranking did not show after four seconds");
@@ -39,18 +40,18 @@ public sealed class WholeLoopTests
         Assert.Equal(new[] { "1", "2", "3", "4", "5", "6" }, rows.Select(r => r.RankTxt!.text));
         Assert.True(results.isPassTheStage, "stage 1 is passed in any place");
         Assert.Equal(1, world.Stage.GetPassStageCount());
+        Assert.Equal(goldAtFinish + results.rewardGold, world.Player.GetPlayerGold());
 
-        int gold = world.Player.GetPlayerGold();
         TapBackground(world, results);
         world.Press(PanelType.RankPanel, "GetGoldBtn");
         world.WaitFront(PanelType.StartPanelV3);
-        Assert.Equal(gold + results.rewardGold, world.Player.GetPlayerGold());
+        Assert.Equal(goldAtFinish + results.rewardGold, world.Player.GetPlayerGold());
         Assert.Equal(("2", "3"), (world.Menu.curStageCountTxt.text, world.Menu.nextStageCountTxt.text));
 
         // One race seldom pays for a level, so the purse is topped up to the cheapest upgrade's price.
         int price = XmlTool.Instance.skillCfg[1].AccelerateUpGold;
         world.Player.AddPlayerGold(Math.Max(0, price - world.Player.GetPlayerGold()));
-        gold = world.Player.GetPlayerGold();
+        int gold = world.Player.GetPlayerGold();
         world.Press(PanelType.StartPanelV3, "Content/SideButtons/SkillBtn");
         world.Press(PanelType.SkillPanelV3, "AccelerateUpgradeBtn");
         Assert.Equal((2, gold - price), (world.Player.GetSkillLevelByType(SkillType.Accelerate), world.Player.GetPlayerGold()));

@@ -44,7 +44,7 @@ public abstract class ItemBase : Behaviour
         adBtn.interactable = false;
         if (_TaskData.TaskCountIsOverLimit(task.ID, out _, out _))
         {
-            MessageTool.ShowMessage("该任务每日任务次数已达上限，请明天再来", 1f, true);
+            MessageTool.ShowMessage(Texts.Get("store.free.limit"), 1f, true);
             adBtn.interactable = true;
             return;
         }
@@ -55,17 +55,18 @@ public abstract class ItemBase : Behaviour
             {
                 case GoodsType.Diamond:
                     _PlayerData.AddPlayerDiamond(task.GoodsValue);
-                    congratulation = " 恭喜获得钻石：{0}";
+                    congratulation = "store.free.got_diamond";
                     break;
                 case GoodsType.Gold:
                     _PlayerData.AddPlayerGold(task.GoodsValue);
-                    congratulation = " 恭喜获得金币：{0}";
+                    congratulation = "store.free.got_gold";
                     break;
                 default:
                     throw new ArgumentOutOfRangeException(nameof(currency), currency, null);
             }
             _TaskData.AddCompletionCount(task.ID);
-            MessageTool.ShowMessage(string.Format(congratulation, task.GoodsValue), 0.2f, true);
+            // The congratulation begins with a blank, as the game has always shown it (the tables trim their texts).
+            MessageTool.ShowMessage(" " + Texts.Format(congratulation, task.GoodsValue), 0.2f, true);
         }, null, () =>
         {
             store.OnResume();

@@ -44,8 +44,8 @@ public sealed class SkillPanelV3 : BasePanel
     /// <summary>Wires the store buttons and the four upgrade buttons (once, at creation).</summary>
     public void Init()
     {
-        AddDiamondBtn.onClick.AddListener(() => OpenStore(PayType.Diamond));
-        AddGoldBtn.onClick.AddListener(() => OpenStore(PayType.Gold));
+        AddDiamondBtn.onClick.AddListener(() => StoreRoute.OpenRecharge(PayType.Diamond));
+        AddGoldBtn.onClick.AddListener(() => StoreRoute.OpenRecharge(PayType.Gold));
         MaxSpeedUpgradeBtn.onClick.AddListener(() => SkillLevelUpClick(SkillType.MaxSpeed));
         AccelerateUpgradeBtn.onClick.AddListener(() => SkillLevelUpClick(SkillType.Accelerate));
         GoldRateUpgradeBtn.onClick.AddListener(() => SkillLevelUpClick(SkillType.GoldRate));
@@ -109,17 +109,7 @@ public sealed class SkillPanelV3 : BasePanel
             OnRefreshUI();
             return;
         }
-        OpenStore(PayType.Gold);
+        StoreRoute.OpenRecharge(PayType.Gold);
         MessageTool.ShowMessage("金币不足", 0.2f, true);
     }
-
-    /// <summary>Opens the store over this panel on the recharge page of a currency.</summary>
-    private void OpenStore(PayType payType)
-    {
-        if (_UiManager.PushPanel(PanelType.StorePanelV3, true, false) is { } store) OpenRechargePage(store, payType);
-    }
-
-    /// <summary>Switches the store to the recharge page of a currency.</summary>
-    private static void OpenRechargePage(BasePanel store, PayType payType) =>
-        (store as IStorePanel)?.OpenRechargePanel(payType == PayType.Diamond ? GoodsType.Diamond : GoodsType.Gold);
 }

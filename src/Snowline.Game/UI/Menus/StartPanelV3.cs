@@ -22,6 +22,7 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     public Toggle SoundToggle = null!;
     public Toggle BgMusicToggle = null!;
     public Toggle VibrateTogge = null!;
+    public Button LanguageBtn = null!;
     public SceneObject SettingMask = null!;
     public Button DoubleSpeedBtn = null!;
     public Button DoubleGoldBtn = null!;
@@ -72,6 +73,7 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         StartBtn.onClick.AddListener(StartClick);
         SettingBtn.onClick.AddListener(() => SettingMask.SetActive(true));
         SettingCloseBtn.onClick.AddListener(() => SettingMask.SetActive(false));
+        LanguageBtn.onClick.AddListener(NextLanguage);
         BlessCloseBtn.onClick.AddListener(() => SwitchShowBlessBtn(true));
         InitGM();
     }
@@ -207,6 +209,15 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         ClickAudio();
     }
 
+    /// <summary>The language row's button: the next language there is a table for, after the last the first again.</summary>
+    public void NextLanguage()
+    {
+        var languages = Texts.Languages;
+        int at = languages.ToList().IndexOf(Texts.language);
+        Texts.SetLanguage(languages[(at + 1) % languages.Count]);
+        ClickAudio();
+    }
+
     public void VibrateToggleClick(bool valueChanged)
     {
         if (valueChanged == GameFacade.Instance.isCanVibrate) return;
@@ -221,7 +232,8 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     {
         if (Camera.main is not { } cam) return;
         var ray = cam.ScreenPointToRay(eventData.position);
-        if (Physics.Raycast(ray.origin, ray.direction, out var hit, 100f, LayerMask.GetMask("Player"))
+        // The waiting skier answers through its tap trigger, so triggers count here.
+        if (Physics.Raycast(ray.origin, ray.direction, out var hit, 100f, LayerMask.GetMask("Player"), QueryTriggerInteraction.Collide)
             && hit.collider is { } collider && collider.CompareTag("Player"))
             _UiManager.PushPanel(PanelType.RolePanelV3, true, false);
     }

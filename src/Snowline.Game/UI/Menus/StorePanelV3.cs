@@ -144,17 +144,10 @@ public sealed class StorePanelV3 : BasePanel, IStorePanel
     private void FirstBagClick()
     {
         FirstBagBtn.interactable = false;
-        if (_TaskData.TaskCountIsOverLimit(TaskData.FirstPayTaskId, out _, out _))
-        {
-            var task = XmlTool.Instance.TaskCfg[TaskData.FirstPayTaskId];
-            _PlayerData.GetGoods(task.GoodsType, task.GoodsValue, out _, out _);
-            _PlayerData.GetGoods(task.GoodsType2, task.GoodsValue2, out _, out _);
-            _TaskData.SetFirstPayBagSign();
-            return;
-        }
+        if (_TaskData.TakeFirstPayBag()) return;
         FirstBagBtn.interactable = true;
         OpenToggleDiamond();
-        MessageTool.ShowMessage("充值任意钻石即可免费领取", 2f, true);
+        MessageTool.ShowMessage(Texts.Get("offers.first_bag.recharge_first"), 2f, true);
     }
 
     /// <summary>The stamina bag: paid through the payment routine, counted against its lifetime limit.</summary>

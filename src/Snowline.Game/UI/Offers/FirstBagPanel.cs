@@ -29,14 +29,7 @@ public sealed class FirstBagPanel : BasePanel
     private void GetClick()
     {
         GetBtn.interactable = false;
-        if (_TaskData.TaskCountIsOverLimit(TaskData.FirstPayTaskId, out _, out _))
-        {
-            var task = XmlTool.Instance.TaskCfg[TaskData.FirstPayTaskId];
-            _PlayerData.GetGoods(task.GoodsType, task.GoodsValue, out _, out _);
-            _PlayerData.GetGoods(task.GoodsType2, task.GoodsValue2, out _, out _);
-            _TaskData.SetFirstPayBagSign();
-            return;
-        }
+        if (_TaskData.TakeFirstPayBag()) return;
         GetBtn.interactable = true;
         _UiManager.PopPanel();
         OpenDiamondRecharge();

@@ -31,11 +31,15 @@ public sealed class RankPanel : BasePanel
     public int rewardGold;
     public Button GetGoldBtn = null!;
     public Button GetDoubleGoldBtn = null!;
+
     public SceneObject RewardPanel = null!;
     public bool isPassTheStage;
 
     // Each opening gets its own number so that the timers of an earlier opening do nothing.
     private int _opening;
+
+    // Set once the reward was collected for this opening, so a second tap or a late video answer pays nothing more.
+    private bool _collected;
 
     private ICharacter? Player => _PlayerData.PlayerCharacter;
 
@@ -72,8 +76,8 @@ public sealed class RankPanel : BasePanel
     public override void OnRefreshUI()
     {
         base.OnRefreshUI();
-        _StageData.TimeLimtPanelCount -= 1;
         isPassTheStage = false;
+        _collected = false;
         FailMask.SetActive(false);
         RewardPanel.SetActive(false);
         FailMesTxt.sceneObject.SetActive(false);
@@ -84,7 +88,7 @@ public sealed class RankPanel : BasePanel
         var rows = RankingNode.transform;
         for (int i = rows.childCount - 1; i >= 0; i--) EngineObject.Destroy(rows.GetChild(i).sceneObject);
         PassTimeTxt.text = RaceClock.Format(Player?.m_PassTime ?? 0f);
-        RankTxt.text = string.Format("第 {0} 名", PlayerPlace(_PlayerData.GetRankArrayByReach().ToList()));
+        RankTxt.text = Texts.Format("results.place", PlayerPlace(_PlayerData.GetRankArrayByReach().ToList()));
         int opening = ++_opening;
         var timers = TimerSvcTool.Instance;
         timers.AddTimeTask(_ => { if (opening == _opening) ShowRanking(); }, RankingAfterMs, TimeUnit.Millisecond, 1);
@@ -122,10 +126,17 @@ public sealed class RankPanel : BasePanel
         ShowResult.SetActive(false);
         int stage = _StageData.m_PassStageCount + 1;
         isPassTheStage = place <= (_StageData.m_CurStageModel?.PassCondition ?? _PlayerData.AiCount + 1);
+        // The race's outcome is stored in one write: closing the game on the results keeps the pass and the reward
+        // together (collecting only confirms), and a crash stores all of it or none.
+        using (PlayerPrefs.Batch())
+        {
+            _StageData.TimeLimtPanelCount -= 1;
+            _PlayerData.AddPlayerGold(rewardGold);
+            if (isPassTheStage) _StageData.SetPassStageCount(_StageData.m_PassStageCount + 1);
+        }
         if (isPassTheStage)
         {
             TDTool.TDBury(new TDJsonData { TDType = (int)TDType.StagePassCompleted, stageLevel = stage });
-            _StageData.SetPassStageCount(_StageData.m_PassStageCount + 1);
             _UiManager.GetPanel<BattlePanel>(PanelType.BattlePanel)?.SetBattleBGM();
         }
         else
@@ -161,11 +172,16 @@ public sealed class RankPanel : BasePanel
             () => { GetDoubleGoldBtn.interactable = true; GetGold(1); });
     }
 
-    /// <summary>Collects <paramref name="times"/> × the reward and goes back to the menu through a course reload.</summary>
+    /// <summary>
+    /// Collects the reward and goes back to the menu through a course reload. The single reward was stored with the
+    /// outcome; <paramref name="times"/> 2 (the video was watched) stores the second one now, once.
+    /// </summary>
     public void GetGold(int times)
     {
+        if (_collected) return;
+        _collected = true;
         _AudioManager.PlayAudioEffect(MusicType.GetGold);
-        _PlayerData.AddPlayerGold(times * rewardGold);
+        if (times > 1) _PlayerData.AddPlayerGold((times - 1) * rewardGold);
         Player?.InitDataAndLoadMap();
     }
 }

@@ -14,12 +14,12 @@ internal sealed class RaceWorld : IDisposable
     public const float FinishZ = 200f;
 
     /// <param name="playerBody">Keeps the skier's physics body (the others race on the spot: no body, no clock of their own).</param>
-    public RaceWorld(StageModel? stage = null, bool gm = false, Action<RaceWorld>? beforeRace = null, bool playerBody = false)
+    public RaceWorld(StageModel? stage = null, bool gm = false, Action<RaceWorld>? beforeRace = null, bool playerBody = false, ISettingsStore? store = null)
     {
         Logs = Log.Capture();
         ContentRegistry.RegisterAll();
         TestRacers.RegisterAssets();
-        Host = new HeadlessHost(new InMemorySettingsStore());
+        Host = new HeadlessHost(store ?? new InMemorySettingsStore());
         GameFacade.forceGM = gm;
         GameScene.Build();
         SceneObject.Find("Main Camera")!.AddComponent<RadialBlurEffect>().blurFactor = 0f;

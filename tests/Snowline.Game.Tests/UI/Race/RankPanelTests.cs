@@ -6,9 +6,9 @@ namespace Snowline.Game.Tests.UI.Race;
 public class RankPanelTests
 {
     /// <summary>The player crosses the finish in <paramref name="place"/> (the others still racing) with <paramref name="coins"/> gold collected.</summary>
-    private static (RaceWorld world, RankPanel results) Finish(int place, int coins, bool doubleGold = false, int passCondition = 3)
+    private static (RaceWorld world, RankPanel results) Finish(int place, int coins, bool doubleGold = false, int passCondition = 3, ISettingsStore? store = null)
     {
-        var world = new RaceWorld(RaceWorld.StageRow(passCondition), beforeRace: w => w.Stage.IsDoubleGoldBless = doubleGold);
+        var world = new RaceWorld(RaceWorld.StageRow(passCondition), beforeRace: w => w.Stage.IsDoubleGoldBless = doubleGold, store: store);
         world.StartRace();
         var ahead = Enumerable.Range(0, place - 1).ToArray();
         var behind = Enumerable.Range(place - 1, 5 - (place - 1)).ToArray();
@@ -32,6 +32,7 @@ public class RankPanelTests
     {
         var (world, results) = Finish(2, 150);
         using var _ = world;
+        int before = world.Players.GetPlayerGold();
         Assert.Equal("第 2 名", results.RankTxt.text);
         Assert.Equal("1:01.50s", results.PassTimeTxt.text);
         Assert.True(world.Player.isGameOver);
@@ -43,6 +44,7 @@ public class RankPanelTests
         Assert.Equal("350", results.GoldTxt.text);
         Assert.True(results.isPassTheStage);
         Assert.Equal(1, PrefsTool.GetPassStageCount());
+        Assert.Equal(before + 350, world.Players.GetPlayerGold());
 
         var rows = results.RankingNode.GetComponentsInChildren<RankItem>();
         Assert.Equal(6, rows.Length);
@@ -54,9 +56,9 @@ public class RankPanelTests
         world.Host.RunSeconds(1);
         world.Tap(Background);
         Assert.True(results.RewardPanel.activeSelf);
-        int gold = world.Players.GetPlayerGold();
         world.Tap(results.GetGoldBtn.transform);
-        Assert.Equal(gold + 350, world.Players.GetPlayerGold());
+        world.Tap(results.GetGoldBtn.transform);
+        Assert.Equal(before + 350, world.Players.GetPlayerGold());
     }
 
     [Fact]
@@ -65,6 +67,7 @@ public class RankPanelTests
         var (world, results) = Finish(2, 150);
         using var _ = world;
         int offers = world.Stage.TimeLimtPanelCount;
+        int before = world.Players.GetPlayerGold();
         world.Host.RunSeconds(1);
         world.Host.Input.HoldKey(KeyCode.Escape);
         world.Host.RunFrame();
@@ -80,11 +83,10 @@ public class RankPanelTests
         Assert.Equal(350, world.Player.earnGoldFromStage);
         Assert.Equal(350, results.rewardGold);
         Assert.Equal(1, PrefsTool.GetPassStageCount());
-        Assert.Equal(offers, world.Stage.TimeLimtPanelCount);
+        Assert.Equal(offers - 1, world.Stage.TimeLimtPanelCount);
         world.Tap(Background);
-        int gold = world.Players.GetPlayerGold();
         world.Tap(results.GetGoldBtn.transform);
-        Assert.Equal(gold + 350, world.Players.GetPlayerGold());
+        Assert.Equal(before + 350, world.Players.GetPlayerGold());
     }
 
     [Fact]
@@ -92,16 +94,17 @@ public class RankPanelTests
     {
         var (world, results) = Finish(2, 150, doubleGold: true);
         using var _ = world;
+        int before = world.Players.GetPlayerGold();
         world.Host.RunSeconds(5.1);
         Assert.Equal(700, results.rewardGold);
+        Assert.Equal(before + 700, world.Players.GetPlayerGold());
         Assert.Equal("350  X 2", results.GoldTxt.text);
         Assert.False(world.Stage.IsDoubleGoldBless);   // passing the stage clears the blessings
 
         world.Tap(Background);
-        int gold = world.Players.GetPlayerGold();
         world.Tap(results.GetDoubleGoldBtn.transform);
         world.Host.RunFrames(5);
-        Assert.Equal(gold + 1400, world.Players.GetPlayerGold());
+        Assert.Equal(before + 1400, world.Players.GetPlayerGold());
     }
 
     [Fact]
@@ -122,6 +125,24 @@ public class RankPanelTests
     }
 
     [Fact]
+    public void BuyingPropsAfterAFailedStageReloadsTheCourseThenOpensTheStoresSaleTab()
+    {
+        var (world, results) = Finish(4, 150);
+        using var _ = world;
+        var store = (StorePanelV3)world.Facade.uiManager.PushPanel(PanelType.StorePanelV3)!;
+        store.OpenToggleGold();
+        world.Facade.uiManager.PopPanel();
+        world.Host.RunSeconds(5.1);
+        world.Tap(Background);
+        world.Tap(results.PropBtn.transform);
+
+        Assert.True(world.Host.RunUntil(() => store is { m_bIsOpened: true, IsEasing: false }, 20), "the store did not open");
+        Assert.True(store.ToggleSale.isOn);
+        Assert.True(world.Facade.uiManager.GetPanel<StartPanelV3>(PanelType.StartPanelV3)!.canvasGroup!.alpha == 0f, "the store is over the menu");
+        Assert.Equal(0, world.Players.GetPlayerGold());
+    }
+
+    [Fact]
     public void ATapBeforeFiveSecondsDoesNothing()
     {
         var (world, results) = Finish(1, 0, passCondition: 6);
@@ -134,5 +155,32 @@ public class RankPanelTests
         world.Host.RunSeconds(0.6);
         world.Tap(Background);
         Assert.True(results.RewardPanel.activeSelf);
+    }
+
+    [Fact]
+    public void TheOutcomeIsOnDiskOnceTheRankingShowsSoClosingBeforeCollectingKeepsTheReward()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "snowline-outcome-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(dir, "progress.db");
+        try
+        {
+            var store = new SqliteSettingsStore(file);
+            var (world, results) = Finish(2, 150, store: store);
+            using (world)
+            {
+                int before = world.Players.GetPlayerGold();
+                world.Host.RunSeconds(3.9);
+                using (var early = new SqliteSettingsStore(file))
+                    Assert.False(early.HasKey(PrefsTool.UserKey("StagePassCount")), "nothing is stored before the ranking");
+                world.Host.RunSeconds(0.2);
+
+                // What a process killed now leaves: the file as the running game wrote it, read by a new store.
+                using var afterKill = new SqliteSettingsStore(file);
+                Assert.True(afterKill.TryGetInt(PrefsTool.UserKey("UserGold"), out int gold) && gold == before + 350);
+                Assert.True(afterKill.TryGetInt(PrefsTool.UserKey("StagePassCount"), out int passed) && passed == 1);
+            }
+            store.Dispose();
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 }

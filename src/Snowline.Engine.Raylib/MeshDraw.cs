@@ -1,0 +1,11 @@
+using System.Numerics;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Snowline.Engine.Raylib;
+
+/// <summary>A mesh that passed a camera's view test this frame, with how near its bounding sphere comes to the camera.</summary>
+internal readonly record struct MeshDraw(RlMesh gpu, Material? material, Matrix4x4 world, float distance)
+{
+    /// <summary>Orders draws nearest first.</summary>
+    public static readonly IComparer<MeshDraw> NearestFirst = Comparer<MeshDraw>.Create((a, b) => a.distance.CompareTo(b.distance));
+}
