@@ -3,7 +3,7 @@ using Snowline.Game;
 
 namespace Snowline.Content;
 
-/// <summary>The two floating messages: the rising notice and the prop notice that slides in from the right.</summary>
+/// <summary>The floating messages: the rising notice, the prop notice that slides in from the right, and the lasting save notice.</summary>
 internal static class MessageLayouts
 {
     public static void Register()
@@ -12,6 +12,10 @@ internal static class MessageLayouts
             // A notice never takes the tap meant for the control beneath it.
             Ui.Image("MessageTxt", UiSprites.Round, Palette.Text.WithAlpha(0.82f)).Size(600, 76).With<Image>(i => i.raycastTarget = false).Children(
                 Ui.Text("Text", "", TextStyle.Label.Colored(Color.white)).Stretch(20, 0, 20, 0))));
+        // The save notice: a strip across the top of the canvas, above the safe area's notch, never taking a tap.
+        Resources.RegisterPrefab(SaveProblemNotice.NoticePath, () => Ui.Prefab(
+            Ui.Image("SaveProblemNotice", UiSprites.Round, Palette.Danger.WithAlpha(0.92f)).Size(560, 64).At(0, 560).With<Image>(i => i.raycastTarget = false).Children(
+                Ui.Text("Text", "", TextStyle.Label.Colored(Color.white)).Stretch(16, 0, 16, 0))));
         // The prop notice rests centred at x = 222 of the 720-wide canvas: 264 wide, it ends just inside the right edge.
         Resources.RegisterPrefab(MessageTool.PropMessagePath, () => Ui.Prefab(
             Ui.Image("PropMessageTxt", UiSprites.Round, Palette.Secondary).Size(264, 84).At(0, 300).With<Image>(i => i.raycastTarget = false).Children(

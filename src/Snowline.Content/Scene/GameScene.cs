@@ -53,6 +53,7 @@ public static class GameScene
         ShowroomScene.Create();
 
         var root = new SceneObject(nameof(GameFacade));
+        root.AddComponent<SaveProblemNotice>();
         return root.AddComponent<GameFacade>();
     }
 }

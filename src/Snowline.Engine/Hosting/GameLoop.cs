@@ -99,6 +99,8 @@ public sealed class GameLoop : IDisposable
         Scene.Routines.Run(WaitPhase.EndOfFrame);
         foreach (var s in _systems) s.OnEndOfFrame();
         Scene.ProcessDestroys();
+        // Changes that failed to save are tried again here once their pause is over, even when nothing new is written.
+        PlayerPrefs.Store.SaveWaiting();
     }
 
     private void RunPhysicsSteps(float scaled)

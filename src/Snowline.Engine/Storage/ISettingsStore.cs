@@ -17,6 +17,9 @@ public interface ISettingsStore : IDisposable
     /// </summary>
     IDisposable Batch();
 
+    /// <summary>Writes the changes that wait after a failed save, once the pause after the failure is over (each frame).</summary>
+    void SaveWaiting();
+
     /// <summary>Why changes are not being saved right now (they are kept and tried again), or null while saving works.</summary>
     string? SaveProblem { get; }
 }

@@ -29,6 +29,7 @@ public sealed class InMemorySettingsStore : ISettingsStore
     /// <summary>Nothing to group: every change is already complete in memory.</summary>
     public IDisposable Batch() => NoBatch.Instance;
 
+    public void SaveWaiting() { }
     public string? SaveProblem => null;
     public void Dispose() { }
 

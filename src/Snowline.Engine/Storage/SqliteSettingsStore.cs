@@ -135,6 +135,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
     }
 
+    public void SaveWaiting() => Flush(force: false);
+
     /// <summary>Writes the waiting changes in one transaction, unless a batch is open or the pause after a failure is still running.</summary>
     private void Flush(bool force)
     {
