@@ -26,6 +26,7 @@ public static class ContentRegistry
         FirstBagPanelLayout.Register();
         LuckybagPanelV3Layout.Register();
         TimeLimitPanelV3Layout.Register();
+        StartPanelLayout.Register();
         CourseAssets.Register();
         RacerAssets.Register();
         RaceHudContent.Register();

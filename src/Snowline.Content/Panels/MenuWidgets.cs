@@ -43,6 +43,16 @@ internal static class MenuWidgets
             Ui.Image(nameof(GoodsType.SkinV2), UiSprites.Skin).Stretch().Hidden(),
             Ui.Image(nameof(GoodsType.SkisV3), UiSprites.Skis).Stretch().Hidden());
 
+    /// <summary>Three cells: the stage passed, the next stage (big), the one after, with arrows between.</summary>
+    public static UiNode Ladder() =>
+        Ui.Node("StageLadder").StretchX(0.62f, 180).Children(
+            Ui.Card("leftStageItem", Ui.Text("prevStageCountTxt", "0", TextStyle.Title)).Size(130, 130).Anchor(0.5f, 0.5f).At(-220, 0),
+            Ui.Text("leftArrow", "›", TextStyle.Display.OverScene()).Size(60, 100).Anchor(0.5f, 0.5f).At(-120, 0),
+            Ui.Card("curStageItem", Ui.Text("curStageCountTxt", "1", TextStyle.Display.Colored(Palette.Primary))).Size(180, 180).Anchor(0.5f, 0.5f),
+            Ui.Text("rightArrow", "›", TextStyle.Display.OverScene()).Size(60, 100).Anchor(0.5f, 0.5f).At(120, 0),
+            Ui.Card("nextStageItem", Ui.Text("nextStageCountTxt", "2", TextStyle.Title)).Size(130, 130).Anchor(0.5f, 0.5f).At(220, 0),
+            Ui.Text("StageTitle", Texts.Key("menu.stage"), TextStyle.Label.OverScene()).Size(200, 48).Anchor(0.5f, 0.5f).At(0, 130));
+
     /// <summary>A red dot at the top right corner of its parent, hidden until the menu shows it.</summary>
     public static UiNode Dot(string name) =>
         Ui.Image(name, UiSprites.Round, Palette.Danger).Size(28, 28).Anchor(1, 1).At(-12, -12).Hidden();

@@ -39,16 +39,6 @@ public static class StartPanelV3Layout
                 .Children(Ui.Text("TimeTxt", "", TextStyle.Body.OverScene()).Size(200, 36).Anchor(0.5f, 0).At(0, -24)),
             Ui.Button("SettingBtn", Texts.Key("menu.settings"), ButtonStyle.Secondary).Size(120, 64).Anchor(1, 1).At(-70, -120));
 
-    /// <summary>Three cells: the stage passed, the next stage (big), the one after, with arrows between.</summary>
-    private static UiNode Ladder() =>
-        Ui.Node("StageLadder").StretchX(0.62f, 180).Children(
-            Ui.Card("leftStageItem", Ui.Text("prevStageCountTxt", "0", TextStyle.Title)).Size(130, 130).Anchor(0.5f, 0.5f).At(-220, 0),
-            Ui.Text("leftArrow", "›", TextStyle.Display.OverScene()).Size(60, 100).Anchor(0.5f, 0.5f).At(-120, 0),
-            Ui.Card("curStageItem", Ui.Text("curStageCountTxt", "1", TextStyle.Display.Colored(Palette.Primary))).Size(180, 180).Anchor(0.5f, 0.5f),
-            Ui.Text("rightArrow", "›", TextStyle.Display.OverScene()).Size(60, 100).Anchor(0.5f, 0.5f).At(120, 0),
-            Ui.Card("nextStageItem", Ui.Text("nextStageCountTxt", "2", TextStyle.Title)).Size(130, 130).Anchor(0.5f, 0.5f).At(220, 0),
-            Ui.Text("StageTitle", Texts.Key("menu.stage"), TextStyle.Label.OverScene()).Size(200, 48).Anchor(0.5f, 0.5f).At(0, 130));
-
     /// <summary>Skills, showroom and store on the left; the offers on the right.</summary>
     private static UiNode SideButtons() =>
         Ui.Node("SideButtons").Stretch().Children(

@@ -8,6 +8,8 @@ public sealed class GetPowerPanel : BasePanel
     /// <summary>Stamina one watched video gives.</summary>
     private const int PowerPerVideo = 20;
 
+    public Text TitleTxt = null!;
+    public Text HintTxt = null!;
     public Text ResidueGetTxt = null!;
     public Button CancelBtn = null!;
     public Button ConfirmBtn = null!;
@@ -29,6 +31,17 @@ public sealed class GetPowerPanel : BasePanel
         ConfirmBtn.SetActive(left > 0);
         StoreBtn.SetActive(left <= 0);
         ResidueGetTxt.text = string.Format("{0}/{1}", left, _PowerData.MaxPowerAdCount);
+        TitleTxt.text = Texts.Get(TitleKey());
+        HintTxt.text = Texts.Get(left > 0 ? "get_power.hint" : "get_power.hint_none_left");
+    }
+
+    /// <summary>What the panel is for now: too little for a race, room below the cap, or stamina above a full cap.</summary>
+    private string TitleKey()
+    {
+        var rules = _PowerData.GetPowerConfig(1);
+        int total = _PowerData.GetPowerCount() + _PowerData.GetExtraPowerCount();
+        if (total < rules.UsePower) return "get_power.title.short";
+        return total < rules.PowerMax ? "get_power.title.refill" : "get_power.title.extra";
     }
 
     private void ConfirmClick()

@@ -11,22 +11,8 @@ public sealed partial class StartPanelV3
     {
         GMNode = transform.Find("Root/GM")?.sceneObject;
         if (GMNode == null) Log.Error("测试面板缺少控件：Root/GM");
-        BindGM("GetPower", n =>
-        {
-            _PowerData.ChangePowerCount(n);
-            MessageTool.ShowMessage(string.Format("恭喜获得{0}点体力！", n), 0.2f, true);
-        });
-        BindGM("SetStageCount", n =>
-        {
-            if (n <= 0)
-            {
-                MessageTool.ShowMessage("关卡不能小于1!", 2f, true);
-                return;
-            }
-            _StageData.SetPassStageCount(n - 1);
-            _DataManager.SetData();
-            GameFacade.Instance.StartRoutine(_MapManager.LoadAsyncMapList());
-        });
+        BindGM("GetPower", TesterRows.GetPower);
+        BindGM("SetStageCount", TesterRows.SetStageCount);
         BindGM("AddGold", n =>
         {
             _PlayerData.AddPlayerGold(n);
@@ -50,19 +36,5 @@ public sealed partial class StartPanelV3
             });
     }
 
-    /// <summary>Binds "Root/GM/{row}/Button" to apply the number typed in "Root/GM/{row}/InputField"; other text changes nothing.</summary>
-    private void BindGM(string row, Action<int> apply)
-    {
-        var field = transform.Find($"Root/GM/{row}/InputField")?.sceneObject.GetComponent<InputField>();
-        var button = transform.Find($"Root/GM/{row}/Button")?.sceneObject.GetComponent<Button>();
-        if (field == null || button == null)
-        {
-            Log.Error("测试面板缺少控件：Root/GM/" + row);
-            return;
-        }
-        button.onClick.AddListener(() =>
-        {
-            if (int.TryParse(field.text, out int n)) apply(n);
-        });
-    }
+    private void BindGM(string row, Action<int> apply) => TesterRows.Bind(transform, row, apply);
 }

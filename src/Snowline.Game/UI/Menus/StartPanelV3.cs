@@ -155,15 +155,8 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         DiamondTxt.text = _PlayerData.GetPlayerDiamond().ToString();
     }
 
-    private void RefreshStageCount()
-    {
-        int passed = _StageData.m_PassStageCount;
-        leftStageItem.SetActive(passed != 0);
-        leftArrow.SetActive(passed != 0);
-        prevStageCountTxt.text = passed.ToString();
-        curStageCountTxt.text = (passed + 1).ToString();
-        nextStageCountTxt.text = (passed + 2).ToString();
-    }
+    private void RefreshStageCount() =>
+        StageLadder.Show(_StageData.m_PassStageCount, leftStageItem, leftArrow, prevStageCountTxt, curStageCountTxt, nextStageCountTxt);
 
     private void RefreshDot()
     {

@@ -38,8 +38,9 @@ public sealed class RankPanel : BasePanel
     // Each opening gets its own number so that the timers of an earlier opening do nothing.
     private int _opening;
 
-    // Set once the reward was collected for this opening, so a second tap or a late video answer pays nothing more.
-    private bool _collected;
+    // Whether the ranking stored this opening's reward, and whether it was then collected or forfeited (once: a second
+    // tap or a late video answer pays nothing more).
+    private bool _rewardStored, _collected;
 
     private ICharacter? Player => _PlayerData.PlayerCharacter;
 
@@ -54,9 +55,9 @@ public sealed class RankPanel : BasePanel
     {
         GetGoldBtn.onClick.AddListener(() => GetGold(1));
         GetDoubleGoldBtn.onClick.AddListener(GetDoubleGold);
-        SkillBtn.onClick.AddListener(() => _UiManager.ReturnStartCallBack(() => OpenSkills()));
-        PropBtn.onClick.AddListener(() => _UiManager.ReturnStartCallBack(() => OpenStoreSale()));
-        BlessBtn.onClick.AddListener(() => _UiManager.ReturnStartCallBack(() => OpenBlessOffer()));
+        SkillBtn.onClick.AddListener(() => LeaveWithoutReward(OpenSkills));
+        PropBtn.onClick.AddListener(() => LeaveWithoutReward(OpenStoreSale));
+        BlessBtn.onClick.AddListener(() => LeaveWithoutReward(OpenBlessOffer));
         PointerRelay.On(evenTriggerBg.sceneObject).onPointerDown.AddListener(PointerDown);
         itemAI.sceneObject.SetActive(false);
         itemPlayer.sceneObject.SetActive(false);
@@ -77,7 +78,7 @@ public sealed class RankPanel : BasePanel
     {
         base.OnRefreshUI();
         isPassTheStage = false;
-        _collected = false;
+        _rewardStored = _collected = false;
         FailMask.SetActive(false);
         RewardPanel.SetActive(false);
         FailMesTxt.sceneObject.SetActive(false);
@@ -132,6 +133,7 @@ public sealed class RankPanel : BasePanel
         {
             _StageData.TimeLimtPanelCount -= 1;
             _PlayerData.AddPlayerGold(rewardGold);
+            _rewardStored = true;
             if (isPassTheStage) _StageData.SetPassStageCount(_StageData.m_PassStageCount + 1);
         }
         if (isPassTheStage)
@@ -143,6 +145,17 @@ public sealed class RankPanel : BasePanel
         {
             TDTool.TDBury(new TDJsonData { TDType = (int)TDType.StagePassFailed, stageLevel = stage, stagePassFailedMsg = "名次未达要求" });
         }
+    }
+
+    /// <summary>
+    /// Leaving for the skills, the store or the blessings forfeits the reward: the gold stored with the outcome is
+    /// taken back (once), then the menu comes back and <paramref name="then"/> runs.
+    /// </summary>
+    private void LeaveWithoutReward(Action then)
+    {
+        if (!_collected && _rewardStored) _PlayerData.AddPlayerGold(-rewardGold);
+        _collected = true;
+        _UiManager.ReturnStartCallBack(then);
     }
 
     /// <summary>Opens the skill upgrades once the menu is back.</summary>

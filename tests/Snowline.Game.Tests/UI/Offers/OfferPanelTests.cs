@@ -34,6 +34,20 @@ public sealed class OfferPanelTests
     }
 
     [Fact]
+    public void ShortOfTheTenDiamondsTheAcceleratorOfferChargesNothingAndOpensTheDiamondTab()
+    {
+        using var world = new MenuWorld(progress: () => PrefsTool.AddPlayerDiamond(9));
+        world.Press(PanelType.StartPanelV3, Side + "AcceleratorBtn");
+        var offer = world.Panel<AcceleratorPanelV3>(PanelType.AcceleratorPanelV3)!;
+        world.Press(PanelType.AcceleratorPanelV3, "Content/OfferCard/BuyBtn");
+        world.WaitFront(PanelType.StorePanelV3);
+        Assert.True(world.Panel<StorePanelV3>(PanelType.StorePanelV3)!.ToggleDiamond.isOn);
+        Assert.True(world.Says("钻石不足"));
+        Assert.Equal((9, 0), (world.Player.GetPlayerDiamond(), world.Player.GetAcceleratorCount()));
+        Assert.True(offer.BuyBtn.interactable);
+    }
+
+    [Fact]
     public void TheFirstBagBeforeAnyDiamondPurchaseGivesNothingAndPointsToTheRecharge()
     {
         using var world = new MenuWorld();
@@ -42,6 +56,8 @@ public sealed class OfferPanelTests
         Assert.Equal(("冰晶滑板", "5个加速器"), (bag.RewardTxt1.text, bag.RewardTxt2.text));
         world.Press(PanelType.FirstBagPanel, "Content/BagCard/GetBtn");
         Assert.True(world.Says("充值任意钻石即可免费领取"));
+        world.WaitFront(PanelType.StorePanelV3);
+        Assert.True(world.Panel<StorePanelV3>(PanelType.StorePanelV3)!.ToggleDiamond.isOn);
         Assert.False(bag.m_bIsOpened);
         Assert.Equal(new[] { "1" }, world.Player.GetOwnedSkisV3IDs());
         Assert.Equal(0, world.Player.GetAcceleratorCount());

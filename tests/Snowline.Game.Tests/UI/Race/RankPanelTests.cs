@@ -139,8 +139,8 @@ public class RankPanelTests
         Assert.True(world.Host.RunUntil(() => store is { m_bIsOpened: true, IsEasing: false }, 20), "the store did not open");
         Assert.True(store.ToggleSale.isOn);
         Assert.True(world.Facade.uiManager.GetPanel<StartPanelV3>(PanelType.StartPanelV3)!.canvasGroup!.alpha == 0f, "the store is over the menu");
-        // The reward was stored with the race's outcome when the ranking showed; leaving this way keeps it.
-        Assert.Equal(150, world.Players.GetPlayerGold());
+        // The reward was stored with the race's outcome when the ranking showed; leaving this way forfeits it.
+        Assert.Equal(0, world.Players.GetPlayerGold());
     }
 
     [Fact]
