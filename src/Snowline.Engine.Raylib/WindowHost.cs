@@ -89,14 +89,24 @@ public sealed class WindowHost : IWindowHost
 
     public GameLoop Loop { get; }
 
+    /// <summary>Resizes the window's drawing area to <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void SetSize(int width, int height)
+    {
+        SetWindowSize(width, height);
+        SyncScreen();
+    }
+
     /// <summary>What the last frame drew, for benchmarks.</summary>
     public RenderStats RenderStats => _renderer.Stats;
+
+    /// <summary>With a stepped clock, how far the next frame moves it (a replay's recorded frames); null keeps the fixed step.</summary>
+    public Func<TimeSpan?>? FrameAdvance { get; set; }
 
     public bool ShouldClose => WindowShouldClose() || Application.QuitRequested;
 
     public void RunFrame()
     {
-        _steppedClock?.AdvanceSeconds(_frameSeconds);
+        _steppedClock?.Advance(FrameAdvance?.Invoke() ?? TimeSpan.FromSeconds(_frameSeconds));
         SyncScreen();
         Application.SetFocused(IsWindowFocused());
         Loop.Frame();

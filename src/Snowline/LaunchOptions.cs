@@ -21,6 +21,12 @@ public sealed record LaunchOptions
     /// <summary>The panel to open over the main menu once start-up reaches it.</summary>
     public string? Panel { get; init; }
 
+    /// <summary>A file every race of this run is recorded to (its last race stays in it).</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A recorded race to play back instead of playing.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Every option, in the order the help lists them.</summary>
     public static IReadOnlyList<LaunchOption> All { get; } = new[]
     {
@@ -33,6 +39,8 @@ public sealed record LaunchOptions
         LaunchOption.FilePath("--screenshot", "FILE", "after the last frame (see --frames), save the window as a PNG", (o, p) => o with { Screenshot = p }),
         LaunchOption.Switch("--autoplay", "let the autopilot play (headless: one race, or --frames N frames)", o => o with { Autoplay = true }),
         LaunchOption.Switch("--gm", "turn on the testers' switches", o => o with { Gm = true }),
+        LaunchOption.FilePath("--record", "FILE", "record each race, from the start signal to the ranking, to FILE (the last race stays in it)", (o, p) => o with { Record = p }),
+        LaunchOption.FilePath("--replay", "FILE", "play a recorded race back, in the window or headless, on the progress it was recorded from (the stored progress is left alone); prints how it ended", (o, p) => o with { Replay = p }),
         LaunchOption.OneOf("--panel", "NAME", "once start-up reaches the main menu (giving consent on a fresh store), open the panel of that name over it",
             MenuPanelOpener.PanelNames, "panel", (o, n) => o with { Panel = n }),
     };
@@ -42,11 +50,12 @@ public sealed record LaunchOptions
     {
         (o => o.Screenshot != null && o.Headless, "--screenshot needs the window and cannot be used with --headless"),
         (o => o.Screenshot != null && o.Frames == 0, "--screenshot needs at least one frame; --frames 0 draws none"),
+        (o => o.Replay != null && (o.Autoplay || o.Record != null || o.Panel != null), "--replay plays a recorded race: it cannot be combined with --autoplay, --record or --panel"),
         (o => o.ListAssets && o.RunsTheGame(), "--list-assets only lists and exits; it takes no other option"),
     };
 
     /// <summary>True when an option that only matters while the game runs is given.</summary>
-    private bool RunsTheGame() => Headless || Frames != null || Seed != null || Screenshot != null || Autoplay || Gm || Panel != null;
+    private bool RunsTheGame() => Headless || Frames != null || Seed != null || Screenshot != null || Autoplay || Gm || Panel != null || Record != null || Replay != null;
 
     public static string Usage
     {

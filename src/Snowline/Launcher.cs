@@ -60,6 +60,19 @@ public static class Launcher
             _err.WriteLine($"Snowline: the screenshot {Path.GetFullPath(shot)} cannot be written: {shotProblem}");
             return 1;
         }
+        RaceReplay? replay = null;
+        if (options.Replay is { } replayFile)
+        {
+            try
+            {
+                replay = RaceReplay.Load(replayFile);
+            }
+            catch (InvalidDataException e)
+            {
+                _err.WriteLine($"Snowline: the replay {replayFile} cannot be played: {e.Message}");
+                return 1;
+            }
+        }
         var dataDir = options.ResolveDataDir();
         DataFolderLock? folderLock = null;
         try
@@ -77,13 +90,26 @@ public static class Launcher
             _err.WriteLine($"Snowline: the data folder {dataDir} cannot be used ({e.Message}); progress will not be saved");
         }
         using (folderLock)
-            return RunOnStore(options, dataDir);
+            return RunOnStore(options, dataDir, replay);
     }
 
-    private static int RunOnStore(LaunchOptions options, string dataDir)
+    private static int RunOnStore(LaunchOptions options, string dataDir, RaceReplay? replay)
     {
         Log.OpenFile(Path.Combine(dataDir, LogFileName));
         if (options.Seed is int seed) Rand.Seed(seed);
+        if (replay != null)
+        {
+            // A replay races on the progress it was recorded from, in memory: the player's own store stays as it is.
+            try
+            {
+                using var memory = new InMemorySettingsStore();
+                return options.Headless ? RunHeadless(options, memory, replay, dataDir) : RunWindow(options, memory, replay, dataDir);
+            }
+            finally
+            {
+                Log.CloseFile();
+            }
+        }
         SqliteSettingsStore store;
         try { store = new SqliteSettingsStore(Path.Combine(dataDir, StoreFileName)); }
         catch (StoreLockedException e)
@@ -96,7 +122,7 @@ public static class Launcher
         try
         {
             int code;
-            using (store) code = options.Headless ? RunHeadless(options, store) : RunWindow(options, store);
+            using (store) code = options.Headless ? RunHeadless(options, store, null, dataDir) : RunWindow(options, store, null, dataDir);
             if (store.UnsavedCount == 0) return code;
             _err.WriteLine($"Snowline: {store.UnsavedCount} changes of progress could not be saved to {store.FilePath} ({store.SaveProblem})");
             return code == 0 ? 1 : code;
@@ -107,11 +133,27 @@ public static class Launcher
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, ISettingsStore store)
+    /// <summary>Sets where races are kept: the last one and the stages' best under the data directory, and --record's file.</summary>
+    private static RaceReplays Replays(LaunchOptions options, RaceReplay? replay, string dataDir)
+    {
+        var replays = RaceReplays.Instance;
+        if (replay != null)
+        {
+            replays.Play(replay);
+            return replays;
+        }
+        replays.folder = Path.Combine(dataDir, "replays");
+        replays.recordTo = options.Record;
+        return replays;
+    }
+
+    private static int RunHeadless(LaunchOptions options, ISettingsStore store, RaceReplay? replay, string dataDir)
     {
         // Simulated frames, real dates: what the run stores is dated as it happened.
         using var host = new HeadlessHost(store, ManualClock.OnRealDate(), seed: options.Seed ?? Environment.TickCount);
         GameScene.Build();
+        var replays = Replays(options, replay, dataDir);
+        if (replay != null) return PlayBack(host, replays, replay);
         if (options.Panel is { } panel) MenuPanelOpener.Attach(panel);
         if (options.Autoplay) return PlayOneRace(host, options.Frames);
         int frames = options.Frames ?? 600;
@@ -148,12 +190,41 @@ public static class Launcher
         return 0;
     }
 
+    /// <summary>Plays a replay back headless: the autopilot presses through the menus, the recording drives the race.</summary>
+    private static int PlayBack(HeadlessHost host, RaceReplays replays, RaceReplay replay)
+    {
+        Log.ConsoleLevel = LogLevel.Error;
+        Autopilot.Attach(host.Input).driveRace = false;
+        var limit = host.Clock.Elapsed + TimeSpan.FromSeconds(AutoplayPatience);
+        while (replays.playedOutcome == null)
+        {
+            if (host.Clock.Elapsed >= limit || replays.framesRanOut)
+            {
+                _err.WriteLine("Snowline: the replay's race did not end where its recording did");
+                return 1;
+            }
+            host.Clock.Advance(replays.NextAdvance() ?? TimeSpan.FromSeconds(host.FrameSeconds));
+            host.Loop.Frame();
+        }
+        return ReportPlayBack(replays.playedOutcome, replay);
+    }
+
+    /// <summary>Prints how the replayed race ended beside how the recorded one did; 1 when they differ.</summary>
+    private static int ReportPlayBack(RaceOutcome played, RaceReplay replay)
+    {
+        _out.WriteLine(played.Result());
+        if (replay.outcome is not { } recorded || recorded.Result() == played.Result()) return 0;
+        _err.WriteLine($"Snowline: the recording ended \"{recorded.Result()}\"");
+        return 1;
+    }
+
     /// <summary>Frames drawn before a screenshot when --frames is not given.</summary>
     private const int ScreenshotFrames = 60;
 
-    private static int RunWindow(LaunchOptions options, ISettingsStore store)
+    private static int RunWindow(LaunchOptions options, ISettingsStore store, RaceReplay? replay, string dataDir)
     {
-        using var host = WindowHost.Open(store, out var error);
+        // A replay steps the game's clock by its recorded frames, whatever the wall clock does.
+        using var host = WindowHost.Open(store, out var error, frameSeconds: replay != null ? 1.0 / 60.0 : null);
         if (host == null)
         {
             _err.WriteLine($"Snowline: {error}");
@@ -162,16 +233,29 @@ public static class Launcher
         }
         Application.UrlOpener = DesktopUrlOpener.Open;
         GameScene.Build();
+        var replays = Replays(options, replay, dataDir);
         if (options.Panel is { } panel) MenuPanelOpener.Attach(panel);
-        if (options.Autoplay)
+        if (options.Autoplay || replay != null)
         {
             var hands = new ScriptedInput();
             host.Loop.Input = hands;
-            Autopilot.Attach(hands);
+            Autopilot.Attach(hands).driveRace = replay == null;
         }
+        if (replay != null)
+        {
+            // The steering reads the pointer against the screen's width, so the window takes the recorded size.
+            host.SetSize(replay.screenWidth, replay.screenHeight);
+            host.FrameAdvance = replays.NextAdvance;
+        }
+        bool reported = false;
         int? frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : null);
         for (int i = 0; !host.ShouldClose && (frames == null || i < frames); i++)
         {
+            if (replay != null && !reported && replays.playedOutcome is { } played)
+            {
+                reported = true;
+                if (ReportPlayBack(played, replay) != 0) return 1;
+            }
             if (i + 1 != frames || options.Screenshot is not { } file)
             {
                 host.RunFrame();

@@ -37,6 +37,8 @@ public static class RankPanelLayout
                                 .Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(80, 0).Size(260, 60))
                         .Anchor(0.5f, 0f).At(0, 190).Size(340, 64),
                     Ui.Text("TapHint", Texts.Key("results.tap_to_continue"), TextStyle.Body.Colored(Palette.Rock)).Anchor(0.5f, 0f).At(0, 130).Size(400, 40),
+                    Ui.Button(nameof(RankPanel.KeepReplayBtn), Texts.Key("results.keep_replay"), ButtonStyle.Success)
+                        .Anchor(0.5f, 0f).At(0, 62).Size(260, 76).Hidden(),
                     Ui.Node(nameof(RankPanel.RankingNode)).Anchor(0.5f, 1f).Pivot(0.5f, 1f).At(0, -110).Size(560, RowHeight * 6),
                     Row(nameof(RankPanel.itemAI), Color.white.WithAlpha(0f)),
                     Row(nameof(RankPanel.itemPlayer), Palette.Lighter(Palette.Primary, 0.6f)))

@@ -65,8 +65,9 @@ public static class StartPanelV3Layout
                 Switch("SoundToggle", Texts.Key("settings.sound"), -170),
                 Switch("BgMusicToggle", Texts.Key("settings.music"), -270),
                 Switch("VibrateTogge", Texts.Key("settings.vibrate"), -370),
-                LanguageRow(-470),
-                Ui.Button("SettingCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(240, 88).Anchor(0.5f, 0).At(0, 70)).Size(560, 660));
+                Switch("GhostToggle", Texts.Key("settings.ghost"), -470),
+                LanguageRow(-570),
+                Ui.Button("SettingCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(240, 88).Anchor(0.5f, 0).At(0, 70)).Size(560, 760));
 
     /// <summary>The language row: its button shows the language in use and moves on to the next one.</summary>
     private static UiNode LanguageRow(float y) =>

@@ -54,6 +54,8 @@ public static class GameScene
 
         var root = new SceneObject(nameof(GameFacade));
         root.AddComponent<SaveProblemNotice>();
-        return root.AddComponent<GameFacade>();
+        var facade = root.AddComponent<GameFacade>();
+        root.AddComponent<RaceReplays>();
+        return facade;
     }
 }

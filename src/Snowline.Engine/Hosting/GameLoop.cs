@@ -50,6 +50,16 @@ public sealed class GameLoop : IDisposable
     /// <summary>How far the clock is past the last physics step, as a fraction 0..1 of a step (drawing blends bodies with it).</summary>
     public float StepFraction => (float)Math.Clamp(_accumulator / Time.fixedDeltaTime, 0.0, 1.0);
 
+    /// <summary>The clock's elapsed time as this frame read it at its start.</summary>
+    public TimeSpan FrameElapsed => _lastElapsed;
+
+    /// <summary>Scaled seconds waiting for the next physics step; a replay restores it where its race began.</summary>
+    public double StepAccumulator
+    {
+        get => _accumulator;
+        set => _accumulator = Math.Max(0.0, value);
+    }
+
     /// <summary>Physics steps run so far.</summary>
     public long PhysicsSteps { get; private set; }
 

@@ -26,8 +26,11 @@ public sealed class TimerScheduler
     /// <summary>Number of tasks waiting to run.</summary>
     public int Count => _tasks.Count;
 
-    /// <summary>Real time now in milliseconds, read from the engine clock.</summary>
-    public double GetNowTime() => Time.clock.Elapsed.TotalMilliseconds;
+    /// <summary>Where real time is read; null reads the engine clock (<see cref="Time.clock"/>) itself.</summary>
+    public Func<TimeSpan>? timeSource { get; set; }
+
+    /// <summary>Real time now in milliseconds.</summary>
+    public double GetNowTime() => (timeSource?.Invoke() ?? Time.clock.Elapsed).TotalMilliseconds;
 
     /// <summary>Runs <paramref name="callback"/> with the task id <paramref name="count"/> times (0 = for ever), <paramref name="delay"/> units apart; returns the task id, or -1 when the delay is invalid.</summary>
     public int AddTimeTask(Action<int> callback, double delay, TimeUnit timeUnit = TimeUnit.Millisecond, int count = 1)

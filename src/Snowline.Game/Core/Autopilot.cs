@@ -20,6 +20,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>Press the menus' start and collect buttons; off when a test presses them itself.</summary>
     public bool driveMenus = true;
 
+    /// <summary>Steer the player's skier; off when a replay's recorded input drives the race.</summary>
+    public bool driveRace = true;
+
     /// <summary>Races to start from the main menu; the autopilot leaves the menu alone after that many.</summary>
     public int racesToStart = 1;
 
@@ -55,7 +58,7 @@ public sealed class Autopilot : Behaviour
         }
         if (RacingSkier() is { } skier)
         {
-            Drive(skier);
+            if (driveRace) Drive(skier);
             return;
         }
         if (_steering) Release();

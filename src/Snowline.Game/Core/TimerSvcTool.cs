@@ -11,7 +11,13 @@ public sealed class TimerSvcTool : GameInstanceBase<TimerSvcTool>
     {
         base.Awake();
         SceneObject.DontDestroyOnLoad(sceneObject);
-        pt = new TimerScheduler { logSink = msg => Log.Error("TimerSvcTool:" + msg) };
+        // Tasks fall due by the clock as the frame read it at its start: the same frames then run the same tasks,
+        // however long the work inside them took, which is what lets a recorded race play back exactly.
+        pt = new TimerScheduler
+        {
+            logSink = msg => Log.Error("TimerSvcTool:" + msg),
+            timeSource = () => GameLoop.Current?.FrameElapsed ?? Time.clock.Elapsed,
+        };
     }
 
     protected override void Update() => pt.Update();

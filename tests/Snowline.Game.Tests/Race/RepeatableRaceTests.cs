@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Snowline;
+using Snowline.Engine;
 
 namespace Snowline.Game.Tests.Race;
 
@@ -45,6 +46,77 @@ public sealed class RepeatableRaceTests
         finally
         {
             foreach (var d in dirs) if (Directory.Exists(d)) Directory.Delete(d, true);
+        }
+    }
+
+    [Fact]
+    public void ASecondRaceRecordedInOneRunPlaysBackToTheSameEndInTwoFreshProcesses()
+    {
+        var dir = TempDir();
+        try
+        {
+            // Two races in one run: the second starts after a whole race of history (bodies made and destroyed, a
+            // course torn down, the menus' own timing), none of which a fresh process has.
+            RaceReplay second;
+            RaceOutcome seen;
+            using (var host = GameBoot.Start(new InMemorySettingsStore()))
+            {
+                var pilot = Autopilot.Attach(host.Input);
+                pilot.racesToStart = 2;
+                Assert.True(host.RunUntil(() => pilot.racesFinished == 2, 900), "the autopilot did not finish two races");
+                second = RaceReplays.Instance.last!;
+                seen = pilot.lastOutcome!;
+            }
+            Assert.Equal(2, second.outcome!.stage);
+            Assert.Equal(seen.Result(), second.outcome.Result());
+            Assert.NotEmpty(second.track);
+            var file = Path.Combine(dir, "second.replay");
+            second.Save(file);
+
+            var runs = Enumerable.Range(0, 2).AsParallel()
+                .Select(i => RunGame("--headless", "--replay", file, "--data-dir", Path.Combine(dir, "run" + i))).ToArray();
+            foreach (var run in runs)
+            {
+                Assert.True(run.code == 0, run.stderr);
+                Assert.Equal(seen.Result(), run.stdout);
+            }
+            // The replay raced on its own progress in memory: the data directory got no progress store.
+            Assert.False(File.Exists(Path.Combine(dir, "run0", Launcher.StoreFileName)));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void ADamagedOrForeignReplayIsRefusedWithItsReason()
+    {
+        var dir = TempDir();
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var replay = new RaceReplay { courseSeed = 5 };
+            replay.frames.Add(new ReplayFrame(166_667, new System.Numerics.Vector2(3, 4), 1, Array.Empty<KeyCode>()));
+            var whole = new MemoryStream();
+            replay.Write(whole);
+            var cut = Path.Combine(dir, "cut.replay");
+            File.WriteAllBytes(cut, whole.ToArray()[..(int)(whole.Length / 2)]);
+            var foreign = Path.Combine(dir, "notes.replay");
+            File.WriteAllText(foreign, "not a race");
+
+            foreach (var (file, reason) in new[] { (cut, "ends too early"), (foreign, "replay"), (Path.Combine(dir, "none.replay"), "cannot read") })
+            {
+                var e = Assert.Throws<InvalidDataException>(() => RaceReplay.Load(file));
+                Assert.Contains(reason, e.Message);
+            }
+            var (code, _, stderr) = RunGame("--headless", "--replay", cut, "--data-dir", dir);
+            Assert.Equal(1, code);
+            Assert.Contains($"the replay {cut} cannot be played: the replay ends too early", stderr);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
         }
     }
 }

@@ -22,6 +22,8 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     public Toggle SoundToggle = null!;
     public Toggle BgMusicToggle = null!;
     public Toggle VibrateTogge = null!;
+    /// <summary>Whether a stage's best race runs along as a ghost skier.</summary>
+    public Toggle GhostToggle = null!;
     public Button LanguageBtn = null!;
     public SceneObject SettingMask = null!;
     public Button DoubleSpeedBtn = null!;
@@ -68,6 +70,7 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         SoundToggle.onValueChanged.AddListener(SoundToggleClick);
         BgMusicToggle.onValueChanged.AddListener(BgMusicToggleClick);
         VibrateTogge.onValueChanged.AddListener(VibrateToggleClick);
+        GhostToggle.onValueChanged.AddListener(GhostToggleClick);
         FreeBlessBtn.onClick.AddListener(FreeBlessClick);
         BlessBtn.onClick.AddListener(() => SwitchShowBlessBtn(false));
         StartBtn.onClick.AddListener(StartClick);
@@ -125,6 +128,7 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         SoundToggle.isOn = _PlayerData.IsSoundOn;
         BgMusicToggle.isOn = _PlayerData.IsBgMusicOn;
         VibrateTogge.isOn = GameFacade.Instance.isCanVibrate;
+        GhostToggle.isOn = RaceReplays.GhostOn;
         RefreshProperty();
         RefreshStageCount();
         RefreshBlessBtn();
@@ -199,6 +203,13 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     {
         if (valueChanged == _PlayerData.IsBgMusicOn) return;
         _PlayerData.IsBgMusicOn = valueChanged;
+        ClickAudio();
+    }
+
+    public void GhostToggleClick(bool valueChanged)
+    {
+        if (valueChanged == RaceReplays.GhostOn) return;
+        RaceReplays.GhostOn = valueChanged;
         ClickAudio();
     }
 

@@ -117,6 +117,7 @@ public sealed partial class BattlePanel
         var player = PlayerCharacter;
         if (player == null || player.isStart) return;
         _MapManager.SeedRace();
+        RaceReplays.Running?.RaceReleased();
         ResumeBtn.sceneObject.SetActive(true);
         player.PerformTransition(Transition.Landing);
         if (_StageData.IsDoubleSpeedBless) AddPropCount(PropType.SpeedUp, player);
@@ -179,6 +180,8 @@ public sealed partial class BattlePanel
             stagePassFailedMsg = "通关超时",
         });
         player.PerformTransition(Transition.Die);
+        var order = _PlayerData.GetRankArrayByReach().ToList();
+        RaceReplays.Running?.RaceEnded(new RaceOutcome(_StageData.m_PassStageCount + 1, order.IndexOf(player) + 1, order.Count, player.m_PassTime), finished: false);
         if (_UiManager.PushPanel(PanelType.GameOverPanel, true, false) is GameOverPanel gameOver)
             gameOver.SetContent("闯关超时");
         player.isGameOver = true;

@@ -33,6 +33,8 @@ public sealed class RankPanel : BasePanel
     public Button GetDoubleGoldBtn = null!;
 
     public SceneObject RewardPanel = null!;
+    /// <summary>Shown after a stage's best time: keeps the race's replay, whose skier can then race along as a ghost.</summary>
+    public Button KeepReplayBtn = null!;
     public bool isPassTheStage;
 
     // Each opening gets its own number so that the timers of an earlier opening do nothing.
@@ -55,6 +57,7 @@ public sealed class RankPanel : BasePanel
     {
         GetGoldBtn.onClick.AddListener(() => GetGold(1));
         GetDoubleGoldBtn.onClick.AddListener(GetDoubleGold);
+        KeepReplayBtn.onClick.AddListener(KeepReplay);
         SkillBtn.onClick.AddListener(() => LeaveWithoutReward(OpenSkills));
         PropBtn.onClick.AddListener(() => LeaveWithoutReward(OpenStoreSale));
         BlessBtn.onClick.AddListener(() => LeaveWithoutReward(OpenBlessOffer));
@@ -81,6 +84,7 @@ public sealed class RankPanel : BasePanel
         _rewardStored = _collected = false;
         FailMask.SetActive(false);
         RewardPanel.SetActive(false);
+        KeepReplayBtn.sceneObject.SetActive(false);
         FailMesTxt.sceneObject.SetActive(false);
         Ranking.SetActive(false);
         ShowResult.SetActive(true);
@@ -126,6 +130,8 @@ public sealed class RankPanel : BasePanel
         Ranking.SetActive(true);
         ShowResult.SetActive(false);
         int stage = _StageData.m_PassStageCount + 1;
+        RaceReplays.Running?.RaceEnded(new RaceOutcome(stage, place, ranking.Count, player?.m_PassTime ?? 0f), finished: player?.isReach == true);
+        KeepReplayBtn.sceneObject.SetActive(RaceReplays.Running?.canKeepBest == true);
         isPassTheStage = place <= (_StageData.m_CurStageModel?.PassCondition ?? _PlayerData.AiCount + 1);
         // The race's outcome is stored in one write: closing the game on the results keeps the pass and the reward
         // together (collecting only confirms), and a crash stores all of it or none.
@@ -145,6 +151,12 @@ public sealed class RankPanel : BasePanel
         {
             TDTool.TDBury(new TDJsonData { TDType = (int)TDType.StagePassFailed, stageLevel = stage, stagePassFailedMsg = "名次未达要求" });
         }
+    }
+
+    private void KeepReplay()
+    {
+        KeepReplayBtn.sceneObject.SetActive(false);
+        if (RaceReplays.Running?.KeepBest() == true) MessageTool.ShowMessage(Texts.Get("results.replay_kept"), 1f, true);
     }
 
     /// <summary>

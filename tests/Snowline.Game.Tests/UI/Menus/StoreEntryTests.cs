@@ -28,6 +28,7 @@ public sealed class StoreEntryTests
         { "skills + diamonds", "Diamond" },
         { "skills upgrade short of gold", "Gold" },
         { "stamina 去商店", "Sale" },
+        { "showroom buy short of gold", "Gold" },
     };
 
     [Theory]
@@ -51,6 +52,12 @@ public sealed class StoreEntryTests
                 from = PanelType.GetPowerPanel;
                 w.Press(from, "StoreBtn");
                 break;
+            case "showroom buy short of gold":
+                from = PanelType.RolePanelV3;
+                w.Press(PanelType.StartPanelV3, "RoleBtn");
+                w.Press(from, "RightBtn");
+                w.Press(from, "RoleBuyBtn");
+                break;
             default:
                 from = PanelType.SkillPanelV3;
                 w.Press(PanelType.StartPanelV3, "SkillBtn");
@@ -64,7 +71,7 @@ public sealed class StoreEntryTests
         Assert.Equal(tab, Tab(Panel(w)));
         Assert.Equal(0f, w.Panel<BasePanel>(from)!.canvasGroup!.alpha);
         Assert.Empty(w.Log.Errors);
-        if (entry.StartsWith("skills upgrade")) Assert.True(w.Says("金币不足"));
+        if (entry.Contains("short of gold")) Assert.True(w.Host.RunUntil(() => w.Says("金币不足"), 1));
 
         w.Press(Store, "BackBtn");
         w.WaitFront(from);
