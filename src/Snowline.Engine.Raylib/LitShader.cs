@@ -48,13 +48,16 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly Program _opaque = new();
     private readonly Program _cutout = new("CUTOUT");
+    private readonly Program _instanced = new("INSTANCED");
     private readonly Program[] _programs;
     private readonly RenderStats _stats;
 
     public LitShader(RenderStats stats)
     {
         _stats = stats;
-        _programs = new[] { _opaque, _cutout };
+        _programs = new[] { _opaque, _cutout, _instanced };
+        // The instanced program reads each copy's model matrix from a vertex attribute.
+        _instanced.shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(_instanced.shader, "instanceTransform");
     }
 
     /// <summary>Sets what is the same for every mesh a camera draws: its position, the sun, ambient light and fog.</summary>
@@ -126,6 +129,27 @@ internal sealed unsafe class LitShader : IDisposable
         // raylib multiplies column vectors; the engine's matrices are for row vectors.
         DrawMesh(mesh, p.material, Matrix4x4.Transpose(localToWorld));
         _stats.CountDraw(mesh.TriangleCount);
+    }
+
+    /// <summary>
+    /// Draws copies of an opaque mesh with one material in one call, one for each of <paramref name="worlds"/>: world
+    /// matrices already turned for raylib (column vectors).
+    /// </summary>
+    public void DrawInstanced(Raylib_cs.Mesh mesh, Material? material, ReadOnlySpan<Matrix4x4> worlds)
+    {
+        var p = _instanced;
+        int light = material?.shader != Material.UnlitShader ? 1 : 0;
+        if (light != p.lightNow)
+        {
+            SetShaderValue(p.shader, p.useLight, light, ShaderUniformDataType.Int);
+            p.lightNow = light;
+        }
+        var color = material?.color ?? Color.white;
+        var map = &p.material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = GpuTextures.Get(null);
+        map->Color = new Raylib_cs.Color(GpuMeshes.ToByte(color.r), GpuMeshes.ToByte(color.g), GpuMeshes.ToByte(color.b), GpuMeshes.ToByte(color.a));
+        fixed (Matrix4x4* m = worlds) DrawMeshInstanced(mesh, p.material, m, worlds.Length);
+        _stats.CountDraw(mesh.TriangleCount * worlds.Length);
     }
 
     public void Dispose()

@@ -15,6 +15,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly RadialBlurPass _blur = new();
     private readonly ParticleQuads _particles = new();
     private readonly BlobShadowQuads _shadowQuads = new();
+    private readonly SkidTrailMeshes _trailMeshes = new();
 
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
@@ -23,12 +24,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<BlobShadow> _shadows = new();
     private readonly List<MeshDraw> _opaque = new();
     private readonly List<MeshDraw> _blended = new();
+    private readonly InstanceGroups _groups = new();
 
     public SceneRenderer(RenderStats stats) { _lit = new LitShader(stats); }
 
     public void Draw(Scene scene, int width, int height)
     {
         Collect(scene, out var sun);
+        _trailMeshes.FreeUnused();
         if (_cameras.Count == 0) ClearBackground(Raylib_cs.Color.Black);
         foreach (var cam in _cameras)
         {
@@ -122,12 +125,18 @@ internal sealed class SceneRenderer : IDisposable
         }
         // Near to far, so the depth test rejects what is hidden before it is shaded; see-through meshes after, in scene order.
         _opaque.Sort(MeshDraw.NearestFirst);
-        foreach (var d in _opaque) _lit.Draw(d.gpu, d.material, d.world);
+        _groups.Clear();
+        foreach (var d in _opaque) _groups.Add(d);
+        foreach (var g in _groups.groups)
+        {
+            if (g.worlds.Count == 1) _lit.Draw(g.gpu, g.material, g.firstWorld);
+            else _lit.DrawInstanced(g.gpu, g.material, InstanceGroups.Worlds(g));
+        }
         foreach (var d in _blended) _lit.Draw(d.gpu, d.material, d.world);
         foreach (var t in _trails)
         {
             if (!cam.DrawsLayer(t.sceneObject.layer) || t.markCount == 0) continue;
-            if (GpuMeshes.TryGet(t.mesh, out var gpu)) _lit.Draw(gpu, t.material, Matrix4x4.Identity);
+            if (_trailMeshes.TryGet(t, frustum, out var gpu)) _lit.Draw(gpu, t.material, Matrix4x4.Identity);
         }
 
         // Shadows and particles blend over what is drawn and write no depth, so they never cut holes into each other.
@@ -161,5 +170,6 @@ internal sealed class SceneRenderer : IDisposable
         _blur.Dispose();
         _particles.Dispose();
         _shadowQuads.Dispose();
+        _trailMeshes.Dispose();
     }
 }

@@ -7,18 +7,19 @@ namespace Snowline.Engine.Raylib;
 /// <summary>Compiles the GLSL programs shipped inside this assembly.</summary>
 internal static class ShaderSource
 {
-    /// <summary>Compiles a program; each of <paramref name="defines"/> is defined in the fragment source, just below its version line.</summary>
+    /// <summary>Compiles a program; each of <paramref name="defines"/> is defined in both sources, just below their version lines.</summary>
     public static Shader Load(string vertexFile, string fragmentFile, params string[] defines)
     {
-        var fragment = Read(fragmentFile);
-        if (defines.Length > 0)
-        {
-            int line = fragment.IndexOf('\n') + 1;
-            fragment = fragment[..line] + string.Concat(defines.Select(d => $"#define {d}\n")) + fragment[line..];
-        }
-        var shader = LoadShaderFromMemory(Read(vertexFile), fragment);
+        var shader = LoadShaderFromMemory(Define(Read(vertexFile), defines), Define(Read(fragmentFile), defines));
         if (!IsShaderValid(shader)) throw new InvalidOperationException($"the shader {vertexFile} + {fragmentFile} did not compile (see the log above)");
         return shader;
+    }
+
+    private static string Define(string source, string[] defines)
+    {
+        if (defines.Length == 0) return source;
+        int line = source.IndexOf('\n') + 1;
+        return source[..line] + string.Concat(defines.Select(d => $"#define {d}\n")) + source[line..];
     }
 
     private static string Read(string file)

@@ -1,14 +1,19 @@
 #version 330
 // Meshes in the game's world space. Light and fog are worked out once per vertex: every face carries its own
-// normal, so the light is flat across a face (the low-poly look) and the fragments only blend.
+// normal, so the light is flat across a face (the low-poly look) and the fragments only blend. Built with
+// INSTANCED, each copy of the mesh brings its own model matrix.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 
 uniform mat4 mvp;
+#ifdef INSTANCED
+in mat4 instanceTransform;
+#else
 uniform mat4 matModel;
 uniform mat4 matNormal;
+#endif
 
 uniform int useLight;        // 0 unlit (particles, tracks), 1 lit
 uniform vec3 cameraPos;
@@ -37,11 +42,18 @@ vec3 shoulder(vec3 light)
 
 void main()
 {
-    vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+#ifdef INSTANCED
+    mat4 model = instanceTransform;
+    mat3 turn = mat3(instanceTransform);
+#else
+    mat4 model = matModel;
+    mat3 turn = mat3(matNormal);
+#endif
+    vec3 world = (model * vec4(vertexPosition, 1.0)).xyz;
     vec3 light = vec3(1.0);
     if (useLight == 1)
     {
-        vec3 n = normalize(mat3(matNormal) * vertexNormal);
+        vec3 n = normalize(turn * vertexNormal);
         if (dot(n, cameraPos - world) < 0.0) n = -n;
         float h = n.y;
         vec3 ambient = h >= 0.0 ? mix(ambientEquator, ambientSky, h) : mix(ambientEquator, ambientGround, -h);
@@ -61,5 +73,9 @@ void main()
     fragColor = vertexColor;
     fragLight = light;
     fragVisible = visible;
+#ifdef INSTANCED
+    gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+#else
     gl_Position = mvp * vec4(vertexPosition, 1.0);
+#endif
 }

@@ -4,11 +4,17 @@ namespace Snowline.Engine;
 
 /// <summary>
 /// Ski tracks on the snow: marks joined into strips, kept in a ring of <see cref="MaxMarks"/> segments (the oldest
-/// is overwritten). It owns a world-space mesh that the renderer draws with <see cref="material"/>.
+/// is overwritten). Each mark's slot holds the quad from its previous mark to it, in world space, kept up to date in
+/// place: a new mark rewrites only the slots it touches, and the renderer copies only the slots changed since it last
+/// looked. The ring is split into blocks of <see cref="BlockSize"/> slots with a box around each, so blocks out of
+/// sight need not be drawn.
 /// </summary>
 public sealed class SkidTrail : Behaviour
 {
     public const int MaxMarks = 1024;
+
+    /// <summary>Slots per block of the ring.</summary>
+    public const int BlockSize = 64;
 
     /// <summary>Width of a track in world units.</summary>
     public const float MarkWidth = 0.25f;
@@ -27,24 +33,20 @@ public sealed class SkidTrail : Behaviour
     }
 
     [NotCopied] private Mark[] _marks = Array.Empty<Mark>();
+    [NotCopied] private Vector3[] _vertices = Array.Empty<Vector3>();
+    [NotCopied] private Color[] _colors = Array.Empty<Color>();
+    [NotCopied] private Bounds[] _blockBounds = Array.Empty<Bounds>();
+    [NotCopied] private bool[] _blockStale = Array.Empty<bool>();
     [NotCopied] private int _next;
     [NotCopied] private int _used;
-    [NotCopied] private Mesh? _mesh;
-    [NotCopied] private bool _dirty;
+    [NotCopied] private int _changedFrom = int.MaxValue;
+    [NotCopied] private int _changedTo = -1;
+
+    /// <summary>Backend-owned handle (the GPU copy of the ring); engine code never reads it.</summary>
+    [NotCopied] internal object? backendHandle;
 
     /// <summary>How the tracks are drawn; vertex colours carry each mark's colour.</summary>
     public Material? material { get; set; }
-
-    /// <summary>The tracks' mesh in world space: one quad per segment slot, collapsed where a slot joins nothing.</summary>
-    public Mesh mesh
-    {
-        get
-        {
-            EnsureBuffers();
-            if (_dirty) Rebuild();
-            return _mesh!;
-        }
-    }
 
     /// <summary>Marks in the ring now, at most <see cref="MaxMarks"/>.</summary>
     public int markCount => _used;
@@ -58,6 +60,68 @@ public sealed class SkidTrail : Behaviour
             for (int i = 0; i < _used; i++) if (_marks[i].previous >= 0) n++;
             return n;
         }
+    }
+
+    /// <summary>The quads of every slot, four corners each (previous left, left, right, previous right); a slot that joins nothing is collapsed to a point.</summary>
+    public ReadOnlySpan<Vector3> vertices
+    {
+        get
+        {
+            EnsureBuffers();
+            return _vertices;
+        }
+    }
+
+    /// <summary>The corners' colours, as <see cref="vertices"/>.</summary>
+    public ReadOnlySpan<Color> colors
+    {
+        get
+        {
+            EnsureBuffers();
+            return _colors;
+        }
+    }
+
+    /// <summary>True when slot <paramref name="slot"/> draws a segment.</summary>
+    public bool IsSegment(int slot) => (uint)slot < (uint)_used && _marks[slot].previous >= 0;
+
+    /// <summary>Blocks that hold marks; the last may be partly filled.</summary>
+    public int blockCount => (_used + BlockSize - 1) / BlockSize;
+
+    /// <summary>A box around the segments of block <paramref name="block"/> (empty when it has none).</summary>
+    public Bounds BlockBounds(int block)
+    {
+        if (!_blockStale[block]) return _blockBounds[block];
+        bool any = false;
+        Vector3 lo = default, hi = default;
+        int end = Math.Min(_used, (block + 1) * BlockSize);
+        for (int slot = block * BlockSize; slot < end; slot++)
+        {
+            if (_marks[slot].previous < 0) continue;
+            for (int c = 0; c < 4; c++)
+            {
+                var v = _vertices[slot * 4 + c];
+                lo = any ? Vector3.Min(lo, v) : v;
+                hi = any ? Vector3.Max(hi, v) : v;
+                any = true;
+            }
+        }
+        _blockBounds[block] = any ? Bounds.FromMinMax(lo, hi) : default;
+        _blockStale[block] = false;
+        return _blockBounds[block];
+    }
+
+    /// <summary>
+    /// The slots rewritten since the last call, as one range from <paramref name="from"/> to <paramref name="to"/>
+    /// inclusive, and forgets them; false when nothing changed.
+    /// </summary>
+    public bool TakeChanges(out int from, out int to)
+    {
+        from = _changedFrom;
+        to = _changedTo;
+        _changedFrom = int.MaxValue;
+        _changedTo = -1;
+        return to >= from;
     }
 
     /// <summary>
@@ -76,8 +140,7 @@ public sealed class SkidTrail : Behaviour
         if (joins && Vector3.DistanceSquared(point, _marks[lastIndex].position) < MinDistance * MinDistance) return lastIndex;
 
         int index = _next;
-        // The mark being overwritten ends the strips that were joined to it.
-        for (int i = 0; i < _used; i++) if (_marks[i].previous == index) _marks[i].previous = -1;
+        bool startsStrip = joins && _marks[lastIndex].previous < 0;
         ref var m = ref _marks[index];
         m = new Mark { position = point, normal = n, color = color, previous = joins ? lastIndex : -1 };
         if (joins)
@@ -87,7 +150,7 @@ public sealed class SkidTrail : Behaviour
             var lift = n * GroundOffset;
             m.left = point + side + lift;
             m.right = point - side + lift;
-            if (prev.previous < 0)
+            if (startsStrip)
             {
                 // A strip's first mark takes the direction of the second one.
                 var pl = prev.normal * GroundOffset;
@@ -97,7 +160,19 @@ public sealed class SkidTrail : Behaviour
         }
         _next = (_next + 1) % MaxMarks;
         _used = Math.Max(_used, index + 1);
-        _dirty = true;
+        for (int i = 0; i < _used; i++)
+        {
+            if (i == index) continue;
+            ref var other = ref _marks[i];
+            if (other.previous == index)
+            {
+                // The mark overwritten ends the strips that were joined to it.
+                other.previous = -1;
+                Write(i);
+            }
+            else if (startsStrip && other.previous == lastIndex) Write(i);
+        }
+        Write(index);
         return index;
     }
 
@@ -105,53 +180,42 @@ public sealed class SkidTrail : Behaviour
     public void ClearSkid()
     {
         EnsureBuffers();
+        int used = _used;
         Array.Clear(_marks);
         _next = 0;
         _used = 0;
-        _dirty = true;
+        for (int i = 0; i < used; i++) Write(i);
     }
 
     private void EnsureBuffers()
     {
         if (_marks.Length == MaxMarks) return;
         _marks = new Mark[MaxMarks];
-        _mesh = new Mesh("SkidTrail")
-        {
-            vertices = new Vector3[MaxMarks * 4],
-            colors = new Color[MaxMarks * 4],
-            triangles = new int[MaxMarks * 6],
-        };
-        var tris = _mesh.triangles;
-        for (int i = 0; i < MaxMarks; i++)
-        {
-            int v = i * 4, t = i * 6;
-            tris[t] = v; tris[t + 1] = v + 1; tris[t + 2] = v + 2;
-            tris[t + 3] = v; tris[t + 4] = v + 2; tris[t + 5] = v + 3;
-        }
-        _dirty = true;
+        _vertices = new Vector3[MaxMarks * 4];
+        _colors = new Color[MaxMarks * 4];
+        _blockBounds = new Bounds[MaxMarks / BlockSize];
+        _blockStale = new bool[MaxMarks / BlockSize];
     }
 
-    private void Rebuild()
+    /// <summary>Rewrites slot <paramref name="slot"/>'s quad from its mark and notes the change.</summary>
+    private void Write(int slot)
     {
-        var verts = _mesh!.vertices;
-        var cols = _mesh.colors;
-        for (int i = 0; i < MaxMarks; i++)
+        int v = slot * 4;
+        ref var m = ref _marks[slot];
+        if (slot >= _used || m.previous < 0)
         {
-            int v = i * 4;
-            if (i >= _used || _marks[i].previous < 0)
-            {
-                verts[v] = verts[v + 1] = verts[v + 2] = verts[v + 3] = Vector3.Zero;
-                cols[v] = cols[v + 1] = cols[v + 2] = cols[v + 3] = Color.clear;
-                continue;
-            }
-            ref var m = ref _marks[i];
-            ref var p = ref _marks[m.previous];
-            verts[v] = p.left; verts[v + 1] = m.left; verts[v + 2] = m.right; verts[v + 3] = p.right;
-            cols[v] = cols[v + 3] = p.color;
-            cols[v + 1] = cols[v + 2] = m.color;
+            _vertices[v] = _vertices[v + 1] = _vertices[v + 2] = _vertices[v + 3] = Vector3.Zero;
+            _colors[v] = _colors[v + 1] = _colors[v + 2] = _colors[v + 3] = Color.clear;
         }
-        _mesh.MarkModified();
-        _mesh.RecalculateBounds();
-        _dirty = false;
+        else
+        {
+            ref var p = ref _marks[m.previous];
+            _vertices[v] = p.left; _vertices[v + 1] = m.left; _vertices[v + 2] = m.right; _vertices[v + 3] = p.right;
+            _colors[v] = _colors[v + 3] = p.color;
+            _colors[v + 1] = _colors[v + 2] = m.color;
+        }
+        _blockStale[slot / BlockSize] = true;
+        _changedFrom = Math.Min(_changedFrom, slot);
+        _changedTo = Math.Max(_changedTo, slot);
     }
 }

@@ -20,7 +20,7 @@ public class SkidTrailTests
 
         Assert.Equal(new[] { 0, 1, 2, 3 }, new[] { first, second, third, newStrip });
         Assert.Equal(2, trail.segmentCount);
-        var v = trail.mesh.vertices;
+        var v = trail.vertices;
         // The second segment's quad runs from mark 1 to mark 2, as wide as a track, lifted off the snow.
         Assert.Equal(1f, v[2 * 4].Z, 4);
         Assert.Equal(2f, v[2 * 4 + 1].Z, 4);
@@ -55,9 +55,53 @@ public class SkidTrailTests
         Assert.Equal(SkidTrail.MaxMarks, trail.markCount);
         Assert.All(seen, i => Assert.InRange(i, 0, SkidTrail.MaxMarks - 1));
         Assert.Equal(9, seen[^1]);
-        Assert.Equal(SkidTrail.MaxMarks * 6, trail.mesh.triangles.Length);
         // Only the one mark written over its strip's last-but-one is cut off; the rest still join.
         Assert.Equal(SkidTrail.MaxMarks - 1, trail.segmentCount);
+        // The ring holds the newest marks: slot 9 ends at the last one, slot 10 starts at the oldest kept.
+        int newest = SkidTrail.MaxMarks * 2 + 9, oldest = newest - SkidTrail.MaxMarks + 1;
+        Assert.Equal(newest, trail.vertices[9 * 4 + 1].Z, 3);
+        Assert.Equal(newest - 1, trail.vertices[9 * 4].Z, 3);
+        Assert.False(trail.IsSegment(10), "the oldest mark kept has lost the one it joined");
+        Assert.Equal(oldest + 1, trail.vertices[11 * 4 + 1].Z, 3);
+        Assert.Equal(oldest, trail.vertices[11 * 4].Z, 3);
+    }
+
+    [Fact]
+    public void ANewMarkRewritesOnlyTheSlotsItTouchesAndReportsThem()
+    {
+        using var host = new HeadlessHost();
+        var trail = MakeTrail();
+        int last = -1;
+        for (int i = 0; i < SkidTrail.MaxMarks; i++) last = trail.AddSkidMark(new Vector3(0, 0, i), Vector3.UnitY, Color.white, last);
+        Assert.True(trail.TakeChanges(out int from, out int to));
+        Assert.Equal((0, SkidTrail.MaxMarks - 1), (from, to));
+        Assert.False(trail.TakeChanges(out _, out _));
+
+        // Overwriting slot 0 cuts slot 1 off from it: the two slots are what changed, nothing else.
+        var before = trail.vertices.ToArray();
+        trail.AddSkidMark(new Vector3(0, 0, SkidTrail.MaxMarks), Vector3.UnitY, Color.white, last);
+        Assert.True(trail.TakeChanges(out from, out to));
+        Assert.Equal((0, 1), (from, to));
+        Assert.Equal(before[8..], trail.vertices[8..].ToArray());
+        Assert.All(trail.vertices[4..8].ToArray(), v => Assert.Equal(Vector3.Zero, v));
+    }
+
+    [Fact]
+    public void EachBlockIsBoxedAroundItsOwnSegments()
+    {
+        using var host = new HeadlessHost();
+        var trail = MakeTrail();
+        int last = -1;
+        for (int i = 0; i < SkidTrail.BlockSize + 10; i++) last = trail.AddSkidMark(new Vector3(0, 0, i), Vector3.UnitY, Color.white, last);
+
+        Assert.Equal(2, trail.blockCount);
+        var first = trail.BlockBounds(0);
+        var second = trail.BlockBounds(1);
+        Assert.Equal(0f, first.min.Z, 3);
+        Assert.Equal(SkidTrail.BlockSize - 1, first.max.Z, 3);
+        Assert.Equal(SkidTrail.BlockSize - 1, second.min.Z, 3);
+        Assert.Equal(SkidTrail.BlockSize + 9, second.max.Z, 3);
+        Assert.Equal(SkidTrail.MarkWidth, second.size.X, 3);
     }
 
     [Fact]
@@ -71,7 +115,7 @@ public class SkidTrailTests
         trail.ClearSkid();
 
         Assert.Equal(0, trail.markCount);
-        Assert.All(trail.mesh.vertices, v => Assert.Equal(Vector3.Zero, v));
+        Assert.All(trail.vertices.ToArray(), v => Assert.Equal(Vector3.Zero, v));
         Assert.Equal(0, trail.AddSkidMark(Vector3.Zero, Vector3.UnitY, Color.white, -1));
     }
 }
