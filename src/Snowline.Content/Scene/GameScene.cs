@@ -52,6 +52,8 @@ public static class GameScene
         CourseScene.CreateSceneObjects();
         ShowroomScene.Create();
 
+        FocusRing.Create();
+
         var root = new SceneObject(nameof(GameFacade));
         root.AddComponent<SaveProblemNotice>();
         var facade = root.AddComponent<GameFacade>();

@@ -74,6 +74,25 @@ public sealed class EventSystem : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// The buttons and switches a tap could reach now, back to front: shown, interactable, and the front-most click
+    /// target at their own centre (so nothing under a pop-up or a paused panel).
+    /// </summary>
+    public List<Selectable> ReachableControls()
+    {
+        var canvases = Canvas.ActiveRootCanvases();
+        var found = new List<Selectable>();
+        foreach (var canvas in canvases)
+            foreach (var control in canvas.GetComponentsInChildren<Selectable>())
+            {
+                if (control is not (Button or Toggle) || !control.isActiveAndEnabled || !control.IsInteractable()) continue;
+                if (control.transform is not RectTransform rt) continue;
+                var hit = UiRaycaster.Raycast(rt.screenRect.center, canvases);
+                if (FindHandler<IPointerClickHandler>(hit.sceneObject) == control.sceneObject) found.Add(control);
+            }
+        return found;
+    }
+
     /// <summary>One routing pass over this frame's input.</summary>
     internal void Process()
     {
@@ -89,6 +108,9 @@ public sealed class EventSystem : Behaviour
         if (Input.GetMouseButtonDown(0)) Press(hit);
         else if (_pressed && Input.GetMouseButton(0)) Drag(canvases);
         if (_pressed && !Input.GetMouseButton(0)) Release(hit);
+        _pointer.scrollDelta = Input.mouseScroll;
+        if (_pointer.scrollDelta != 0f && FindHandler<IScrollHandler>(hit.sceneObject) is { } scroll)
+            Send<IScrollHandler>(scroll, h => h.OnScroll(_pointer));
     }
 
     private void Hover(SceneObject? hit)

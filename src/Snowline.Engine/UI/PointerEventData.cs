@@ -36,4 +36,7 @@ public sealed class PointerEventData
 
     /// <summary>Real time of the last click, in seconds since start-up.</summary>
     public float clickTime { get; internal set; }
+
+    /// <summary>Mouse wheel notches this frame: positive away from the player (up), negative towards.</summary>
+    public float scrollDelta { get; internal set; }
 }

@@ -6,8 +6,11 @@ namespace Snowline.Engine;
 /// A scroll view: dragging moves the content inside the viewport (the node itself when none is set), kept so that the
 /// content always covers the viewport. Put a <see cref="RectMask2D"/> on the viewport to clip the content.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    /// <summary>Canvas units the content moves per notch of the mouse wheel.</summary>
+    public float scrollSensitivity { get; set; } = 80f;
+
     [NotCopied] private Vector2 _startContent;
     [NotCopied] private Vector2 _startPointer;
     [NotCopied] private bool _dragging;
@@ -50,6 +53,16 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     }
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    /// <summary>The wheel moves the content along the view's one axis, or up and down when it has both: up shows what lies above (or to the left).</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (content == null || !isActiveAndEnabled || _dragging) return;
+        float units = eventData.scrollDelta * scrollSensitivity;
+        content.anchoredPosition += vertical ? new Vector2(0f, -units) : horizontal ? new Vector2(units, 0f) : Vector2.Zero;
+        content.anchoredPosition += Clamp();
+        onValueChanged.Invoke(normalizedPosition);
+    }
 
     private static Vector2 PixelsPerUnit(RectTransform node)
     {

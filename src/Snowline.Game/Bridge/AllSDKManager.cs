@@ -26,7 +26,7 @@ public sealed class AllSDKManager : GameInstanceBase<AllSDKManager>
     /// <summary>The Android host's answer: JSON of a <see cref="JsonModel"/>. Invalid JSON is logged and dropped; nothing throws out.</summary>
     public void JavaCallGame(string jsonData)
     {
-        Log.Info("JavaCallGame:" + jsonData);
+        Log.Debug("JavaCallGame:" + jsonData);
         JsonModel? model;
         try { model = JsonSerializer.Deserialize(jsonData ?? "", BridgeJsonContext.Bridge.JsonModel); }
         catch (JsonException e)
@@ -74,7 +74,7 @@ public sealed class AllSDKManager : GameInstanceBase<AllSDKManager>
     /// <summary>The iOS host's answer: pairs key:value joined by "_". A key given twice makes the whole answer invalid (logged, dropped).</summary>
     public void IosCallGame(string message)
     {
-        Log.Info("IosCallGame:" + message);
+        Log.Debug("IosCallGame:" + message);
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var part in (message ?? "").Split('_'))
         {
@@ -124,7 +124,7 @@ public sealed class AllSDKManager : GameInstanceBase<AllSDKManager>
 
     public void ShowIosAd(string ad_type, string node_name, string method_name)
     {
-        Log.Info("ad_type:" + ad_type + ",    node_name:" + node_name + ",    method_name:" + method_name);
+        Log.Debug("ad_type:" + ad_type + ",    node_name:" + node_name + ",    method_name:" + method_name);
         ShowAndroidAd(ad_type, node_name, method_name);
     }
 

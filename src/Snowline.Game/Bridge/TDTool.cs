@@ -9,7 +9,7 @@ public static class TDTool
     {
         var line = $"埋点类型:{(TDType)tdData.TDType}, 关卡：{tdData.stageLevel}";
         if (tdData.TDType == (int)TDType.StagePassFailed) line += ", 通关失败原因：" + tdData.stagePassFailedMsg;
-        Log.Info(line);
+        Log.Debug(line);
         if (Application.platform != RuntimePlatform.Android) return;
         AndroidTool.CallStatic(new JsonModel { TypeID = (int)FuncIdType.Stage_Event, TDdata = tdData });
     }

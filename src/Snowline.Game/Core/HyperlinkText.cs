@@ -142,7 +142,7 @@ public sealed class HyperlinkText : Text, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!rectTransform.ScreenPointToLocalPoint(eventData.position, out var local)) return;
-        Log.Info($"点击位置：{local.X:0.##},{local.Y:0.##}");
+        Log.Debug($"点击位置：{local.X:0.##},{local.Y:0.##}");
         _ = GetCharacterBoxes(); // lays the text out, so the links and their boxes are current
         foreach (var info in m_HrefInfos)
             foreach (var box in info.boxes)
@@ -159,7 +159,7 @@ public sealed class HyperlinkText : Text, IPointerClickHandler
     /// <summary>Writes the address to the log and opens it with the system's opener.</summary>
     public void OnHyperlinkTextInfo(string info)
     {
-        Log.Info("超链接信息：" + info);
+        Log.Debug("超链接信息：" + info);
         Application.OpenURL(info);
     }
 }

@@ -57,13 +57,13 @@ public sealed class DragSteering
         int half = Screen.width / 2;
         if (touch.phase is TouchPhase.Began or TouchPhase.Moved && !startPosFlag)
         {
-            Log.Info("======开始触摸=====");
+            Log.Debug("======开始触摸=====");
             startPosFlag = true;
             startPos = new Vector3(touch.position, 0f);
         }
         if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
-            Log.Info("======释放触摸=====");
+            Log.Debug("======释放触摸=====");
             startPosFlag = false;
             cha.mousePosOffset = Vector2.Zero;
         }

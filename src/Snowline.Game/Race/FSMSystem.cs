@@ -47,7 +47,7 @@ public sealed class FSMSystem
         var id = currentState.GetOutputState(trans);
         if (id == StateID.NullStateID)
         {
-            Log.Warning("当前状态" + currentStateID + "无法根据转换条件" + trans + "发生转换");
+            Log.Debug("当前状态" + currentStateID + "无法根据转换条件" + trans + "发生转换");
             return;
         }
         if (!states.TryGetValue(id, out var next))

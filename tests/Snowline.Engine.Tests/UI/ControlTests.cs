@@ -176,6 +176,32 @@ public class ControlTests
     }
 
     [Fact]
+    public void TheMouseWheelOverAScrollViewMovesItsContentAndStopsAtTheEnds()
+    {
+        using var host = new HeadlessHost();
+        var (scroll, content, _) = MakeList();
+        host.Input.MovePointer(new Vector2(360, 640));
+        host.RunFrame();
+
+        host.Input.Scroll(-2f);   // two notches towards the player: further down the list
+        host.RunFrame();
+        Assert.Equal(2 * scroll.scrollSensitivity, content.anchoredPosition.Y, 2);
+        host.Input.Scroll(1f);
+        host.RunFrame();
+        Assert.Equal(scroll.scrollSensitivity, content.anchoredPosition.Y, 2);
+        host.Input.Scroll(-20f);
+        host.RunFrame();
+        Assert.Equal(600f, content.anchoredPosition.Y, 2);
+
+        // Outside the view the wheel moves nothing.
+        host.Input.MovePointer(new Vector2(20, 20));
+        host.RunFrame();
+        host.Input.Scroll(5f);
+        host.RunFrame();
+        Assert.Equal(600f, content.anchoredPosition.Y, 2);
+    }
+
+    [Fact]
     public void ACopiedControlGetsItsOwnEmptyEvents()
     {
         using var host = new HeadlessHost();

@@ -22,7 +22,8 @@ public class AnalyticsAndPaymentTests
         var ev = new TDJsonData { TDType = (int)type, stageLevel = 4, stagePassFailedMsg = reason };
 
         TDTool.TDBury(ev);
-        Assert.Equal(new[] { line }, log.Infos);
+        Assert.Equal(new[] { line }, log.Debugs);
+        Assert.Empty(log.Infos);
 
         Application.platform = RuntimePlatform.Android;
         var native = new FakeNativeHost();
@@ -47,7 +48,7 @@ public class AnalyticsAndPaymentTests
 
         Assert.Empty(ran);
         Assert.Empty(log.Errors);
-        Assert.DoesNotContain(log.Infos, l => l.StartsWith("JavaCallGame"));
+        Assert.DoesNotContain(log.Lines, l => l.Text.StartsWith("JavaCallGame"));
     }
 
     [Fact]

@@ -247,7 +247,7 @@ public class BridgeTests
         host.RunFrame();
 
         Assert.Empty(native.Requests);
-        Assert.Contains(log.Infos, l => l.StartsWith("JavaCallGame:{\"TypeID\":4,"));
+        Assert.Contains(log.Debugs, l => l.StartsWith("JavaCallGame:{\"TypeID\":4,"));
         Assert.True(GameFacade.Instance.uiManager.GetPanel<EscapePanel>(PanelType.EscapePanel)?.m_bIsOpened);
         Assert.Empty(ran);
     }
@@ -290,7 +290,7 @@ public class BridgeTests
         var hub = AllSDKManager.Instance;
 
         hub.ShowSdkAD(SdkType.Mosaic, AdType.Video, () => ran.Add("success"));
-        Assert.Contains($"ad_type:Video,    node_name:{hub.name},    method_name:IosCallGame", log.Infos);
+        Assert.Contains($"ad_type:Video,    node_name:{hub.name},    method_name:IosCallGame", log.Debugs);
         Assert.Equal(new[] { "success" }, ran);
 
         Application.platform = RuntimePlatform.IPhone;

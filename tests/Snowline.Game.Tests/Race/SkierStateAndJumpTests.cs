@@ -18,7 +18,7 @@ public class SkierStateAndJumpTests
 
         skier.PerformTransition(Transition.Landing);
 
-        Assert.Contains("当前状态Landing无法根据转换条件Landing发生转换", slope.Logs.Warnings);
+        Assert.Contains("当前状态Landing无法根据转换条件Landing发生转换", slope.Logs.Debugs);
         Assert.Equal(StateID.Landing, skier.currStateId);
         Assert.Equal(left, landing.clipLength);
     }

@@ -45,7 +45,7 @@ public class SteeringAndCameraTests
         Assert.Equal(0f, skier.curHorizontalDirection);
         Assert.Equal(Vector2.Zero, skier.mousePosOffset);
         Assert.False(skier.leftAndRightBtnIsDown);
-        Assert.Contains("======释放触摸=====", slope.Logs.Infos);
+        Assert.Contains("======释放触摸=====", slope.Logs.Debugs);
     }
 
     [Theory]

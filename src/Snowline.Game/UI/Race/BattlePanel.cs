@@ -252,7 +252,7 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
     /// <summary>Steers the player's skier by a direction value −1..1 (for steering buttons).</summary>
     public void SetHorizontalForce(float h)
     {
-        Log.Info("h:" + h);
+        Log.Debug("h:" + h);
         var player = PlayerCharacter;
         if (player == null) return;
         player.leftAndRightBtnIsDown = h != 0f;
