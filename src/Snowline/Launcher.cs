@@ -46,13 +46,9 @@ public static class Launcher
             return 0;
         }
         GameFacade.forceGM = options.Gm;
-        try
+        if (TableProblems() is { Count: > 0 } problems)
         {
-            _ = XmlTool.Instance;
-        }
-        catch (ConfigLoadException e)
-        {
-            _err.WriteLine($"Snowline: {e.Message}");
+            foreach (var line in problems) _err.WriteLine($"Snowline: {line}");
             return 1;
         }
         if (options.Screenshot is { } shot && WindowHost.ScreenshotProblem(shot) is { } shotProblem)
@@ -91,6 +87,13 @@ public static class Launcher
         }
         using (folderLock)
             return RunOnStore(options, dataDir, replay);
+    }
+
+    /// <summary>Why the tables cannot be played with, one line per fault; empty when they load and pass their checks.</summary>
+    private static IReadOnlyList<string> TableProblems()
+    {
+        try { return TableCheck.Problems(XmlTool.Instance); }
+        catch (ConfigLoadException e) { return new[] { e.Message }; }
     }
 
     private static int RunOnStore(LaunchOptions options, string dataDir, RaceReplay? replay)

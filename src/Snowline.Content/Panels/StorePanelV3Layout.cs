@@ -63,8 +63,9 @@ public static class StorePanelV3Layout
             new[]
             {
                 Ui.Image(name + "Art", art).Size(180, 180).Anchor(0, 0.5f).At(100, 0),
-                Ui.Text(name + "Title", title, TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Size(260, 48).Anchor(0, 1).At(330, -50),
-                Ui.Text(name + "Line", line, TextStyle.Body.Colored(Palette.Rock).Aligned(TextAnchor.MiddleLeft)).Size(260, 70).Anchor(0, 0.5f).At(330, 0),
+                // Name and line end before the controls on the right (a longer line wraps).
+                Ui.Text(name + "Title", title, TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Size(210, 48).Anchor(0, 1).At(305, -50),
+                Ui.Text(name + "Line", line, TextStyle.Body.Colored(Palette.Rock).Aligned(TextAnchor.MiddleLeft)).Size(210, 80).Anchor(0, 0.5f).At(305, 0),
             }.Concat(controls).ToArray());
 
     /// <summary>A scrolling list: "{kind}Page" → "{kind}Viewport" (clips, scrolls) → "{kind}Content" (stacks the rows).</summary>

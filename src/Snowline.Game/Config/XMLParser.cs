@@ -10,8 +10,11 @@ public static partial class XMLParser
 {
     private const string Folder = "Configs/XML/";
 
-    /// <summary>Loads and parses one table; throws <see cref="ConfigLoadException"/> when it is missing or not well-formed.</summary>
-    public static Dictionary<int, T> ParserXML<T>(string xmlName) where T : IXmlRecord<T>, new()
+    /// <summary>
+    /// Loads and parses one table; throws <see cref="ConfigLoadException"/> when it is missing or not well-formed.
+    /// <paramref name="report"/>, when given, receives the line of every row and the values that did not convert.
+    /// </summary>
+    public static Dictionary<int, T> ParserXML<T>(string xmlName, TableReport? report = null) where T : IXmlRecord<T>, new()
     {
         var result = new Dictionary<int, T>();
         string path = Folder + xmlName;
@@ -35,19 +38,40 @@ public static partial class XMLParser
         var idField = FindField<T>("ID");
         var rows = doc.SelectNodes("Nodes/Node");
         if (rows == null) return result;
+        var lines = report == null ? null : RowLines(asset.text, settings);
+        int n = 0;
         foreach (XmlNode row in rows)
         {
             if (row is not XmlElement element) continue;
-            var record = GreateAndSetValue<T>(element);
+            int line = lines != null && n < lines.Count ? lines[n] : 0;
+            n++;
+            var record = GreateAndSetValue<T>(element, report, line);
             string idText = Convert.ToString(idField?.GetValue(record), CultureInfo.InvariantCulture) ?? "";
-            if (int.TryParse(idText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
-                result.TryAdd(id, record);
+            if (int.TryParse(idText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && result.TryAdd(id, record))
+                report?.RowAt(id, line);
         }
         return result;
     }
 
+    // The line of each "Node" row directly under the "Nodes" document element, in document order.
+    private static List<int> RowLines(string text, XmlReaderSettings settings)
+    {
+        var lines = new List<int>();
+        using var reader = XmlReader.Create(new StringReader(text), settings);
+        bool inNodes = false;
+        while (reader.Read())
+        {
+            if (reader.NodeType != XmlNodeType.Element) continue;
+            if (reader.Depth == 0) inNodes = reader.Name == "Nodes";
+            else if (reader.Depth == 1 && inNodes && reader.Name == "Node") lines.Add(((IXmlLineInfo)reader).LineNumber);
+        }
+        return lines;
+    }
+
     /// <summary>Builds one record from one row: every field whose attribute is present and not empty is converted.</summary>
-    public static T GreateAndSetValue<T>(XmlElement node) where T : IXmlRecord<T>, new()
+    public static T GreateAndSetValue<T>(XmlElement node) where T : IXmlRecord<T>, new() => GreateAndSetValue<T>(node, null, 0);
+
+    private static T GreateAndSetValue<T>(XmlElement node, TableReport? report, int line) where T : IXmlRecord<T>, new()
     {
         var record = new T();
         foreach (var field in T.Fields)
@@ -63,6 +87,7 @@ public static partial class XMLParser
             {
                 Log.Error(string.Format("XML读取错误：对象类型({2}) => 属性名({0}) => 属性类型({3}) => 属性值({1})",
                     field.Name, value, typeof(T).Name, field.FieldType.Name));
+                report?.Unconverted(line, field.Name, value, KindOf(field.FieldType));
             }
         }
         return record;
@@ -96,6 +121,9 @@ public static partial class XMLParser
             return Enum.ToObject(type, number);
         throw new FormatException($"{text} is not an enumerator of {type.Name}");
     }
+
+    private static string KindOf(Type type) =>
+        type.IsEnum ? $"{type.Name}的取值" : type == typeof(float) || type == typeof(double) ? "数字" : type == typeof(bool) ? "True或False" : "范围内的整数";
 
     private static double Finite(double v) => double.IsFinite(v) ? v : throw new OverflowException();
 

@@ -1,3 +1,5 @@
+using Snowline.Engine;
+
 namespace Snowline.Game;
 
 /// <summary>Holds every configuration table, loaded once on first use and read-only afterwards.</summary>
@@ -21,6 +23,11 @@ public sealed class XmlTool : ClassInstanceBase<XmlTool>
     public IReadOnlyDictionary<int, LuckybagItemModel> luckybagItemCfg = new Dictionary<int, LuckybagItemModel>();
     public IReadOnlyDictionary<int, SkisV3Model> skisV3Cfg = new Dictionary<int, SkisV3Model>();
 
+    private readonly Dictionary<string, TableReport> _reports = new();
+
+    /// <summary>What loading found in each loaded table, by table name ("Stage").</summary>
+    public IReadOnlyDictionary<string, TableReport> reports => _reports;
+
     /// <summary>Loads every table; throws <see cref="ConfigLoadException"/> when one is missing or broken.</summary>
     public XmlTool() => LoadAllConfigs();
 
@@ -41,5 +48,10 @@ public sealed class XmlTool : ClassInstanceBase<XmlTool>
         luckybagItemCfg = LoadingXML<LuckybagItemModel>("LuckybagItem");
     }
 
-    public Dictionary<int, T> LoadingXML<T>(string xmlName) where T : IXmlRecord<T>, new() => XMLParser.ParserXML<T>(xmlName);
+    public Dictionary<int, T> LoadingXML<T>(string xmlName) where T : IXmlRecord<T>, new()
+    {
+        var report = new TableReport(xmlName, Resources.FilePath("Configs/XML/" + xmlName) ?? $"Configs/XML/{xmlName}.xml");
+        _reports[xmlName] = report;
+        return XMLParser.ParserXML<T>(xmlName, report);
+    }
 }

@@ -38,8 +38,8 @@ public sealed class DiamondRechargeItem : ItemBase
     public void RefreshUI()
     {
         if (cfgId == 0) return;
-        if (isTask) RefreshTexts(true, cfgId, "", taskmodel!.GoodsValue, PriceText, ValueText, LeftCountText);
-        else RefreshTexts(false, cfgId, diamondRechargeModel!.Price.ToString(CultureInfo.InvariantCulture), diamondRechargeModel.DiamondValue, PriceText, ValueText, LeftCountText);
+        if (isTask) RefreshTexts(cfgId, taskmodel!.GoodsValue, PriceText, ValueText, LeftCountText);
+        else RefreshTexts(diamondRechargeModel!.Price, diamondRechargeModel.DiamondValue, PriceText, ValueText);
     }
 
     /// <summary>

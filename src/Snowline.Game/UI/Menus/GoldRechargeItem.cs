@@ -1,4 +1,3 @@
-using System.Globalization;
 using Snowline.Engine;
 
 namespace Snowline.Game;
@@ -38,8 +37,8 @@ public sealed class GoldRechargeItem : ItemBase
     public void RefreshUI()
     {
         if (cfgId == 0) return;
-        if (isTask) RefreshTexts(true, cfgId, "", taskmodel!.GoodsValue, PriceText, ValueText, LeftCountText);
-        else RefreshTexts(false, cfgId, itemModel!.Price.ToString(CultureInfo.InvariantCulture), itemModel.GoodsValue, PriceText, ValueText, LeftCountText);
+        if (isTask) RefreshTexts(cfgId, taskmodel!.GoodsValue, PriceText, ValueText, LeftCountText);
+        else RefreshTexts(itemModel!.Price, itemModel.GoodsValue, PriceText, ValueText);
     }
 
     /// <summary>Pays the pack's price; short of the currency, the store turns to that currency's tab with the reason.</summary>

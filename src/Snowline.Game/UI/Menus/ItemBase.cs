@@ -1,3 +1,4 @@
+using System.Globalization;
 using Snowline.Engine;
 
 namespace Snowline.Game;
@@ -24,15 +25,21 @@ public abstract class ItemBase : Behaviour
         buyBtn.SetActive(!isTask);
     }
 
-    /// <summary>Price and amount; a free row shows "taken/limit" and only while it is below its limit.</summary>
-    protected void RefreshTexts(bool isTask, int cfgId, string price, int amount, Text priceText, Text valueText, Text leftCountText)
+    /// <summary>A free row: no price, its amount, "taken/limit"; shown only while it is below its limit.</summary>
+    protected void RefreshTexts(int taskId, int amount, Text priceText, Text valueText, Text leftCountText)
     {
-        priceText.text = isTask ? "" : price;
+        priceText.text = "";
         valueText.text = "X" + amount;
-        if (!isTask) return;
-        bool over = _TaskData.TaskCountIsOverLimit(cfgId, out int taken, out int limit);
+        bool over = _TaskData.TaskCountIsOverLimit(taskId, out int taken, out int limit);
         if (!over) leftCountText.text = string.Format("{0}/{1}", taken, limit);
         sceneObject.SetActive(!over);
+    }
+
+    /// <summary>A pack: its price and amount.</summary>
+    protected static void RefreshTexts(int price, int amount, Text priceText, Text valueText)
+    {
+        priceText.text = price.ToString(CultureInfo.InvariantCulture);
+        valueText.text = "X" + amount;
     }
 
     /// <summary>

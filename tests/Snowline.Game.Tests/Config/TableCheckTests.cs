@@ -1,0 +1,91 @@
+using System.Text.RegularExpressions;
+using Snowline.Content;
+using Snowline.Engine;
+
+namespace Snowline.Game.Tests.Config;
+
+/// <summary>Each broken table stops start-up with a line naming its file, row and field; the shipped tables pass.</summary>
+public sealed class TableCheckTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "snowline-tables-" + Guid.NewGuid().ToString("N"));
+    private readonly string _before = Resources.ContentRoot;
+
+    public TableCheckTests()
+    {
+        ContentRegistry.RegisterAll();
+        var xml = Path.Combine(_root, "Configs", "XML");
+        Directory.CreateDirectory(xml);
+        foreach (var file in Directory.GetFiles(Path.Combine(_before, "Configs", "XML"), "*.xml"))
+            File.Copy(file, Path.Combine(xml, Path.GetFileName(file)));
+    }
+
+    public void Dispose()
+    {
+        Resources.ContentRoot = _before;
+        Resources.UnloadAll();
+        Directory.Delete(_root, recursive: true);
+    }
+
+    /// <summary>The tables as loaded from the copy, with <paramref name="table"/> edited by a regular expression.</summary>
+    private IReadOnlyList<string> ProblemsAfter(string table, string pattern, string replacement)
+    {
+        var file = Path.Combine(_root, "Configs", "XML", table + ".xml");
+        var text = File.ReadAllText(file);
+        var edited = new Regex(pattern).Replace(text, replacement, 1);
+        Assert.NotEqual(text, edited);
+        File.WriteAllText(file, edited);
+        Resources.ContentRoot = _root;
+        Resources.UnloadAll();
+        using var _ = Log.Capture();
+        return TableCheck.Problems(new XmlTool());
+    }
+
+    [Fact]
+    public void TheShippedTablesPass() => Assert.Empty(TableCheck.Problems(new XmlTool()));
+
+    [Theory]
+    [InlineData("SkinV2", "<Node ID=\"1\" [^>]*/>", "", "SkinV2.xml：缺少 ID 为 1 的行")]
+    [InlineData("Power", "<Node ID=\"1\" [^>]*/>", "", "Power.xml：缺少 ID 为 1 的行")]
+    [InlineData("Skill", "<Node ID=\"1\" [^>]*/>", "", "Skill.xml：缺少 ID 为 1 的行")]
+    [InlineData("Stage", "<Node ID=\"4\" [^>]*/>", "", "Stage.xml：ID 应从 1 连续编号，缺少 ID 为 4 的行")]
+    [InlineData("Power", "PowerTime=\"\\d+\"", "PowerTime=\"0\"", "Power.xml 第3行 PowerTime：0 应大于 0")]
+    [InlineData("Power", "PowerMax=\"\\d+\"", "PowerMax=\"0\"", "Power.xml 第3行 PowerMax：0 应大于 0")]
+    [InlineData("Power", "UsePower=\"\\d+\"", "UsePower=\"abc\"", "Power.xml 第3行 UsePower：“abc”不是范围内的整数")]
+    [InlineData("Power", "UsePower=\"\\d+\"", "UsePower=\"99999999999\"", "Power.xml 第3行 UsePower：“99999999999”不是范围内的整数")]
+    [InlineData("Stage", "PassCondition=\"\\d+\"", "PassCondition=\"six\"", "Stage.xml 第3行 PassCondition：“six”不是范围内的整数")]
+    [InlineData("Stage", "PassCondition=\"\\d+\"", "PassCondition=\"7\"", "Stage.xml 第3行 PassCondition：7 应在 1 到 6 之间")]
+    [InlineData("Stage", "PassTime=\"-1\"", "PassTime=\"0\"", "Stage.xml 第3行 PassTime：0 应为 -1")]
+    [InlineData("Stage", "WeatherId=\"\\d+\"", "WeatherId=\"77\"", "Stage.xml 第3行 WeatherId：77 在 Weather 表中没有这一行")]
+    [InlineData("Stage", "MapName=\"MapStart_01,", "MapName=\"MapStart_01,Map_99,", "Stage.xml 第3行 MapName：Map_99 不是已有的地图块")]
+    [InlineData("Stage", "AILevel=\"1,", "AILevel=\"99,", "Stage.xml 第3行 AILevel：99 在 Skill 表中没有这一级")]
+    [InlineData("Skill", "MaxSpeed=\"[\\d.]+\"", "MaxSpeed=\"-50\"", "Skill.xml 第3行 MaxSpeed：-50 应大于 0")]
+    [InlineData("LuckybagItem", "Probability=\"[\\d.]+\"", "Probability=\"1.5\"", "LuckybagItem.xml 第3行 Probability：1.5 应在 0 到 1 之间")]
+    [InlineData("Exchange", "GoodsType=\"Power\" GoodsValue=\"\\d+\"", "GoodsType=\"SkinV2\" GoodsValue=\"99\"", "Exchange.xml 第3行 GoodsValue：99 在 SkinV2 表中没有这一个角色")]
+    public void ABrokenTableIsNamedWithItsFileRowAndField(string table, string pattern, string replacement, string expected)
+    {
+        var problems = ProblemsAfter(table, pattern, replacement);
+        Assert.Contains(problems, p => p.StartsWith("配置表错误：" + Path.Combine(_root, "Configs", "XML"), StringComparison.Ordinal) && p.Contains(expected));
+    }
+
+    [Fact]
+    public void ALaunchOnABrokenTableExitsWithOneBeforeTheStoreIsOpened()
+    {
+        var dir = Path.Combine(_root, "data");
+        ProblemsAfter("Power", "PowerTime=\"\\d+\"", "PowerTime=\"0\"");
+        XmlTool.ResetInstance();
+        try
+        {
+            var stderr = new StringWriter();
+            int code = Snowline.Launcher.Start(new[] { "--headless", "--frames", "1", "--data-dir", dir }, new StringWriter(), stderr);
+            Assert.Equal(1, code);
+            Assert.Contains("Power.xml 第3行 PowerTime：0 应大于 0", stderr.ToString());
+            Assert.False(Directory.Exists(dir), "nothing was started");
+        }
+        finally
+        {
+            Resources.ContentRoot = _before;
+            Resources.UnloadAll();
+            XmlTool.ResetInstance();
+        }
+    }
+}
