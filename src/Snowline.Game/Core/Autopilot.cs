@@ -62,6 +62,7 @@ public sealed class Autopilot : Behaviour
             return;
         }
         if (_steering) Release();
+        if (_air.pressed) LetGoSpin();
         _air.Reset();
         if (driveMenus) PressMenus();
     }
