@@ -27,6 +27,8 @@ public static class ContentRegistry
         LuckybagPanelV3Layout.Register();
         TimeLimitPanelV3Layout.Register();
         StartPanelLayout.Register();
+        RolePanelLayout.Register();
+        LegacyIcons.Register();
         CourseAssets.Register();
         RacerAssets.Register();
         RaceHudContent.Register();

@@ -25,11 +25,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(Scene scene)
     {
-        int w = GetScreenWidth(), h = GetScreenHeight();
+        var (_, _, w, h) = Letterbox.Area;
         Stats.BeginFrame();
         BeginDrawing();
+        Letterbox.BeginFrame();
         _scene.Draw(scene, w, h);
         _ui.Draw(scene, w, h);
+        Letterbox.EndFrame();
         if (CaptureNext)
         {
             Captured = ReadScreen();

@@ -14,7 +14,7 @@ public static class RolePanelV3Layout
     public const string Path = UIManager.panelPath + nameof(PanelType.RolePanelV3);
 
     /// <summary>Height of the skier's middle above the screen's centre in the showroom camera's picture, canvas units.</summary>
-    private const float SkierMiddle = 165f;
+    private const float SkierMiddle = 150f;
 
     public static void Register() => Resources.RegisterPrefab(Path, () => Wire(WireFields(Build())));
 
@@ -25,7 +25,7 @@ public static class RolePanelV3Layout
                     .Calls(PanelButtonKind.Return),
                 Chip("GoldChip", UiSprites.Coin, "GoldTxt", "AddGoldBtn").Anchor(0.5f, 0.5f).At(40, 0),
                 Chip("DiamondChip", UiSprites.Diamond, "DiamondTxt", "AddDiamondBtn").Anchor(0.5f, 0.5f).At(255, 0)),
-            Ui.Text("RoleNameText", "", TextStyle.Title.OverScene()).StretchX(1, 64).At(0, -160),
+            Ui.Text("RoleNameText", "", TextStyle.Title.OverScene()).StretchX(1, 64).At(0, -138),
             Chevron("LeftBtn", ShowroomIcons.Previous).Anchor(0, 0.5f).At(70, SkierMiddle),
             Chevron("RightBtn", ShowroomIcons.Next).Anchor(1, 0.5f).At(-70, SkierMiddle),
             Ui.Node("Tabs").Size(420, 72).Anchor(0.5f, 0).At(0, 426).With<ToggleGroup>().Children(

@@ -62,12 +62,25 @@ public static class StartPanelV3Layout
             Ui.Fill("SettingShade", Palette.Text.WithAlpha(0.5f)).Stretch(),
             Ui.Card("SettingCard",
                 Ui.Text("SettingTitle", Texts.Key("settings.title"), TextStyle.Title).StretchX(1, 80).At(0, -60),
-                Switch("SoundToggle", Texts.Key("settings.sound"), -170),
-                Switch("BgMusicToggle", Texts.Key("settings.music"), -270),
-                Switch("VibrateTogge", Texts.Key("settings.vibrate"), -370),
-                Switch("GhostToggle", Texts.Key("settings.ghost"), -470),
-                LanguageRow(-570),
-                Ui.Button("SettingCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(240, 88).Anchor(0.5f, 0).At(0, 70)).Size(560, 760));
+                Switch("SoundToggle", Texts.Key("settings.sound"), -160),
+                Switch("BgMusicToggle", Texts.Key("settings.music"), -250),
+                Switch("VibrateTogge", Texts.Key("settings.vibrate"), -340),
+                Switch("GhostToggle", Texts.Key("settings.ghost"), -430),
+                Switch("FullScreenToggle", Texts.Key("settings.fullscreen"), -520),
+                Switch("FrameCapToggle", Texts.Key("settings.frame_cap"), -610),
+                LanguageRow(-700),
+                Ui.Button("ControlsBtn", Texts.Key("settings.controls"), ButtonStyle.Secondary).Size(220, 88).Anchor(0.5f, 0).At(-125, 70),
+                Ui.Button("SettingCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(220, 88).Anchor(0.5f, 0).At(125, 70)).Size(600, 900),
+            ControlsCard());
+
+    /// <summary>The keys and gamepad buttons, over the settings.</summary>
+    private static UiNode ControlsCard() =>
+        Ui.Node("ControlsMask").Stretch().Hidden().Children(
+            Ui.Fill("ControlsShade", Palette.Text.WithAlpha(0.3f)).Stretch(),
+            Ui.Card("ControlsCard",
+                Ui.Text("ControlsTitle", Texts.Key("controls.title"), TextStyle.Title).StretchX(1, 80).At(0, -60),
+                Ui.Text("ControlsTxt", Texts.Key("controls.list"), TextStyle.Body.Aligned(TextAnchor.UpperLeft)).Stretch(44, 170, 44, 120),
+                Ui.Button("ControlsCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(240, 88).Anchor(0.5f, 0).At(0, 70)).Size(640, 980));
 
     /// <summary>The language row: its button shows the language in use and moves on to the next one.</summary>
     private static UiNode LanguageRow(float y) =>
@@ -100,6 +113,8 @@ public static class StartPanelV3Layout
             NumberRow(nameof(SkillType.MaxSpeed), "极速等级", -320),
             NumberRow(nameof(SkillType.Accelerate), "加速等级", -390),
             NumberRow(nameof(SkillType.GoldRate), "金币等级", -460),
-            NumberRow(nameof(SkillType.PropExtra), "道具等级", -530))
-        .Size(640, 580).Anchor(0.5f, 0.5f).At(0, -120).Hidden();
+            NumberRow(nameof(SkillType.PropExtra), "道具等级", -530),
+            Ui.Button("LegacyMenuBtn", "旧版主菜单", ButtonStyle.Secondary).Size(260, 64).Anchor(0.5f, 0).At(0, 50)
+                .Calls(PanelButtonKind.PushPanel, nameof(PanelType.StartPanel)))
+        .Size(640, 680).Anchor(0.5f, 0.5f).At(0, -120).Hidden();
 }

@@ -11,7 +11,7 @@ namespace Snowline.Content;
 public static class ShowroomScene
 {
     /// <summary>Vertical field of view: narrow, so the skier fills much of the screen from the camera's place.</summary>
-    public const float FieldOfView = 38f;
+    public const float FieldOfView = 44f;
 
     /// <summary>Distance of the backdrop in front of the camera, well behind the skier.</summary>
     private const float BackdropDistance = 16f;

@@ -100,14 +100,15 @@ internal static class IconArt
     }
 
     /// <summary>A pair of skis standing side by side, tips bent forward, with bindings.</summary>
-    public static SpritePainter SkiPair(SpritePainter p, Vector2 c, float r)
+    public static SpritePainter SkiPair(SpritePainter p, Vector2 c, float r, Color? color = null)
     {
+        var ski = color ?? Palette.Primary;
         foreach (float dx in new[] { -0.32f, 0.32f })
         {
             var foot = c + new Vector2(dx * r, -0.9f * r);
             var tip = c + new Vector2(dx * r, 0.75f * r);
-            p.Line(foot, tip, r * 0.36f, Palette.Primary)
-                .Line(tip, tip + new Vector2(dx * 0.35f * r, 0.2f * r), r * 0.36f, Palette.Primary)
+            p.Line(foot, tip, r * 0.36f, ski)
+                .Line(tip, tip + new Vector2(dx * 0.35f * r, 0.2f * r), r * 0.36f, ski)
                 .Line(foot + new Vector2(0, 0.7f * r), foot + new Vector2(0, 0.95f * r), r * 0.42f, Palette.Text);
         }
         return p;

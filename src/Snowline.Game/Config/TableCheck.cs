@@ -87,6 +87,9 @@ public static class TableCheck
         foreach (var (id, task) in t.TaskCfg)
         {
             c.That("Task", id, "LimitCount", task.LimitCount >= 0, task.LimitCount, "不能为负数");
+            // The store lists a task by its first reward; one-hour goods and accelerators have no place there.
+            c.That("Task", id, "GoodsType", task.GoodsType is not (GoodsType.SkinV2OneHour or GoodsType.SkisV3OneHour or GoodsType.Accelerator),
+                task.GoodsType, "不能作为任务的第一项奖励（商店无法列出）");
             c.Goods("Task", id, "GoodsValue", task.GoodsType, task.GoodsValue);
             c.Goods("Task", id, "GoodsValue2", task.GoodsType2, task.GoodsValue2);
         }

@@ -110,8 +110,11 @@ public abstract class BasePanel : Behaviour
     /// <summary>A panel on screen redraws its texts built in code at once; keyed texts follow by themselves.</summary>
     private void RedrawInNewLanguage()
     {
-        if (canvasGroup != null && canvasGroup.alpha > 0f) OnRefreshUI();
+        if (canvasGroup != null && canvasGroup.alpha > 0f) OnLanguageChanged();
     }
+
+    /// <summary>Shows the texts built in code in the new language; by default the whole panel is redrawn.</summary>
+    protected virtual void OnLanguageChanged() => OnRefreshUI();
 
     /// <summary>Moves the panel to the last place among its siblings, so it draws in front.</summary>
     protected void SetChildIndex() => transform.SetAsLastSibling();

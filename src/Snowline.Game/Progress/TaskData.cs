@@ -74,9 +74,13 @@ public sealed class TaskData : IData
     {
         if (!TaskCountIsOverLimit(FirstPayTaskId, out _, out _)) return false;
         var task = XmlTool.Instance.TaskCfg[FirstPayTaskId];
-        _PlayerData.GetGoods(task.GoodsType, task.GoodsValue, out _, out _);
-        _PlayerData.GetGoods(task.GoodsType2, task.GoodsValue2, out _, out _);
-        SetFirstPayBagSign();
+        // The rewards and the mark are stored together, so the bag is never taken twice nor lost half-granted.
+        using (PlayerPrefs.Batch())
+        {
+            _PlayerData.GetGoods(task.GoodsType, task.GoodsValue, out _, out _);
+            _PlayerData.GetGoods(task.GoodsType2, task.GoodsValue2, out _, out _);
+            SetFirstPayBagSign();
+        }
         return true;
     }
 

@@ -61,6 +61,7 @@ public sealed class TableCheckTests : IDisposable
     [InlineData("Skill", "MaxSpeed=\"[\\d.]+\"", "MaxSpeed=\"-50\"", "Skill.xml 第3行 MaxSpeed：-50 应大于 0")]
     [InlineData("LuckybagItem", "Probability=\"[\\d.]+\"", "Probability=\"1.5\"", "LuckybagItem.xml 第3行 Probability：1.5 应在 0 到 1 之间")]
     [InlineData("Exchange", "GoodsType=\"Power\" GoodsValue=\"\\d+\"", "GoodsType=\"SkinV2\" GoodsValue=\"99\"", "Exchange.xml 第3行 GoodsValue：99 在 SkinV2 表中没有这一个角色")]
+    [InlineData("Task", "GoodsType=\"Diamond\" GoodsValue=\"10\"", "GoodsType=\"Accelerator\" GoodsValue=\"10\"", "Task.xml 第4行 GoodsType：Accelerator 不能作为任务的第一项奖励（商店无法列出）")]
     public void ABrokenTableIsNamedWithItsFileRowAndField(string table, string pattern, string replacement, string expected)
     {
         var problems = ProblemsAfter(table, pattern, replacement);

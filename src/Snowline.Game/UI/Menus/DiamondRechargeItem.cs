@@ -66,9 +66,13 @@ public sealed class DiamondRechargeItem : ItemBase
         }
     }
 
+    /// <summary>The paid diamonds and the first-recharge count are stored together.</summary>
     private void PaySuccessCallback()
     {
-        _PlayerData.GetGoods(GoodsType.Diamond, diamondRechargeModel!.DiamondValue, out _, out _);
-        _TaskData.AddCompletionCount(TaskData.FirstPayTaskId);
+        using (PlayerPrefs.Batch())
+        {
+            _PlayerData.GetGoods(GoodsType.Diamond, diamondRechargeModel!.DiamondValue, out _, out _);
+            _TaskData.AddCompletionCount(TaskData.FirstPayTaskId);
+        }
     }
 }

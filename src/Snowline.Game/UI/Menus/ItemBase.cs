@@ -58,20 +58,24 @@ public abstract class ItemBase : Behaviour
         _AllSDKManager.ShowSdkAD(GameFacade.Instance.SdkType, AdType.Video, () =>
         {
             string congratulation;
-            switch (currency)
+            // The reward and the count it uses up are stored together.
+            using (PlayerPrefs.Batch())
             {
-                case GoodsType.Diamond:
-                    _PlayerData.AddPlayerDiamond(task.GoodsValue);
-                    congratulation = "store.free.got_diamond";
-                    break;
-                case GoodsType.Gold:
-                    _PlayerData.AddPlayerGold(task.GoodsValue);
-                    congratulation = "store.free.got_gold";
-                    break;
-                default:
-                    throw new ArgumentOutOfRangeException(nameof(currency), currency, null);
+                switch (currency)
+                {
+                    case GoodsType.Diamond:
+                        _PlayerData.AddPlayerDiamond(task.GoodsValue);
+                        congratulation = "store.free.got_diamond";
+                        break;
+                    case GoodsType.Gold:
+                        _PlayerData.AddPlayerGold(task.GoodsValue);
+                        congratulation = "store.free.got_gold";
+                        break;
+                    default:
+                        throw new ArgumentOutOfRangeException(nameof(currency), currency, null);
+                }
+                _TaskData.AddCompletionCount(task.ID);
             }
-            _TaskData.AddCompletionCount(task.ID);
             // The congratulation begins with a blank, as the game has always shown it (the tables trim their texts).
             MessageTool.ShowMessage(" " + Texts.Format(congratulation, task.GoodsValue), 0.2f, true);
         }, null, () =>

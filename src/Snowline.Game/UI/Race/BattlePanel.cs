@@ -132,11 +132,21 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
         return found.ToArray();
     }
 
+    /// <summary>How often the main camera's view is redrawn off the race screen, where the scene is nearly still.</summary>
+    public const float MenuRedrawRate = 20f;
+
+    /// <summary>The race redraws the main camera every frame; the menus only when the scene moved, at <see cref="MenuRedrawRate"/>.</summary>
+    private static void SetRacing(bool racing)
+    {
+        if (Camera.main is { } cam) cam.idleRedrawRate = racing ? 0f : MenuRedrawRate;
+    }
+
     public override void OnEnter()
     {
         TDTool.TDBury(new TDJsonData { TDType = (int)TDType.StageBegin, stageLevel = _StageData.m_PassStageCount + 1 });
         base.OnEnter();
         _StageData.isEnterBattle = true;
+        SetRacing(true);
         _AudioManager.PlayBGAudio((MusicType)bgnType, _PlayerData.IsBgMusicOn ? 1f : 0f);
     }
 
@@ -144,18 +154,21 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
     {
         base.OnExit();
         _StageData.isEnterBattle = false;
+        SetRacing(false);
     }
 
     public override void OnPause(bool isHide)
     {
         base.OnPause(isHide);
         _StageData.isEnterBattle = false;
+        SetRacing(false);
     }
 
     public override void OnResume()
     {
         base.OnResume();
         _StageData.isEnterBattle = true;
+        SetRacing(true);
     }
 
     /// <summary>Only the quit prompt comes back to the race screen: the race goes on exactly as it was paused.</summary>

@@ -151,4 +151,24 @@ public class RolePanelV3Tests
         Assert.Equal(XmlTool.Instance.skisV3Cfg[5].Desc, panel.SkisIntroduceText.text);
         Assert.Equal("7000", panel.SkisBuyBtnText.text);
     }
+
+    [Theory]
+    [InlineData("AddGoldBtn", "ToggleGold")]
+    [InlineData("AddDiamondBtn", "ToggleDiamond")]
+    public void APlusButtonOpensTheStoresRechargePageAndTheCameraWaitsBehindItUntilTheShowroomIsBack(string plus, string page)
+    {
+        using var world = new ShowroomWorld();
+        world.Open();
+        var camera = ShowroomCamera.Find()!;
+
+        world.Press(plus);
+
+        world.Menu.WaitFront(PanelType.StorePanelV3);
+        var store = world.Menu.Panel<StorePanelV3>(PanelType.StorePanelV3)!;
+        Assert.True(store.transform.FindDeep(page)!.GetComponent<Toggle>()!.isOn);
+        Assert.False(camera.isShowing);
+        store.ReturnAction();
+        world.Menu.WaitFront(PanelType.RolePanelV3);
+        Assert.True(camera.isShowing);
+    }
 }

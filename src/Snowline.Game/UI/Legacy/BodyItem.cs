@@ -1,0 +1,9 @@
+namespace Snowline.Game;
+
+/// <summary>A skin row of the older showroom.</summary>
+public sealed class BodyItem : LegacyLookItem
+{
+    public override BuyType Kind => BuyType.Body;
+    protected override string IconFolder => "UI/Body/";
+    protected override string LockedMessage => "通过{0}关解锁新皮肤：{1}!";
+}

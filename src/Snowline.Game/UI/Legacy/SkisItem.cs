@@ -1,0 +1,9 @@
+namespace Snowline.Game;
+
+/// <summary>A skis row of the older showroom.</summary>
+public sealed class SkisItem : LegacyLookItem
+{
+    public override BuyType Kind => BuyType.Skis;
+    protected override string IconFolder => "UI/Skis/";
+    protected override string LockedMessage => "通过{0}关解锁新滑雪板：{1}!";
+}
