@@ -20,6 +20,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>Press the menus' start and collect buttons; off when a test presses them itself.</summary>
     public bool driveMenus = true;
 
+    /// <summary>How well it races.</summary>
+    public PilotSkill skill = PilotSkill.Good;
+
     /// <summary>Steer the player's skier; off when a replay's recorded input drives the race.</summary>
     public bool driveRace = true;
 
@@ -37,6 +40,7 @@ public sealed class Autopilot : Behaviour
     private readonly Queue<Action> _gesture = new();
     private readonly AirControl _air = new();
     private bool _steering;
+    private float _dodge, _dodgeLeft;
     private int _goldBefore;
     private int _stageOfRace;
 
@@ -176,12 +180,14 @@ public sealed class Autopilot : Behaviour
         {
             // A steering finger is lifted first: a press in the same frame as the let-go would be no new press.
             if (_steering) Release();
-            else _air.Step(skier, HoldSpin, LetGoSpin);
+            // A newcomer just rides the flight out.
+            else if (skill == PilotSkill.Good) _air.Step(skier, HoldSpin, LetGoSpin);
             return;
         }
         if (_air.pressed) LetGoSpin();
         _air.Reset();
-        if (CourseProbe.KickerAhead(skier))
+        if (hands == PilotHands.Touch && UseProp(skier)) return;
+        if (skill == PilotSkill.Good && CourseProbe.KickerAhead(skier))
         {
             if (hands == PilotHands.Touch) Swipe();
             else PressOnce(KeyCode.Space, GamepadButton.South);
@@ -195,7 +201,7 @@ public sealed class Autopilot : Behaviour
     {
         if (hands != PilotHands.Touch)
         {
-            SteerByHand(CourseProbe.SteeringInput(skier, GameFacade.Instance.mapManager.m_AIPath));
+            SteerByHand(SteeringInput(skier));
             return;
         }
         float half = Screen.width / 2f;
@@ -207,8 +213,45 @@ public sealed class Autopilot : Behaviour
             _steering = true;
             return;
         }
-        float u = CourseProbe.SteeringInput(skier, GameFacade.Instance.mapManager.m_AIPath);
+        float u = SteeringInput(skier);
         input.MovePointer(press + new Vector2(u * half * 0.98f, 0f));
+    }
+
+    /// <summary>Seconds of sight (at the skier's speed, at least so many units) in which each skill sees obstacles.</summary>
+    private const float GoodSight = 18f, NewcomerSight = 6f;
+
+    /// <summary>Toward the racing line; a good pilot also goes round what it sees ahead, a newcomer sees it late and steers loosely.</summary>
+    private float SteeringInput(ICharacter skier)
+    {
+        var line = GameFacade.Instance.mapManager.m_AIPath;
+        var p = skier.transform.position;
+        bool good = skill == PilotSkill.Good;
+        _dodgeLeft -= Time.deltaTime;
+        if (_dodgeLeft <= 0f) _dodge *= 0.9f;
+        var heading = ObstacleSight.Heading(skier.rg?.velocity ?? Vector3.Zero);
+        if (ObstacleSight.Dodge(p, CourseProbe.LineX(p, line) + _dodge - p.X, heading, good ? GoodSight : NewcomerSight) is (float offset, float hit))
+        {
+            _dodge += offset;
+            _dodgeLeft = 0.5f + hit / MathF.Max(5f, skier.curSpeed);
+        }
+        return good
+            ? CourseProbe.SteeringInput(skier, line, _dodge)
+            : CourseProbe.SteeringInput(skier, line, _dodge, fullSteer: 2f * CourseProbe.FullSteer, damping: 0f);
+    }
+
+    /// <summary>Taps the first prop slot when the skier carries a prop: a good pilot waits for a clear run ahead.</summary>
+    private bool UseProp(ICharacter skier)
+    {
+        if (Front(PanelType.BattlePanel)?.transform.FindDeep("propBtnArray0") is not { sceneObject.activeInHierarchy: true }) return false;
+        if (skill == PilotSkill.Good)
+        {
+            var p = skier.transform.position;
+            var line = GameFacade.Instance.mapManager.m_AIPath;
+            var heading = ObstacleSight.Heading(skier.rg?.velocity ?? Vector3.Zero);
+            if (ObstacleSight.FirstObstacle(p, CourseProbe.LineX(p, line) + _dodge - p.X, heading, 25f) != null) return false;
+        }
+        if (_steering) Release();
+        return TryTap(PanelType.BattlePanel, "propBtnArray0");
     }
 
     private void Release()

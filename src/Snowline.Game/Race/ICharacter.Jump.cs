@@ -9,6 +9,9 @@ public partial class ICharacter
     /// <summary>Steps raced before the first ground contact may give the start boost.</summary>
     public const int StartBoostAfterSteps = 25;
 
+    /// <summary>Landings this race that earned a grade (Good or better).</summary>
+    public int gradedLandings => tally.graded;
+
     /// <summary>Touching the terrain; writing it runs the touch-down logic (grade, boost or crash).</summary>
     public bool IsGround
     {

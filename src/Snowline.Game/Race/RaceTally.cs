@@ -8,6 +8,9 @@ public struct RaceTally
     public int perfect;
     public int crashes;
 
+    /// <summary>Landings that earned a grade, Good or better.</summary>
+    public readonly int graded => good + great + perfect;
+
     /// <summary>Counts a graded landing; Miss is a crash and counted by <see cref="crashes"/>.</summary>
     public void Land(Encourage grade)
     {
