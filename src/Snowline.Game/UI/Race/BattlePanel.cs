@@ -301,18 +301,18 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
             if (_PlayerData.GetFreeCount(PlayerFreeType.Accelerator, TaskCycleType.EachDay) != 0)
             {
                 // Refused: nothing but the offer flag changes, and the button stays.
-                MessageTool.ShowMessage("钻石不足", 1, true);
+                MessageTool.ShowMessage(Texts.Get("msg.diamond_short"), 1, true);
                 return;
             }
             UseAccelerator();
             _PlayerData.AddFreeCountByType(PlayerFreeType.Accelerator, TaskCycleType.EachDay);
-            MessageTool.ShowMessage("免费体验", 1, true);
+            MessageTool.ShowMessage(Texts.Get("msg.free_try"), 1, true);
         }
         else
         {
             UseAccelerator();
             _PlayerData.AddPlayerDiamond(-AcceleratorPrice);
-            MessageTool.ShowMessage("使用“加速器”", 1, true);
+            MessageTool.ShowMessage(Texts.Get("msg.booster_used"), 1, true);
         }
         RefreshAccBtnInfo();
     }
