@@ -87,6 +87,8 @@ public partial class ICharacter : Behaviour
     public int earnGoldFromStage;
     public bool isbottomUp;
     public float bottomUpTime;
+    /// <summary>Graded landings and crashes in this race.</summary>
+    public RaceTally tally;
 
     // Steering and speed.
     public bool leftAndRightBtnIsDown;
@@ -279,6 +281,7 @@ public partial class ICharacter : Behaviour
         float dt = Time.fixedDeltaTime;
         fsm?.Update(this);
         PlayerRankFollow();
+        if (_resumeStepsLeft > 0 && --_resumeStepsLeft == 0) ResumeReset();
         if (!isStart || isReach || rg == null) return;
 
         m_nRunFrm += 1;
@@ -310,6 +313,7 @@ public partial class ICharacter : Behaviour
 
         if (m_ReversalTimeLast > 0f) m_ReversalTimeLast -= dt;
         StepObstacleGrace(dt);
+        StepLandingBoost(dt);
 
         rg.AddForce(new Vector3(curHorizontalForce, 0f, 0f), ForceMode.Force);
 
@@ -381,7 +385,11 @@ public partial class ICharacter : Behaviour
         mousePosOffset = Vector2.Zero;
         skidmarks?.ClearSkid();
         earnGoldFromStage = 0;
-        gradedLandings = 0;
+        tally = default;
+        jumpBuffForce = jumpBuffForceTimeLast = 0f;
+        // A spin held over the finish line is not carried into the next race.
+        isPointerDownInSky = false;
+        totalRotationAngle = 0f;
         transform.localEulerAngles = Vector3.Zero;
         CurDynamicFriction = forwardDynamicFriction;
         StopAndClear(SpeedPropEffect);
@@ -389,12 +397,13 @@ public partial class ICharacter : Behaviour
         LeavePropState();
         EndObstacleGrace();
         _lastObstacle = null;
+        _resumeStepsLeft = 0;
     }
 
     /// <summary>Makes the skier race again from rest: timers cleared, skills re-read, physics on.</summary>
     public void ResumeReset()
     {
-        _resumePending = false;
+        _resumeStepsLeft = 0;
         m_UFOTimeLast = m_MagnetTimeLast = m_speedUpTimeLast = m_acceleratorTimeLast = m_shieldTimeLast = 0f;
         MaxSpeedLimit = 0f;
         FirstSpeedUpForce = 0f;
@@ -417,6 +426,7 @@ public partial class ICharacter : Behaviour
     {
         transform.SetPosAndAngle(transform.position);
         isDie = true;
+        tally.crashes++;
         if (rg != null) rg.isKinematic = true;
         DieEff?.Play();
     }
@@ -473,15 +483,14 @@ public partial class ICharacter : Behaviour
     /// </summary>
     public void Resume(bool isSuit)
     {
-        if (_resumePending) return;
+        if (_resumeStepsLeft > 0) return;
         var obstacle = StoppingObstacle();
         transform.SetPosAndAngle(ResumeTarget(isSuit, obstacle));
         // Held where it was put until the reset lets it race again from rest.
         if (rg != null) rg.isKinematic = true;
         StartObstacleGrace(obstacle);
         PerformTransition(Transition.Landing);
-        _resumePending = true;
-        AfterSeconds(0.1f, ResumeReset);
+        _resumeStepsLeft = ResumeResetSteps;
     }
 
     /// <summary>Runs an action once after a delay in real seconds (on the timer service, unaffected by pauses).</summary>

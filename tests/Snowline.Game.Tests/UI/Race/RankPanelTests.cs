@@ -112,7 +112,9 @@ public class RankPanelTests
     {
         var (world, results) = Finish(4, 150);
         using var _ = world;
+        int before = world.Players.GetPlayerGold();
         world.Host.RunSeconds(4.1);
+        Assert.Equal(before, world.Players.GetPlayerGold());   // the failure view cannot collect, so nothing is paid
         Assert.Equal(150, results.rewardGold);
         Assert.False(results.isPassTheStage);
         Assert.Equal(0, PrefsTool.GetPassStageCount());
