@@ -134,14 +134,12 @@ public sealed class Autopilot : Behaviour
         var facade = GameFacade.Instance;
         if (facade.dataManager?.powerData is not { } power || facade.uiManager == null) return "the game did not reach the main menu";
         if (RacingSkier() != null) return "the race was still running";
-        if (racesStarted == 0 || (racesFinished == racesStarted && racesStarted < racesToStart))
-        {
-            int cost = power.GetPowerConfig(1).UsePower;
-            int left = power.GetPowerCount();
-            if (!facade.ignorePower && left < cost) return $"the player has no stamina left ({left}; a race costs {cost}; it refills over time)";
-            return Front(PanelType.StartPanelV3) == null ? "the main menu was never in front" : "the race did not start from the main menu";
-        }
-        return Front(PanelType.RankPanel) != null ? "the results were not left" : "the race ended without results (game over?)";
+        if (Front(PanelType.RankPanel) != null) return "the results were not left";
+        int cost = power.GetPowerConfig(1).UsePower;
+        int left = power.GetPowerCount();
+        if (!facade.ignorePower && left < cost) return $"the player has no stamina left ({left}; a race costs {cost}; it refills over time)";
+        if (racesStarted == 0) return Front(PanelType.StartPanelV3) == null ? "the main menu was never in front" : "the race did not start from the main menu";
+        return "the race ended without results (game over?)";
     }
 
     /// <summary>The panel of this type when it is the one taking input, else null.</summary>
