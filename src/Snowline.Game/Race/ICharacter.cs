@@ -307,15 +307,18 @@ public partial class ICharacter : Behaviour
         else if (currStateId is StateID.Left or StateID.Right) CurDynamicFriction = horizontalDynamicFriction;
         else if (currStateId == StateID.Forward) CurDynamicFriction = forwardDynamicFriction;
 
+        // Under a reversal the steering pushes the other way: left is right.
+        bool reversed = m_ReversalTimeLast > 0f;
+        float steer = reversed ? -curHorizontalForce : curHorizontalForce;
         float vx = rg.velocity.X;
-        if ((vx < -velocityXMax && curHorizontalForce < 0f) || (vx > velocityXMax && curHorizontalForce > 0f))
-            curHorizontalForce = 0f;
+        if ((vx < -velocityXMax && steer < 0f) || (vx > velocityXMax && steer > 0f))
+            curHorizontalForce = steer = 0f;
 
-        if (m_ReversalTimeLast > 0f) m_ReversalTimeLast -= dt;
+        if (reversed) m_ReversalTimeLast -= dt;
         StepObstacleGrace(dt);
         StepLandingBoost(dt);
 
-        rg.AddForce(new Vector3(curHorizontalForce, 0f, 0f), ForceMode.Force);
+        rg.AddForce(new Vector3(steer, 0f, 0f), ForceMode.Force);
 
         if (isGameOver)
         {

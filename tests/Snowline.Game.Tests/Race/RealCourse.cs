@@ -9,10 +9,15 @@ internal static class RealCourse
 {
     /// <summary>The menu on stage 2, the race started and the racers released.</summary>
     /// <param name="gameOverMade">The game-over panel was made before (by an earlier time-out), showing its time-out text.</param>
-    public static MenuWorld RaceOnStageTwo(bool gameOverMade = false)
+    /// <param name="purse">Gold the player holds from earlier races.</param>
+    public static MenuWorld RaceOnStageTwo(bool gameOverMade = false, int purse = 0)
     {
         Rand.Seed(3);
-        var world = new MenuWorld(progress: () => PrefsTool.SetPassStageCount(1));
+        var world = new MenuWorld(progress: () =>
+        {
+            PrefsTool.SetPassStageCount(1);
+            PrefsTool.AddPlayerGold(purse);
+        });
         if (gameOverMade)
         {
             ((GameOverPanel)world.Facade.uiManager.PushPanel(PanelType.GameOverPanel)!).SetContent("闯关超时");

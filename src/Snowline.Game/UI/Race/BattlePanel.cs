@@ -365,6 +365,6 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
     /// <summary>Draws the music of the next race from the tunes the stages passed have unlocked.</summary>
     public void SetBattleBGM() => bgnType = (int)BattleMusic.Pick(_StageData.m_PassStageCount);
 
-    /// <summary>Shows the player's gold.</summary>
-    public void RefreshGold() => GoldTxt.text = _PlayerData.GetPlayerGold().ToString();
+    /// <summary>Shows the coins the player has collected in this race, which the results pay out.</summary>
+    public void RefreshGold() => GoldTxt.text = (PlayerCharacter?.earnGoldFromStage ?? 0).ToString();
 }
