@@ -38,6 +38,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             CaptureNext = false;
         }
         EndDrawing();
+        GpuMeshes.EndFrame();
+        GpuTextures.EndFrame();
     }
 
     private static unsafe Texture2D ReadScreen()
@@ -60,5 +62,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         finally { UnloadImage(image); }
     }
 
-    public void Dispose() => _scene.Dispose();
+    public void Dispose()
+    {
+        _scene.Dispose();
+        GpuMeshes.FreeAll();
+        GpuTextures.FreeAll();
+    }
 }

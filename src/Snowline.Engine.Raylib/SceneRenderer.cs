@@ -66,10 +66,14 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (!cam.DrawsLayer(r.sceneObject.layer)) continue;
             cache.Add(r.transform.localToWorldMatrix);
-            var mesh = r.GetComponent<MeshFilter>()?.mesh;
+            var filter = r.GetComponent<MeshFilter>();
+            var mesh = filter?.mesh;
             cache.Add(mesh);
             cache.Add(mesh?.revision ?? 0);
             cache.Add(r.sharedMaterial?.color ?? Color.white);
+            GpuMeshes.Touch(mesh);
+            GpuMeshes.Touch(filter?.distantMesh);
+            GpuTextures.Touch(r.sharedMaterial?.mainTexture);
         }
         foreach (var e in _effects)
             if (cam.DrawsLayer(e.sceneObject.layer) && e.particleCount > 0) cache.Add(++_movingFrames);

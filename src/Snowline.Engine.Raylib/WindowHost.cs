@@ -63,12 +63,19 @@ public sealed class WindowHost : IWindowHost
     /// </summary>
     public static WindowHost? Open(ISettingsStore store, out string? error, bool capFrameRate = true, double? frameSeconds = null)
     {
+        if (!OpenNative(capFrameRate, out error)) return null;
+        return new WindowHost(store, capFrameRate, frameSeconds);
+    }
+
+    /// <summary>Opens the native window fitted to the monitor; false with the reason when there is no display to open it on.</summary>
+    internal static bool OpenNative(bool capFrameRate, out string? error)
+    {
         error = null;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             error = "no display to open the window on (DISPLAY is not set); run with --headless, or under xvfb-run";
-            return null;
+            return false;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | (capFrameRate ? ConfigFlags.VSyncHint : 0));
@@ -77,13 +84,12 @@ public sealed class WindowHost : IWindowHost
         if (!IsWindowReady())
         {
             error = "the window could not be opened (no display or no OpenGL 3.3); run with --headless, or under xvfb-run";
-            return null;
+            return false;
         }
         ContextId++;
-        MouseButtonEvents.Install();
         FitToMonitor();
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
-        return new WindowHost(store, capFrameRate, frameSeconds);
+        return true;
     }
 
     private static void FitToMonitor()

@@ -33,6 +33,6 @@ public static class LuckybagPanelV3Layout
                     GoodsIcon("Icon", 56).Anchor(0, 0.5f).At(40, 0),
                     Ui.Text("Desc", "", TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Stretch(90, 0, 140, 0),
                     Ui.Text("Chance", "", TextStyle.Label.Colored(Palette.Primary).Aligned(TextAnchor.MiddleRight)).Size(130, 72).Anchor(1, 0.5f).At(-65, 0)),
-                Ui.Button("DetailCloseBtn", Texts.Key("offers.lucky_bag.details_close"), ButtonStyle.Primary).Size(240, 96).Anchor(0.5f, 0).At(0, 60))
+                Ui.Button("DetailCloseBtn", Texts.Key("offers.lucky_bag.details_close"), ButtonStyle.Primary).Size(240, 96).Anchor(0.5f, 0).At(0, 84))
             .Size(580, 720).Anchor(0.5f, 0.5f)));
 }

@@ -171,7 +171,7 @@ public abstract class BasePanel : Behaviour
     /// <summary>Shows <paramref name="msg"/> (or "功能开发中" for an empty text) for 0.2 s, then the click sound. Bound to features not yet open.</summary>
     public void DevelopInfo(string msg)
     {
-        MessageTool.ShowMessage(msg == "" ? "功能开发中" : msg, 0.2f, true);
+        MessageTool.ShowMessage(msg == "" ? Texts.Get("msg.coming_soon") : msg, 0.2f, true);
         ClickAudio();
     }
 

@@ -248,7 +248,7 @@ public partial class ICharacter
     private void CrashIntoObstacle()
     {
         PerformTransition(Transition.Die);
-        UiManager.GetPanel<GameOverPanel>(PanelType.GameOverPanel)?.SetContent("碰触障碍物");
+        UiManager.GetPanel<GameOverPanel>(PanelType.GameOverPanel)?.SetContent(Texts.Get("race.hit_obstacle"));
     }
 
     protected override void OnCollisionStay(Collision collision)

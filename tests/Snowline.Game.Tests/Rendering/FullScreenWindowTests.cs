@@ -47,31 +47,43 @@ public class FullScreenWindowTests
         Assert.Equal((windowW, windowH), (Screen.width, Screen.height));
     }
 
+    // One window per test: opening a second window in the same process is not reliable under the virtual display.
     [WindowFact]
-    public void ARestartOpensTheWindowAtItsLastSizeAndInFullScreenWhenThatWasChosen()
+    public void ClosingTheWindowKeepsItsSizeAndPlace()
+    {
+        var store = new InMemorySettingsStore();
+        using (var host = WindowHost.Open(store, out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error))
+        {
+            host.SetSize(500, 880);
+            SetWindowPosition(40, 30);
+            for (int i = 0; i < 5; i++) host.RunFrame();
+        }
+        Assert.Equal((500, 880), (Stored(store, WindowHost.WindowWidthKey), Stored(store, WindowHost.WindowHeightKey)));
+        Assert.Equal((40, 30), (Stored(store, WindowHost.WindowXKey), Stored(store, WindowHost.WindowYKey)));
+    }
+
+    [WindowFact]
+    public void TheWindowOpensAtItsKeptSizeAndInFullScreenWhenThatWasChosen()
     {
         ContentRegistry.RegisterAll();
         var store = new InMemorySettingsStore();
-        using (var first = WindowHost.Open(store, out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error))
-        {
-            first.SetSize(500, 880);
-            for (int i = 0; i < 5; i++) first.RunFrame();
-        }
-        using (var second = WindowHost.Open(store, out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error))
-        {
-            for (int i = 0; i < 5; i++) second.RunFrame();
-            Assert.Equal((500, 880), (GetScreenWidth(), GetScreenHeight()));
-        }
-
+        store.SetInt(WindowHost.WindowWidthKey, 500);
+        store.SetInt(WindowHost.WindowHeightKey, 880);
+        store.SetInt(WindowHost.WindowXKey, 40);
+        store.SetInt(WindowHost.WindowYKey, 30);
         store.SetInt(DisplaySettings.FullScreenKey, 1);
-        using var third = WindowHost.Open(store, out var err, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(err);
+        using var host = WindowHost.Open(store, out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
+        Assert.Equal((500, 880), (GetScreenWidth(), GetScreenHeight()));
         Rand.Seed(1);
         GameScene.Build();
-        for (int i = 0; i < 10; i++) third.RunFrame();
-        Assert.Equal(GetMonitorWidth(GetCurrentMonitor()), GetScreenWidth());
+        for (int i = 0; i < 10; i++) host.RunFrame();
         Assert.True(Screen.fullScreen);
+        Assert.Equal(GetMonitorWidth(GetCurrentMonitor()), GetScreenWidth());
         DisplaySettings.SetFullScreen(false);
-        for (int i = 0; i < 10; i++) third.RunFrame();
+        for (int i = 0; i < 10; i++) host.RunFrame();
         Assert.Equal((500, 880), (GetScreenWidth(), GetScreenHeight()));
+        Assert.Equal(0, Stored(store, DisplaySettings.FullScreenKey));
     }
+
+    private static int Stored(ISettingsStore store, string key) => store.TryGetInt(key, out int v) ? v : -1;
 }
