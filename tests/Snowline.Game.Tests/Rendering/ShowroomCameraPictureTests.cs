@@ -78,10 +78,15 @@ public class ShowroomCameraPictureTests
             var ui = GameFacade.Instance.uiManager;
             ui.GetPanel<LoginPanel>(PanelType.LoginPanel)!.StartBtn.onClick.Invoke();
             WaitOpen<StartPanelV3>(host, PanelType.StartPanelV3);
+            // Leaving the showroom dresses the skier again, which sets it on the slope: look after one visit, so
+            // both pictures show the same pose.
+            SkierColour(host, "snowline-showroom-stage1-first.png");
             var clear = SkierColour(host, "snowline-showroom-stage1.png");
             Assert.Equal(XmlTool.Instance.weatherCfg[1].AmbientSkyColor, Rgb(RenderSettings.ambientSkyColor));
 
             // Stage 10 races at night: the course goes dark, the showroom does not.
+            // (the time-limited offer, due on stage 10's menu, is kept for later: the showroom is looked at here)
+            GameFacade.Instance.dataManager.stageData.TimeLimtPanelCount = 5;
             TesterRows.SetStageCount(10);
             for (int i = 0; i < 600 && Rgb(RenderSettings.ambientSkyColor) != XmlTool.Instance.weatherCfg[5].AmbientSkyColor; i++) host.RunFrame();
             var nightSun = SceneObject.Find(CourseScene.LightName)!.GetComponent<Light>()!.color;
@@ -130,7 +135,7 @@ public class ShowroomCameraPictureTests
         var ui = GameFacade.Instance.uiManager;
         for (int i = 0; i < 900 && ui.GetPanel<T>(type) is not { m_bIsOpened: true, IsEasing: false, canvasGroup.blocksRaycasts: true }; i++) host.RunFrame();
         var panel = ui.GetPanel<T>(type);
-        Assert.True(panel is { m_bIsOpened: true }, $"{type} did not open");
+        Assert.True(panel is { m_bIsOpened: true }, $"{type} did not open; {ui.TopPanel?.name} is in front");
         return panel!;
     }
 
