@@ -38,7 +38,7 @@ public sealed class TableCheckTests : IDisposable
         _ = Texts.Languages; // the text tables stay the real ones while the content points at the copy
         Resources.ContentRoot = _root;
         Resources.UnloadAll();
-        using var _ = Log.Capture();
+        using var quiet = Log.Capture();
         return TableCheck.Problems(new XmlTool());
     }
 
