@@ -66,6 +66,7 @@ public sealed class Autopilot : Behaviour
             return;
         }
         if (_steering) Release();
+        if (_air.pressed) LetGoSpin();
         _air.Reset();
         if (driveMenus) PressMenus();
     }
@@ -112,7 +113,7 @@ public sealed class Autopilot : Behaviour
             var player = data.playerData.PlayerCharacter;
             var order = data.playerData.GetRankArrayByReach().ToList();
             int place = player == null ? 1 : order.IndexOf(player) + 1;
-            lastOutcome = new RaceOutcome(_stageOfRace, place, order.Count, player?.m_PassTime ?? 0f);
+            lastOutcome = new RaceOutcome(_stageOfRace, place, order.Count, player?.m_PassTime ?? 0f) { tally = player?.tally ?? default };
         }
         if (TryTap(PanelType.RankPanel, "GetGoldBtn") || TryTap(PanelType.RankPanel, "BlessBtn"))
         {
@@ -133,14 +134,12 @@ public sealed class Autopilot : Behaviour
         var facade = GameFacade.Instance;
         if (facade.dataManager?.powerData is not { } power || facade.uiManager == null) return "the game did not reach the main menu";
         if (RacingSkier() != null) return "the race was still running";
-        if (racesStarted == 0 || (racesFinished == racesStarted && racesStarted < racesToStart))
-        {
-            int cost = power.GetPowerConfig(1).UsePower;
-            int left = power.GetPowerCount();
-            if (!facade.ignorePower && left < cost) return $"the player has no stamina left ({left}; a race costs {cost}; it refills over time)";
-            return Front(PanelType.StartPanelV3) == null ? "the main menu was never in front" : "the race did not start from the main menu";
-        }
-        return Front(PanelType.RankPanel) != null ? "the results were not left" : "the race ended without results (game over?)";
+        if (Front(PanelType.RankPanel) != null) return "the results were not left";
+        int cost = power.GetPowerConfig(1).UsePower;
+        int left = power.GetPowerCount();
+        if (!facade.ignorePower && left < cost) return $"the player has no stamina left ({left}; a race costs {cost}; it refills over time)";
+        if (racesStarted == 0) return Front(PanelType.StartPanelV3) == null ? "the main menu was never in front" : "the race did not start from the main menu";
+        return "the race ended without results (game over?)";
     }
 
     /// <summary>The panel of this type when it is the one taking input, else null.</summary>
@@ -170,19 +169,17 @@ public sealed class Autopilot : Behaviour
     {
         if (skier.isDie)
         {
-            // Crashed into an obstacle: back onto the course through the race screen's resume button.
+            // Crashed: hands off; the skier is put back behind what it hit on its own, nearer than any restart point.
             if (_steering) Release();
             _air.Reset();
-            if (hands == PilotHands.Touch) TryTap(PanelType.BattlePanel, "ResumeBtn");
-            else if (Front(PanelType.BattlePanel)?.transform.FindDeep("ResumeBtn") is { sceneObject.activeInHierarchy: true })
-                PressOnce(KeyCode.R, GamepadButton.LeftShoulder);
             return;
         }
         if (!skier.IsGround)
         {
+            // A steering finger is lifted first: a press in the same frame as the let-go would be no new press.
             if (_steering) Release();
             // A newcomer just rides the flight out.
-            if (skill == PilotSkill.Good) _air.Step(skier, HoldSpin, LetGoSpin);
+            else if (skill == PilotSkill.Good) _air.Step(skier, HoldSpin, LetGoSpin);
             return;
         }
         if (_air.pressed) LetGoSpin();

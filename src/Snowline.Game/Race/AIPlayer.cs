@@ -66,10 +66,25 @@ public class AIPlayer : ICharacter
         // Lanes either side of the line, by place on the start line, so that the racers spread. A weaker racer keeps
         // further off the racing line, and so misses more of the pads and kickers laid on it.
         laneOffset = (m_nPos % 5 - 2) * (0.4f + 1.4f * (1f - Skill));
+        ResetSteering();
+    }
+
+    /// <summary>On the start line: nothing of the last race's line following is kept, so every race starts the same.</summary>
+    public override void Ready()
+    {
+        base.Ready();
+        ResetSteering();
+    }
+
+    // A racer still on the old course goes on following its line until it is lined up for the next race.
+    private void ResetSteering()
+    {
         _phase = m_nPos * 1.7f;
         heldProp = PropType.None;
         dodgeOffset = 0f;
         _dodgeLeft = 0f;
+        curHorizontalDirection = 0f;
+        nearestPathPos = Vector3.Zero;
     }
 
     protected override void FixedUpdate()

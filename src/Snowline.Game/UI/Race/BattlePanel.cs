@@ -228,8 +228,13 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
         {
             player.isPointerDownInSky = true;
             timePressStartedForRotation = Time.time;
+            _secondsHeldInAir = 0f;
         }
     }
+
+    // Seconds since the press in the air, summed frame by frame: the same in every run of a race, where the
+    // difference of two clock readings rounds differently late in a long session.
+    private float _secondsHeldInAir;
 
     /// <summary>The press on the race screen ended: the spin stops.</summary>
     public void ReleaseSpin() => isPointerDownForRotation = false;
@@ -258,8 +263,8 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
         ReadRaceKeys();
         var player = PlayerCharacter;
         if (player == null || !player.isPointerDownInSky) return;
-        if (Time.time - timePressStartedForRotation > player.longPressDurationThreshold)
-            player.LongPressRotation(isPointerDownForRotation);
+        if (_secondsHeldInAir > player.longPressDurationThreshold) player.LongPressRotation(isPointerDownForRotation);
+        _secondsHeldInAir += Time.deltaTime;
     }
 
     /// <summary>Steers the player's skier by a direction value −1..1 (for steering buttons).</summary>
@@ -360,6 +365,6 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
     /// <summary>Draws the music of the next race from the tunes the stages passed have unlocked.</summary>
     public void SetBattleBGM() => bgnType = (int)BattleMusic.Pick(_StageData.m_PassStageCount);
 
-    /// <summary>Shows the player's gold.</summary>
-    public void RefreshGold() => GoldTxt.text = _PlayerData.GetPlayerGold().ToString();
+    /// <summary>Shows the coins the player has collected in this race, which the results pay out.</summary>
+    public void RefreshGold() => GoldTxt.text = (PlayerCharacter?.earnGoldFromStage ?? 0).ToString();
 }
