@@ -33,7 +33,7 @@ internal static class StartupPanelLayouts
     private static SceneObject PrivacyPolicy()
     {
         var panel = Ui.Panel<PrivacyPolicyPanel>("PrivacyPolicyPanel",
-            Ui.Fill("Mask", new Color(0.05f, 0.1f, 0.16f, 0.55f)).Stretch(),
+            Ui.Shade("Mask"),
             Ui.Content(
                 Ui.Card("Card",
                     Ui.Text("TitleTxt", Texts.Key("consent.title"), TextStyle.Title).Anchor(0.5f, 1f).At(0, -90).Size(520, 70),
@@ -54,7 +54,7 @@ internal static class StartupPanelLayouts
             Ui.Text("TipsTxt", "小提示：落地评价越高，加速越多", TextStyle.Body.OverScene()).Anchor(0.5f, 0.2f).Size(640, 50))).ToArray());
 
     private static SceneObject Guide() => Ui.Panel<GuidePanel>("GuidePanel",
-        Ui.Fill("Mask", new Color(0.05f, 0.1f, 0.16f, 0.55f)).Stretch(),
+        Ui.Shade("Mask"),
         Ui.Content(
             Ui.Card("Card",
                 Ui.Text("TitleTxt", Texts.Key("guide.title"), TextStyle.Title).Anchor(0.5f, 1f).At(0, -80).Size(400, 70),

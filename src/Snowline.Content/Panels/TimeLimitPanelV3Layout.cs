@@ -27,14 +27,14 @@ public static class TimeLimitPanelV3Layout
                 SkisToggles(),
                 Ui.Node("OneHourNode").Stretch().Children(
                     Price("OneHour", Texts.Key("offers.time_limit.one_hour")),
-                    Ui.Button("OneHourBuyBtn", Texts.Key("offers.time_limit.rent"), ButtonStyle.Primary).Size(260, 104).Anchor(0.5f, 0).At(-140, 60),
-                    Ui.Button("OneHourADBtn", Texts.Key("offers.time_limit.rent_video"), ButtonStyle.Success).Size(260, 104).Anchor(0.5f, 0).At(140, 60)),
+                    Ui.Button("OneHourBuyBtn", Texts.Key("offers.time_limit.rent"), ButtonStyle.Primary).Size(260, 104).OnCardFoot(-140),
+                    Ui.Button("OneHourADBtn", Texts.Key("offers.time_limit.rent_video"), ButtonStyle.Success).Size(260, 104).OnCardFoot(140)),
                 Ui.Node("ForeverNode").Stretch().Children(
                     Price("Forever", Texts.Key("offers.time_limit.forever")),
                     Ui.Image("DiscountTag", UiSprites.Round, Palette.Danger).Size(110, 56).Anchor(0.5f, 0).At(220, 194).Children(
                         Ui.Text("DiscountTxt", Texts.Key("offers.time_limit.discount"), TextStyle.Body.Colored(Color.white)).Stretch()),
-                    Ui.Button("ForeverBuyBtn", Texts.Key("offers.time_limit.buy"), ButtonStyle.Primary).Size(260, 104).Anchor(0.5f, 0).At(-140, 60),
-                    Ui.Button("ForeverADBtn", Texts.Key("offers.time_limit.gold_video"), ButtonStyle.Success).Size(260, 104).Anchor(0.5f, 0).At(140, 60)))
+                    Ui.Button("ForeverBuyBtn", Texts.Key("offers.time_limit.buy"), ButtonStyle.Primary).Size(260, 104).OnCardFoot(-140),
+                    Ui.Button("ForeverADBtn", Texts.Key("offers.time_limit.gold_video"), ButtonStyle.Success).Size(260, 104).OnCardFoot(140)))
             .Size(660, 440).Anchor(0.5f, 0).At(0, 280))));
 
     /// <summary>One small switch per ski (the ski shown on the skier); they only show which ski is offered.</summary>
