@@ -5,9 +5,20 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Snowline.Engine.Raylib;
 
-/// <summary>Uploads engine meshes as GPU meshes (indexed when they fit 16-bit indices) and uploads again when a mesh changes.</summary>
+/// <summary>
+/// Uploads engine meshes as flat-shaded GPU meshes and uploads again when a mesh changes. A GPU copy is freed once
+/// its last user has gone: when the mesh itself is gone, or when no renderer has asked for it for
+/// <see cref="UnusedFrames"/> frames (it is uploaded again if one does). The CPU-side arrays raylib keeps for an
+/// upload are freed as soon as the GPU has the data.
+/// </summary>
 internal static unsafe class GpuMeshes
 {
+    /// <summary>Frames without a request after which a GPU copy is freed.</summary>
+    public const int UnusedFrames = 600;
+
+    /// <summary>Frames between sweeps for copies to free.</summary>
+    private const int SweepEvery = 60;
+
     private sealed class Handle
     {
         public RlMesh mesh;
@@ -15,7 +26,15 @@ internal static unsafe class GpuMeshes
         public int context;
         public Vector3 centre;
         public float radius;
+        public long lastUsed;
+        public WeakReference<Mesh> owner = null!;
     }
+
+    private static readonly List<Handle> _live = new();
+    private static long _frame;
+
+    /// <summary>GPU copies held now.</summary>
+    public static int liveCount => _live.Count;
 
     /// <summary>The GPU copy of a mesh, or false when it has no triangles.</summary>
     public static bool TryGet(Mesh mesh, out RlMesh gpu) => TryGet(mesh, out gpu, out _, out _);
@@ -26,15 +45,59 @@ internal static unsafe class GpuMeshes
         var h = mesh.backendHandle as Handle;
         if (h == null || h.context != WindowHost.ContextId || h.revision != mesh.revision)
         {
-            if (h != null && h.context == WindowHost.ContextId && h.mesh.VertexCount > 0) UnloadMesh(h.mesh);
-            h = new Handle { mesh = Upload(mesh), revision = mesh.revision, context = WindowHost.ContextId };
+            if (h != null) Free(h);
+            h = new Handle { mesh = Upload(mesh), revision = mesh.revision, context = WindowHost.ContextId, owner = new WeakReference<Mesh>(mesh) };
             (h.centre, h.radius) = Sphere(mesh.vertices);
             mesh.backendHandle = h;
+            _live.Add(h);
         }
+        h.lastUsed = _frame;
         gpu = h.mesh;
         centre = h.centre;
         radius = h.radius;
         return gpu.VertexCount > 0;
+    }
+
+    /// <summary>Keeps a mesh's GPU copy, if it has one, from counting as unused this frame (its picture is still shown).</summary>
+    public static void Touch(Mesh? mesh)
+    {
+        if (mesh?.backendHandle is Handle h) h.lastUsed = _frame;
+    }
+
+    /// <summary>Counts a drawn frame; every so often frees the copies whose last user has gone.</summary>
+    public static void EndFrame()
+    {
+        _frame++;
+        if (_frame % SweepEvery != 0) return;
+        for (int i = _live.Count - 1; i >= 0; i--)
+        {
+            var h = _live[i];
+            bool gone = !h.owner.TryGetTarget(out var mesh) || mesh.backendHandle != h;
+            if (!gone && _frame - h.lastUsed < UnusedFrames && h.context == WindowHost.ContextId) continue;
+            if (mesh != null && mesh.backendHandle == h) mesh.backendHandle = null;
+            Free(h);
+        }
+    }
+
+    /// <summary>Frees every copy made under the window being closed.</summary>
+    public static void FreeAll()
+    {
+        for (int i = _live.Count - 1; i >= 0; i--)
+        {
+            var h = _live[i];
+            if (h.owner.TryGetTarget(out var mesh) && mesh.backendHandle == h) mesh.backendHandle = null;
+            Free(h);
+        }
+    }
+
+    private static void Free(Handle h)
+    {
+        if (h.context == WindowHost.ContextId && h.mesh.VertexCount > 0) UnloadMesh(h.mesh);
+        h.mesh = default;
+        int i = _live.IndexOf(h);
+        if (i < 0) return;
+        _live[i] = _live[^1];
+        _live.RemoveAt(_live.Count - 1);
     }
 
     private static RlMesh Upload(Mesh mesh)
@@ -61,6 +124,11 @@ internal static unsafe class GpuMeshes
             for (int c = 0; c < 3; c++, k++) Put(ref m, k, mesh, tris[t + c], face);
         }
         UploadMesh(ref m, false);
+        // The GPU keeps its own copy; raylib's would only double the memory.
+        MemFree(m.Vertices); m.Vertices = null;
+        MemFree(m.TexCoords); m.TexCoords = null;
+        MemFree(m.Normals); m.Normals = null;
+        MemFree(m.Colors); m.Colors = null;
         return m;
     }
 

@@ -26,6 +26,7 @@ internal sealed class RadialBlurPass : IDisposable
     public void End(PostEffect effect)
     {
         EndTextureMode();
+        Letterbox.Resume();
         SetShaderValue(_shader, GetShaderLocation(_shader, "blurFactor"), effect.blurFactor, ShaderUniformDataType.Float);
         SetShaderValue(_shader, GetShaderLocation(_shader, "blurCenter"), effect.blurCenter, ShaderUniformDataType.Vec2);
         BeginShaderMode(_shader);

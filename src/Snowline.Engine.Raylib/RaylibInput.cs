@@ -8,6 +8,7 @@ namespace Snowline.Engine.Raylib;
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyCode key, KeyboardKey raylib)[] Keys = BuildKeyTable();
+    private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylib = Keys.ToDictionary(k => k.raylib, k => k.key);
 
     private static readonly (GamepadButton button, Raylib_cs.GamepadButton raylib)[] Pad =
     {
@@ -28,7 +29,8 @@ internal sealed class RaylibInput : IInputSource
     public void Fill(InputFrame frame)
     {
         var mouse = GetMousePosition();
-        frame.pointerPosition = new Vector2(mouse.X, GetScreenHeight() - mouse.Y);
+        var (left, top, _, height) = Letterbox.Area;
+        frame.pointerPosition = new Vector2(mouse.X - left, top + height - mouse.Y);
         for (int b = 0; b < frame.buttons.Length; b++)
         {
             var button = (MouseButton)b; // raylib numbers them left, right, middle too
@@ -39,6 +41,9 @@ internal sealed class RaylibInput : IInputSource
 
         frame.keys.Clear();
         foreach (var (key, raylib) in Keys) if (IsKeyDown(raylib)) frame.keys.Add(key);
+        // A key pressed and let go within one poll (a quick tap) shows held for this frame, so it is not lost.
+        for (var pressed = (KeyboardKey)GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)GetKeyPressed())
+            if (ByRaylib.TryGetValue(pressed, out var key)) frame.keys.Add(key);
 
         frame.gamepadButtons.Clear();
         frame.leftStick = Vector2.Zero;

@@ -25,17 +25,21 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(Scene scene)
     {
-        int w = GetScreenWidth(), h = GetScreenHeight();
+        var (_, _, w, h) = Letterbox.Area;
         Stats.BeginFrame();
         BeginDrawing();
+        Letterbox.BeginFrame();
         _scene.Draw(scene, w, h);
         _ui.Draw(scene, w, h);
+        Letterbox.EndFrame();
         if (CaptureNext)
         {
             Captured = ReadScreen();
             CaptureNext = false;
         }
         EndDrawing();
+        GpuMeshes.EndFrame();
+        GpuTextures.EndFrame();
     }
 
     private static unsafe Texture2D ReadScreen()
@@ -58,5 +62,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         finally { UnloadImage(image); }
     }
 
-    public void Dispose() => _scene.Dispose();
+    public void Dispose()
+    {
+        _scene.Dispose();
+        GpuMeshes.FreeAll();
+        GpuTextures.FreeAll();
+    }
 }

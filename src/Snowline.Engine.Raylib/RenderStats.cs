@@ -6,6 +6,15 @@ public sealed class RenderStats
     public int DrawCalls { get; private set; }
     public long Triangles { get; private set; }
 
+    /// <summary>Frames a GPU copy is kept while nothing draws it.</summary>
+    public const int UnusedFramesBeforeFree = GpuMeshes.UnusedFrames;
+
+    /// <summary>GPU copies of meshes held now.</summary>
+    public int MeshCopies => GpuMeshes.liveCount;
+
+    /// <summary>GPU copies of textures held now.</summary>
+    public int TextureCopies => GpuTextures.liveCount;
+
     internal void BeginFrame()
     {
         DrawCalls = 0;

@@ -25,6 +25,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshDraw> _opaque = new();
     private readonly List<MeshDraw> _blended = new();
     private readonly InstanceGroups _groups = new();
+    private readonly Dictionary<Camera, ViewCache> _caches = new();
+    private long _movingFrames;
 
     public SceneRenderer(RenderStats stats) { _lit = new LitShader(stats); }
 
@@ -36,10 +38,72 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var cam in _cameras)
         {
             bool blur = cam.postEffect.active;
+            if (!blur && cam.idleRedrawRate > 0f && cam.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor)
+            {
+                DrawCached(cam, sun, width, height);
+                continue;
+            }
             if (blur) _blur.Begin(width, height);
             Clear(cam, width, height);
             DrawWorld(cam, sun);
             if (blur) _blur.End(cam.postEffect);
+        }
+        ForgetGoneCameras();
+    }
+
+    /// <summary>A camera that fills the screen and redraws only on change: draws into its cache when due, then shows the cache.</summary>
+    private void DrawCached(Camera cam, Light? sun, int width, int height)
+    {
+        if (!_caches.TryGetValue(cam, out var cache)) _caches[cam] = cache = new ViewCache();
+        cache.BeginPrint(cam);
+        if (sun != null)
+        {
+            cache.Add(sun.direction);
+            cache.Add(sun.color);
+            cache.Add(sun.intensity);
+        }
+        foreach (var r in _renderers)
+        {
+            if (!cam.DrawsLayer(r.sceneObject.layer)) continue;
+            cache.Add(r.transform.localToWorldMatrix);
+            var filter = r.GetComponent<MeshFilter>();
+            var mesh = filter?.mesh;
+            cache.Add(mesh);
+            cache.Add(mesh?.revision ?? 0);
+            cache.Add(r.sharedMaterial?.color ?? Color.white);
+            GpuMeshes.Touch(mesh);
+            GpuMeshes.Touch(filter?.distantMesh);
+            GpuTextures.Touch(r.sharedMaterial?.mainTexture);
+        }
+        foreach (var e in _effects)
+            if (cam.DrawsLayer(e.sceneObject.layer) && e.particleCount > 0) cache.Add(++_movingFrames);
+        foreach (var t in _trails)
+            if (cam.DrawsLayer(t.sceneObject.layer)) cache.Add(t.markCount);
+        foreach (var sh in _shadows)
+        {
+            cache.Add(sh.groundPoint);
+            cache.Add(sh.currentAlpha);
+        }
+        double now = Time.unscaledTimeAsDouble;
+        if (cache.NeedsRedraw(width, height, cam.idleRedrawRate, now))
+        {
+            cache.BeginRedraw(width, height);
+            Clear(cam, width, height);
+            DrawWorld(cam, sun);
+            cache.EndRedraw(now);
+        }
+        cache.Show();
+    }
+
+    private void ForgetGoneCameras()
+    {
+        if (_caches.Count == 0) return;
+        foreach (var cam in _caches.Keys)
+        {
+            if (EngineObject.IsAlive(cam) && cam.idleRedrawRate > 0f) continue;
+            _caches[cam].Dispose();
+            _caches.Remove(cam);
+            return; // one a frame keeps the enumeration valid
         }
     }
 
@@ -171,5 +235,7 @@ internal sealed class SceneRenderer : IDisposable
         _particles.Dispose();
         _shadowQuads.Dispose();
         _trailMeshes.Dispose();
+        foreach (var cache in _caches.Values) cache.Dispose();
+        _caches.Clear();
     }
 }

@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 namespace Snowline.Engine.Raylib;
 
 /// <summary>
-/// The desktop window: titled "Snowline", portrait 720 × 1280 scaled to fit the monitor, resizable, 60 frames
+/// The desktop window: titled "Snowline", portrait 720 × 1280 (scaled down on a monitor too small for it), resizable, 60 frames
 /// per second with vsync, running a <see cref="GameLoop"/> on the system clock.
 /// </summary>
 public sealed class WindowHost : IWindowHost
@@ -27,8 +27,17 @@ public sealed class WindowHost : IWindowHost
     private readonly ManualClock? _steppedClock;
     private readonly double _frameSeconds;
 
+    /// <summary>Settings keys of the window's place and size when not fullscreen.</summary>
+    public const string WindowXKey = "Window.X", WindowYKey = "Window.Y", WindowWidthKey = "Window.Width", WindowHeightKey = "Window.Height";
+
+    private readonly ISettingsStore _store;
+    private readonly bool _capFrameRate;
+    private int _appliedFrameRate;
+
     private WindowHost(ISettingsStore store, bool capFrameRate, double? frameSeconds)
     {
+        _store = store;
+        _capFrameRate = capFrameRate;
         if (frameSeconds is double step)
         {
             _steppedClock = ManualClock.OnRealDate();
@@ -39,7 +48,10 @@ public sealed class WindowHost : IWindowHost
         FontMetrics.Current = _font;
         _renderer = new RaylibRenderer(_font);
         Loop = new GameLoop(_steppedClock ?? (IClock)new SystemClock(), store, new RaylibInput()) { Renderer = _renderer };
-        SetTargetFPS(capFrameRate ? Application.targetFrameRate : 0);
+        _appliedFrameRate = capFrameRate ? Application.targetFrameRate : 0;
+        SetTargetFPS(_appliedFrameRate);
+        Screen.fullScreen = false;
+        RestoreWindow(store);
         SyncScreen();
     }
 
@@ -51,12 +63,19 @@ public sealed class WindowHost : IWindowHost
     /// </summary>
     public static WindowHost? Open(ISettingsStore store, out string? error, bool capFrameRate = true, double? frameSeconds = null)
     {
+        if (!OpenNative(capFrameRate, out error)) return null;
+        return new WindowHost(store, capFrameRate, frameSeconds);
+    }
+
+    /// <summary>Opens the native window fitted to the monitor; false with the reason when there is no display to open it on.</summary>
+    internal static bool OpenNative(bool capFrameRate, out string? error)
+    {
         error = null;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             error = "no display to open the window on (DISPLAY is not set); run with --headless, or under xvfb-run";
-            return null;
+            return false;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | (capFrameRate ? ConfigFlags.VSyncHint : 0));
@@ -65,26 +84,34 @@ public sealed class WindowHost : IWindowHost
         if (!IsWindowReady())
         {
             error = "the window could not be opened (no display or no OpenGL 3.3); run with --headless, or under xvfb-run";
-            return null;
+            return false;
         }
         ContextId++;
-        MouseButtonEvents.Install();
         FitToMonitor();
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
-        return new WindowHost(store, capFrameRate, frameSeconds);
+        return true;
     }
 
-    /// <summary>The largest portrait 720 × 1280 window that fits nine tenths of the monitor, no larger than 1:1.</summary>
     private static void FitToMonitor()
     {
         int monitor = GetCurrentMonitor();
         int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
-        float scale = 1f;
-        if (mw > 0 && mh > 0) scale = MathF.Min(1f, MathF.Min(mw * 0.9f / ReferenceWidth, mh * 0.9f / ReferenceHeight));
-        int w = (int)MathF.Round(ReferenceWidth * scale), h = (int)MathF.Round(ReferenceHeight * scale);
+        var (w, h) = WindowSizeFor(mw, mh);
         SetWindowSize(w, h);
-        if (mw > 0 && mh > 0) SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+        if (mw > 0 && mh > 0) SetWindowPosition((mw - w) / 2, Math.Max(0, (mh - h) / 2));
         SetWindowMinSize(ReferenceWidth / 4, ReferenceHeight / 4);
+    }
+
+    /// <summary>
+    /// The window for a monitor of the given size: the full 720 × 1280 when the monitor has room for it (or its size
+    /// is unknown), else the largest portrait window of that shape that fits nine tenths of the monitor.
+    /// </summary>
+    internal static (int width, int height) WindowSizeFor(int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0 || monitorWidth >= ReferenceWidth && monitorHeight >= ReferenceHeight)
+            return (ReferenceWidth, ReferenceHeight);
+        float scale = MathF.Min(monitorWidth * 0.9f / ReferenceWidth, monitorHeight * 0.9f / ReferenceHeight);
+        return ((int)MathF.Round(ReferenceWidth * scale), (int)MathF.Round(ReferenceHeight * scale));
     }
 
     public GameLoop Loop { get; }
@@ -107,6 +134,12 @@ public sealed class WindowHost : IWindowHost
     public void RunFrame()
     {
         _steppedClock?.Advance(FrameAdvance?.Invoke() ?? TimeSpan.FromSeconds(_frameSeconds));
+        if (Screen.fullScreen != Letterbox.Active) ApplyFullScreen(Screen.fullScreen);
+        if (_capFrameRate && Application.targetFrameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = Application.targetFrameRate;
+            SetTargetFPS(Math.Max(0, _appliedFrameRate));
+        }
         SyncScreen();
         Application.SetFocused(IsWindowFocused());
         Loop.Frame();
@@ -166,16 +199,54 @@ public sealed class WindowHost : IWindowHost
         }
     }
 
+    /// <summary>Fullscreen is a borderless window at the monitor's size with the portrait picture letterboxed; leaving it gives the window back its place.</summary>
+    private void ApplyFullScreen(bool on)
+    {
+        if (on) SaveWindow();
+        ToggleBorderlessWindowed();
+        Letterbox.Active = on;
+        Log.Info(on ? "fullscreen: borderless at the monitor's size, the picture letterboxed" : "windowed again");
+    }
+
+    /// <summary>Keeps the window's place and size (not while fullscreen, whose size is the monitor's).</summary>
+    private void SaveWindow()
+    {
+        if (Letterbox.Active) return;
+        var at = GetWindowPosition();
+        _store.SetInt(WindowXKey, (int)at.X);
+        _store.SetInt(WindowYKey, (int)at.Y);
+        _store.SetInt(WindowWidthKey, GetScreenWidth());
+        _store.SetInt(WindowHeightKey, GetScreenHeight());
+    }
+
+    /// <summary>Puts the window where it was last time, as far as that still fits the monitor.</summary>
+    private static void RestoreWindow(ISettingsStore store)
+    {
+        if (!store.TryGetInt(WindowWidthKey, out int w) || !store.TryGetInt(WindowHeightKey, out int h)) return;
+        int monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        w = Math.Clamp(w, ReferenceWidth / 4, mw);
+        h = Math.Clamp(h, ReferenceHeight / 4, mh);
+        SetWindowSize(w, h);
+        if (store.TryGetInt(WindowXKey, out int x) && store.TryGetInt(WindowYKey, out int y))
+            SetWindowPosition(Math.Clamp(x, 0, mw - w), Math.Clamp(y, 0, mh - h));
+    }
+
     private static void SyncScreen()
     {
-        Screen.width = GetScreenWidth();
-        Screen.height = GetScreenHeight();
+        var (_, _, w, h) = Letterbox.Area;
+        Screen.width = w;
+        Screen.height = h;
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        SaveWindow();
+        Letterbox.Dispose();
+        Screen.fullScreen = false;
         Loop.Dispose();
         _renderer.Dispose();
         _font.Dispose();

@@ -51,6 +51,7 @@ public sealed record LaunchOptions
         (o => o.Screenshot != null && o.Headless, "--screenshot needs the window and cannot be used with --headless"),
         (o => o.Screenshot != null && o.Frames == 0, "--screenshot needs at least one frame; --frames 0 draws none"),
         (o => o.Replay != null && (o.Autoplay || o.Record != null || o.Panel != null), "--replay plays a recorded race: it cannot be combined with --autoplay, --record or --panel"),
+        (o => o.Panel != null && o.Autoplay, "--panel keeps a panel over the main menu, where the autopilot cannot start a race: use one or the other"),
         (o => o.ListAssets && o.RunsTheGame(), "--list-assets only lists and exits; it takes no other option"),
     };
 

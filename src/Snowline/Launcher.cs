@@ -46,11 +46,7 @@ public static class Launcher
             return 0;
         }
         GameFacade.forceGM = options.Gm;
-        if (TableProblems() is { Count: > 0 } problems)
-        {
-            foreach (var line in problems) _err.WriteLine($"Snowline: {line}");
-            return 1;
-        }
+        if (TableProblems() is { Count: > 0 } problems) return CannotStart(options, problems);
         if (options.Screenshot is { } shot && WindowHost.ScreenshotProblem(shot) is { } shotProblem)
         {
             _err.WriteLine($"Snowline: the screenshot {Path.GetFullPath(shot)} cannot be written: {shotProblem}");
@@ -76,9 +72,8 @@ public static class Launcher
             folderLock = DataFolderLock.TryTake(dataDir, out string holder);
             if (folderLock == null)
             {
-                _err.WriteLine($"Snowline: another Snowline is already running on the data folder {dataDir}" +
-                    (holder.Length > 0 ? $" ({holder})" : "") + "; close it first, or give this one its own --data-dir");
-                return 1;
+                return CannotStart(options, new[] { $"another Snowline is already running on the data folder {dataDir}" +
+                    (holder.Length > 0 ? $" ({holder})" : "") + "; close it first, or give this one its own --data-dir" });
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -87,6 +82,17 @@ public static class Launcher
         }
         using (folderLock)
             return RunOnStore(options, dataDir, replay);
+    }
+
+    /// <summary>Title of the window that says why the game cannot start.</summary>
+    public const string CannotStartTitle = "雪线无法启动";
+
+    /// <summary>Says why the game cannot start, one line each on stderr and, for a windowed run, in a window; exit code 1.</summary>
+    private static int CannotStart(LaunchOptions options, IReadOnlyList<string> lines)
+    {
+        foreach (var line in lines) _err.WriteLine($"Snowline: {line}");
+        if (!options.Headless) MessageWindow.Show(CannotStartTitle, string.Join('\n', lines), options.Frames, options.Screenshot, out _);
+        return 1;
     }
 
     /// <summary>Why the tables cannot be played with, one line per fault; empty when they load and pass their checks.</summary>
@@ -117,10 +123,9 @@ public static class Launcher
         try { store = new SqliteSettingsStore(Path.Combine(dataDir, StoreFileName)); }
         catch (StoreLockedException e)
         {
-            _err.WriteLine($"Snowline: {e.Message}");
             Log.Error(e.Message);
             Log.CloseFile();
-            return 1;
+            return CannotStart(options, new[] { e.Message });
         }
         try
         {

@@ -62,12 +62,25 @@ public static class StartPanelV3Layout
             Ui.Shade("SettingShade"),
             Ui.Card("SettingCard",
                 Ui.Text("SettingTitle", Texts.Key("settings.title"), TextStyle.Title).StretchX(1, 80).At(0, -60),
-                Switch("SoundToggle", Texts.Key("settings.sound"), -170),
-                Switch("BgMusicToggle", Texts.Key("settings.music"), -270),
-                Switch("VibrateTogge", Texts.Key("settings.vibrate"), -370),
-                Switch("GhostToggle", Texts.Key("settings.ghost"), -470),
-                LanguageRow(-570),
-                Ui.Button("SettingCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(240, 88).OnCardFoot()).Size(560, 800));
+                Switch("SoundToggle", Texts.Key("settings.sound"), -160),
+                Switch("BgMusicToggle", Texts.Key("settings.music"), -250),
+                Switch("VibrateTogge", Texts.Key("settings.vibrate"), -340),
+                Switch("GhostToggle", Texts.Key("settings.ghost"), -430),
+                Switch("FullScreenToggle", Texts.Key("settings.fullscreen"), -520),
+                Switch("FrameCapToggle", Texts.Key("settings.frame_cap"), -610),
+                LanguageRow(-700),
+                Ui.Button("ControlsBtn", Texts.Key("settings.controls"), ButtonStyle.Secondary).Size(220, 88).OnCardFoot(-125),
+                Ui.Button("SettingCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(220, 88).OnCardFoot(125)).Size(600, 920),
+            ControlsCard());
+
+    /// <summary>The keys and gamepad buttons, over the settings.</summary>
+    private static UiNode ControlsCard() =>
+        Ui.Node("ControlsMask").Stretch().Hidden().Children(
+            Ui.Shade("ControlsShade"),
+            Ui.Card("ControlsCard",
+                Ui.Text("ControlsTitle", Texts.Key("controls.title"), TextStyle.Title).StretchX(1, 80).At(0, -60),
+                Ui.Text("ControlsTxt", Texts.Key("controls.list"), TextStyle.Body.Aligned(TextAnchor.UpperLeft)).Stretch(44, 170, 44, 120),
+                Ui.Button("ControlsCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(240, 88).OnCardFoot()).Size(640, 980));
 
     /// <summary>The language row: its button shows the language in use and moves on to the next one.</summary>
     private static UiNode LanguageRow(float y) =>

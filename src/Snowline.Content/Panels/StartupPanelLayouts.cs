@@ -26,8 +26,8 @@ internal static class StartupPanelLayouts
     private static SceneObject Login() => Ui.Panel<LoginPanel>("LoginPanel",
         Scenery().Append(
         Ui.Content(
-            Ui.Text("TitleTxt", "雪线", TextStyle.Display.OverScene()).Anchor(0.5f, 0.72f).Size(600, 120),
-            Ui.Text("SubtitleTxt", "Snowline · 极速滑雪", TextStyle.Label.OverScene()).Anchor(0.5f, 0.72f).At(0, -100).Size(600, 60),
+            Ui.Text("TitleTxt", Texts.Key("login.title"), TextStyle.Display.OverScene()).Anchor(0.5f, 0.72f).Size(600, 120),
+            Ui.Text("SubtitleTxt", Texts.Key("login.subtitle"), TextStyle.Label.OverScene()).Anchor(0.5f, 0.72f).At(0, -100).Size(600, 60),
             Ui.Button("StartBtn", Texts.Key("login.start"), ButtonStyle.Primary).Anchor(0.5f, 0.2f).Size(360, 112))).ToArray());
 
     private static SceneObject PrivacyPolicy()
@@ -36,22 +36,24 @@ internal static class StartupPanelLayouts
             Ui.Shade("Mask"),
             Ui.Content(
                 Ui.Card("Card",
-                    Ui.Text("TitleTxt", Texts.Key("consent.title"), TextStyle.Title).Anchor(0.5f, 1f).At(0, -90).Size(520, 70),
-                    Ui.Text<HyperlinkText>("ContentTxt", "", TextStyle.Body.Aligned(TextAnchor.UpperLeft)).Anchor(0.5f, 0.5f).At(0, 40).Size(520, 400)
+                    // Room for a title on two lines: the English one wraps.
+                    Ui.Text("TitleTxt", Texts.Key("consent.title"), TextStyle.Title).StretchX(1, 120, 40).At(0, -92),
+                    Ui.Text<HyperlinkText>("ContentTxt", "", TextStyle.Body.Aligned(TextAnchor.UpperLeft)).Stretch(40, 200, 40, 170)
                         .With<HyperlinkText>(t => { t.raycastTarget = true; t.text = t.GetHyperlinkInfo; }),
-                    Ui.Button("ConfirmBtn", Texts.Key("consent.agree"), ButtonStyle.Primary).Anchor(0.5f, 0f).At(0, 120).Size(320, 104))
-                .Size(620, 800)));
+                    Ui.Button("ConfirmBtn", Texts.Key("consent.agree"), ButtonStyle.Primary).Size(320, 104).OnCardFoot())
+                // Tall enough to cover the login screen's start button beneath it.
+                .Size(640, 1000)));
         return panel;
     }
 
     private static SceneObject Loading() => Ui.Panel<LoadingPanel>("LoadingPanel",
         Scenery().Append(
         Ui.Content(
-            Ui.Text("LoadingTxt", "加载中", TextStyle.Title.OverScene()).Anchor(0.5f, 0.32f).At(-20, 0).Size(200, 70),
+            Ui.Text("LoadingTxt", Texts.Key("loading.text"), TextStyle.Title.OverScene()).Anchor(0.5f, 0.32f).At(-20, 0).Size(200, 70),
             Ui.Text("ThreeePointTxt", "...", TextStyle.Title.OverScene().Aligned(TextAnchor.MiddleLeft)).Anchor(0.5f, 0.32f).At(130, 0).Size(100, 70),
             Ui.Image("ProgressBg", UiSprites.BarBack).Anchor(0.5f, 0.26f).Size(560, 32).Children(
                 Ui.Filled("Progress", UiSprites.BarFill).Stretch()),
-            Ui.Text("TipsTxt", "小提示：落地评价越高，加速越多", TextStyle.Body.OverScene()).Anchor(0.5f, 0.2f).Size(640, 50))).ToArray());
+            Ui.Text("TipsTxt", Texts.Key("loading.tip"), TextStyle.Body.OverScene()).Anchor(0.5f, 0.2f).Size(640, 50))).ToArray());
 
     private static SceneObject Guide() => Ui.Panel<GuidePanel>("GuidePanel",
         Ui.Shade("Mask"),
@@ -62,7 +64,7 @@ internal static class StartupPanelLayouts
             .Size(600, 640)));
 
     /// <summary>One stage's picture with its caption under it, named after the stage.</summary>
-    private static UiNode GuidePage((int stage, string caption) page) =>
+    private static UiNode GuidePage((int stage, TextKey caption) page) =>
         Ui.Node(page.stage.ToString(System.Globalization.CultureInfo.InvariantCulture),
             Ui.Image("Picture", GuideArt.Folder + page.stage).Anchor(0.5f, 1f).Pivot(0.5f, 1f).Size(GuideArt.Width, GuideArt.Height),
             Ui.Text("CaptionTxt", page.caption, TextStyle.Label).Anchor(0.5f, 0f).At(0, 50).Size(500, 60))

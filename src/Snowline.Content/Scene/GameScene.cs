@@ -30,7 +30,10 @@ public static class GameScene
 
         var mainCameraObject = MainCameraAudio.Ensure();
         mainCameraObject.tag = Camera.MainCameraTag;
-        mainCameraObject.AddComponent<Camera>().cullingMask = ~(1 << UiLayer);
+        var mainCamera = mainCameraObject.AddComponent<Camera>();
+        mainCamera.cullingMask = ~(1 << UiLayer);
+        // The menus redraw the line-up only when it moves; the race screen redraws every frame.
+        mainCamera.idleRedrawRate = BattlePanel.MenuRedrawRate;
         mainCameraObject.AddComponent<Snowfall>();
         mainCameraObject.transform.position = new Vector3(0, 6, -10);
         mainCameraObject.transform.rotation = Mathx.Euler(20, 0, 0);

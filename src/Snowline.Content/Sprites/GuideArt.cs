@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snowline.Engine;
+using Snowline.Game;
 
 namespace Snowline.Content;
 
@@ -10,12 +11,12 @@ public static class GuideArt
     public const int Width = 480, Height = 320;
 
     /// <summary>The guided stages in order, with the short caption under each picture.</summary>
-    public static readonly (int stage, string caption)[] Pages =
+    public static readonly (int stage, TextKey caption)[] Pages =
     {
-        (1, "左右拖动屏幕，控制滑行方向"),
-        (6, "向上滑动屏幕，起跳飞越"),
-        (11, "空中按住屏幕，旋转做出特技"),
-        (16, "拾取道具，点击道具按钮使用"),
+        (1, Texts.Key("guide.steer")),
+        (6, Texts.Key("guide.jump")),
+        (11, Texts.Key("guide.spin")),
+        (16, Texts.Key("guide.props")),
     };
 
     private static readonly Color Suit = Palette.Danger;

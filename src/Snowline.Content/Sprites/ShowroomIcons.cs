@@ -5,19 +5,14 @@ namespace Snowline.Content;
 
 /// <summary>
 /// The showroom's sprites: one icon per skis row ("UI/SkisV3/SkisV3_01" … "_06": the pair of skis in the colours of
-/// its texture, with the sparkle of its trail), the older tables' icons ("UI/Skis/Skis_01" … "_03" and
-/// "UI/Body/Body_01" … "_03"), and the chevrons of the browse buttons.
+/// its texture, with the sparkle of its trail) and the chevrons of the browse buttons. The older tables' icons are
+/// <see cref="LegacyIcons"/>.
 /// </summary>
 public static class ShowroomIcons
 {
     public const string SkisV3Folder = "UI/SkisV3/";
-    public const string SkisFolder = "UI/Skis/";
-    public const string BodyFolder = "UI/Body/";
     public const string Previous = "Sprites/Icons/Previous";
     public const string Next = "Sprites/Icons/Next";
-
-    /// <summary>Icons of the older skin table, one per body texture.</summary>
-    private const int LegacyCount = 3;
 
     private const int Size = 128;
 
@@ -32,12 +27,6 @@ public static class ShowroomIcons
         {
             int number = n;
             Resources.Register(SkisV3Folder + $"SkisV3_{n:D2}", () => SkisIcon($"SkisV3_{number:D2}", number, Trails[number - 1]));
-        }
-        for (int n = 1; n <= LegacyCount; n++)
-        {
-            int number = n;
-            Resources.Register(SkisFolder + $"Skis_{n:D2}", () => SkisIcon($"Skis_{number:D2}", number, null));
-            Resources.Register(BodyFolder + $"Body_{n:D2}", () => BodyIcon($"Body_{number:D2}", RacerLooks.Players[number - 1].suit.main));
         }
         Resources.Register(Previous, () => Chevron("Previous", -1));
         Resources.Register(Next, () => Chevron("Next", 1));
@@ -87,15 +76,6 @@ public static class ShowroomIcons
         p.Line(at - new Vector2(r, 0), at + new Vector2(r, 0), r * 0.45f, deep.WithAlpha(0.8f));
         p.Line(at - new Vector2(0, r), at + new Vector2(0, r), r * 0.45f, deep.WithAlpha(0.8f));
         p.Circle(at, r * 0.45f, light);
-    }
-
-    /// <summary>A skier in the body's suit colour on a round snow badge.</summary>
-    private static Sprite BodyIcon(string name, Color suit)
-    {
-        var p = new SpritePainter(Size, Size, name);
-        p.Circle(new Vector2(Size / 2f), Size / 2f - 4f, Palette.SnowShade);
-        IconArt.Skier(p, new Vector2(Size / 2f, 24f), 84f, 8f, suit);
-        return p.ToSprite();
     }
 
     /// <summary>A white chevron pointing left (<paramref name="direction"/> −1) or right (+1).</summary>

@@ -276,8 +276,13 @@ internal sealed class PhysicsWorld : ILoopSystem
     // ---- the step ----
 
     /// <summary>Brings every body in line with transforms that code has moved since the world last wrote them.</summary>
+    /// <summary>The <see cref="Transform.changeCount"/> at the end of the last sync.</summary>
+    private long _syncedAt = -1;
+
     public void SyncTransforms()
     {
+        // Queries sync before they look: when no node has moved since the last sync, there is nothing to bring in line.
+        if (Transform.changeCount == _syncedAt) return;
         foreach (var rb in _bodies)
         {
             var t = rb.transform;
@@ -287,7 +292,7 @@ internal sealed class PhysicsWorld : ILoopSystem
                 Teleport(rb);
                 if (rescaled) foreach (var c in rb.colliders.ToArray()) Rebuild(c);
             }
-            foreach (var c in rb.colliders.ToArray())
+            if (ChildMoved(rb)) foreach (var c in rb.colliders.ToArray())
                 if (c.transform != t && c.binding is { } cb && ColliderBinding.PoseStamp(c.transform, t) != cb.stamp) Rebuild(c);
         }
         for (int i = 0; i < _statics.Count; i++)
@@ -301,6 +306,20 @@ internal sealed class PhysicsWorld : ILoopSystem
             b.body.Orientation = t.rotation.J();
             b.stamp = stamp;
         }
+        _syncedAt = Transform.changeCount;
+    }
+
+    /// <summary>True when one of the body's colliders on a child node has moved against the body.</summary>
+    private static bool ChildMoved(Rigidbody rb)
+    {
+        var t = rb.transform;
+        var list = rb.colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.transform != t && c.binding is { } cb && ColliderBinding.PoseStamp(c.transform, t) != cb.stamp) return true;
+        }
+        return false;
     }
 
     public void OnPhysicsStep(float step)

@@ -1,12 +1,10 @@
-using System.Text;
-
 namespace Snowline.Engine;
 
 /// <summary>The game's log: info, warning and error lines to the console, a log file and open captures.</summary>
 public static class Log
 {
     private static readonly List<LogCapture> _captures = new();
-    private static StreamWriter? _file;
+    private static LogFile? _file;
 
     /// <summary>Lines below this level are not written to the console.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
@@ -36,7 +34,7 @@ public static class Log
         if (_file != null && level >= FileLevel)
         {
             try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
-            catch (IOException) { _file = null; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _file = null; }
         }
     }
 
@@ -50,14 +48,13 @@ public static class Log
 
     internal static void RemoveCapture(LogCapture c) => _captures.Remove(c);
 
-    /// <summary>Appends every later line to a file (created with its folder when missing).</summary>
+    /// <summary>Appends every later line to a file (created with its folder when missing), kept to a bounded size (<see cref="LogFile"/>).</summary>
     public static void OpenFile(string path)
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             _file?.Dispose();
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+            _file = new LogFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

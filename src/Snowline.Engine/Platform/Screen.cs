@@ -6,6 +6,9 @@ public static class Screen
     public static int width { get; set; } = 720;
     public static int height { get; set; } = 1280;
 
+    /// <summary>Whether the game asks for the whole monitor; the window host applies it (headless, nothing happens).</summary>
+    public static bool fullScreen { get; set; }
+
     private static Rect? _safeArea;
 
     /// <summary>The area not covered by notches and rounded corners; the whole screen by default.</summary>
@@ -20,5 +23,6 @@ public static class Screen
         width = w;
         height = h;
         _safeArea = null;
+        fullScreen = false;
     }
 }

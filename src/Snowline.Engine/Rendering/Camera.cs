@@ -30,6 +30,13 @@ public sealed class Camera : Behaviour
     public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.Skybox;
     public Color backgroundColor { get; set; } = new(0.192f, 0.302f, 0.475f);
 
+    /// <summary>
+    /// Above 0, the camera's view is redrawn at most this many times a second, and only when something it shows has
+    /// moved or changed; between redraws the last picture is shown again. For menus, where the scene is nearly still
+    /// and the interface over it keeps the full frame rate. 0 (the default) redraws every frame.
+    /// </summary>
+    public float idleRedrawRate { get; set; }
+
     /// <summary>The full-screen effect applied after this camera draws.</summary>
     public PostEffect postEffect { get; private set; } = new();
 

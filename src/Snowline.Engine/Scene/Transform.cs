@@ -19,6 +19,15 @@ public class Transform : Component
     /// <summary>Counts every change of this node's local pose or parent; used by systems that mirror poses.</summary>
     [NotCopied] public int version { get; private set; }
 
+    /// <summary>Counts every change of any node's pose or parent in the process: nothing moved while it stands still.</summary>
+    public static long changeCount { get; private set; }
+
+    private void Changed()
+    {
+        version++;
+        changeCount++;
+    }
+
     public Transform? parent
     {
         get => _parent;
@@ -39,9 +48,9 @@ public class Transform : Component
         }
     }
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; version++; } }
-    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); version++; } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; version++; } }
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
+    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Changed(); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; Changed(); } }
 
     public Vector3 localEulerAngles
     {
@@ -156,7 +165,7 @@ public class Transform : Component
             var ps = newParent?.lossyScale ?? Vector3.One;
             localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
         }
-        version++;
+        Changed();
         bool nowActive = so.activeInHierarchy;
         if (wasActive != nowActive && so.scene != null) so.scene.OnActiveChanged(so, nowActive);
     }
@@ -169,7 +178,7 @@ public class Transform : Component
         if (list == null) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        version++;
+        Changed();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -233,7 +242,7 @@ public class Transform : Component
         _localPosition = src._localPosition;
         _localRotation = src._localRotation;
         _localScale = src._localScale;
-        version++;
+        Changed();
     }
 
     internal void DetachFromParentForCopy() { _parent = null; }

@@ -238,7 +238,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
                     return;
                 case Failure.Unwritable:
                     SaveProblem = problem;
-                    if (TryOpen(SqliteOpenMode.ReadOnly, load: true, out string readProblem) == Failure.None)
+                    // Read-only through the write-ahead log first; when even that needs space or rights the file
+                    // lacks (a full disk, a folder that cannot be written), the file alone, as it is on disk.
+                    if (TryOpen(SqliteOpenMode.ReadOnly, load: true, out string readProblem) == Failure.None
+                        || TryOpen(SqliteOpenMode.ReadOnly, load: true, out readProblem, immutable: true) == Failure.None)
                     {
                         _readOnly = true;
                         Log.Error($"settings store {FilePath} cannot be written ({problem}); it is read read-only, and changes are kept in memory and saved once writing works");
@@ -261,9 +264,11 @@ public sealed class SqliteSettingsStore : ISettingsStore
         return true;
     }
 
-    private Failure TryOpen(SqliteOpenMode mode, bool load, out string problem)
+    private Failure TryOpen(SqliteOpenMode mode, bool load, out string problem, bool immutable = false)
     {
-        var db = new SqliteConnection(StoreBackups.ConnectionString(FilePath, mode));
+        var db = new SqliteConnection(immutable
+            ? StoreBackups.ConnectionString("file:" + Uri.EscapeDataString(FilePath).Replace("%2F", "/") + "?immutable=1", mode)
+            : StoreBackups.ConnectionString(FilePath, mode));
         try
         {
             db.Open();

@@ -28,12 +28,12 @@ public sealed class PaymentManager : IManager
         switch (payType)
         {
             case PayType.Diamond:
-                currency = "钻石";
+                currency = Texts.Get("pay.diamonds");
                 balance = () => _PlayerData.GetPlayerDiamond();
                 add = n => _PlayerData.AddPlayerDiamond(n);
                 break;
             case PayType.Gold:
-                currency = "金币";
+                currency = Texts.Get("pay.gold");
                 balance = () => _PlayerData.GetPlayerGold();
                 add = n => _PlayerData.AddPlayerGold(n);
                 break;
@@ -44,7 +44,7 @@ public sealed class PaymentManager : IManager
         if (balance() < price)
         {
             StoreRoute.OpenRecharge(payType);
-            callback(currency + "不足", false);
+            callback(Texts.Format("pay.short", currency), false);
             yield break;
         }
 
@@ -54,11 +54,11 @@ public sealed class PaymentManager : IManager
         yield return new WaitForSeconds(GrantDelay);
         if (!paySuccess)
         {
-            callback("扣费失败", false);
+            callback(Texts.Get("pay.failed"), false);
             yield break;
         }
         _PlayerData.GetGoods(goodsType, idOrCount, out var msg, out var ok);
         if (ok) callback(msg, true);
-        else callback("扣费成功,未到账", false);
+        else callback(Texts.Get("pay.not_credited"), false);
     }
 }

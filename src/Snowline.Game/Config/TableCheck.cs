@@ -144,7 +144,8 @@ public static class TableCheck
 
         public void That(string table, int id, string field, bool holds, object value, string rule)
         {
-            if (!holds) _found.Add($"{Where(table, id, field)}：{Convert.ToString(value, CultureInfo.InvariantCulture)} {rule}");
+            if (holds || (_t.reports.TryGetValue(table, out var r) && r.Unconverted(id, field))) return;
+            _found.Add($"{Where(table, id, field)}：{Convert.ToString(value, CultureInfo.InvariantCulture)} {rule}");
         }
 
         /// <summary>The row <paramref name="required"/> is present; with <paramref name="gapless"/> the ids also run 1..N.</summary>

@@ -8,6 +8,7 @@ public sealed class TableReport
 {
     private readonly Dictionary<int, int> _lineOfId = new();
     private readonly List<string> _problems = new();
+    private readonly HashSet<(int line, string field)> _unconverted = new();
 
     public TableReport(string table, string file)
     {
@@ -27,7 +28,13 @@ public sealed class TableReport
     internal void RowAt(int id, int line) => _lineOfId.TryAdd(id, line);
 
     internal void Unconverted(int line, string field, string value, string what)
-        => _problems.Add(At(line, field) + $"：“{value}”不是{what}");
+    {
+        _unconverted.Add((line, field));
+        _problems.Add(At(line, field) + $"：“{value}”不是{what}");
+    }
+
+    /// <summary>True when the field of the row with <paramref name="id"/> did not convert (its problem is already listed).</summary>
+    public bool Unconverted(int id, string field) => _lineOfId.TryGetValue(id, out int line) && _unconverted.Contains((line, field));
 
     /// <summary>"配置表错误：FILE 第L行 FIELD" for the row with <paramref name="id"/> (the file alone when there is no such row).</summary>
     public string Where(int id, string field) => _lineOfId.TryGetValue(id, out int line) ? At(line, field) : $"配置表错误：{File} ID {id} {field}";

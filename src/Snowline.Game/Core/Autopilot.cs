@@ -20,6 +20,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>Press the menus' start and collect buttons; off when a test presses them itself.</summary>
     public bool driveMenus = true;
 
+    /// <summary>How well it races.</summary>
+    public PilotSkill skill = PilotSkill.Good;
+
     /// <summary>Steer the player's skier; off when a replay's recorded input drives the race.</summary>
     public bool driveRace = true;
 
@@ -37,6 +40,7 @@ public sealed class Autopilot : Behaviour
     private readonly Queue<Action> _gesture = new();
     private readonly AirControl _air = new();
     private bool _steering;
+    private float _dodge, _dodgeLeft;
     private int _goldBefore;
     private int _stageOfRace;
 
@@ -62,6 +66,7 @@ public sealed class Autopilot : Behaviour
             return;
         }
         if (_steering) Release();
+        if (_air.pressed) LetGoSpin();
         _air.Reset();
         if (driveMenus) PressMenus();
     }
@@ -108,7 +113,7 @@ public sealed class Autopilot : Behaviour
             var player = data.playerData.PlayerCharacter;
             var order = data.playerData.GetRankArrayByReach().ToList();
             int place = player == null ? 1 : order.IndexOf(player) + 1;
-            lastOutcome = new RaceOutcome(_stageOfRace, place, order.Count, player?.m_PassTime ?? 0f);
+            lastOutcome = new RaceOutcome(_stageOfRace, place, order.Count, player?.m_PassTime ?? 0f) { tally = player?.tally ?? default };
         }
         if (TryTap(PanelType.RankPanel, "GetGoldBtn") || TryTap(PanelType.RankPanel, "BlessBtn"))
         {
@@ -129,14 +134,12 @@ public sealed class Autopilot : Behaviour
         var facade = GameFacade.Instance;
         if (facade.dataManager?.powerData is not { } power || facade.uiManager == null) return "the game did not reach the main menu";
         if (RacingSkier() != null) return "the race was still running";
-        if (racesStarted == 0 || (racesFinished == racesStarted && racesStarted < racesToStart))
-        {
-            int cost = power.GetPowerConfig(1).UsePower;
-            int left = power.GetPowerCount();
-            if (!facade.ignorePower && left < cost) return $"the player has no stamina left ({left}; a race costs {cost}; it refills over time)";
-            return Front(PanelType.StartPanelV3) == null ? "the main menu was never in front" : "the race did not start from the main menu";
-        }
-        return Front(PanelType.RankPanel) != null ? "the results were not left" : "the race ended without results (game over?)";
+        if (Front(PanelType.RankPanel) != null) return "the results were not left";
+        int cost = power.GetPowerConfig(1).UsePower;
+        int left = power.GetPowerCount();
+        if (!facade.ignorePower && left < cost) return $"the player has no stamina left ({left}; a race costs {cost}; it refills over time)";
+        if (racesStarted == 0) return Front(PanelType.StartPanelV3) == null ? "the main menu was never in front" : "the race did not start from the main menu";
+        return "the race ended without results (game over?)";
     }
 
     /// <summary>The panel of this type when it is the one taking input, else null.</summary>
@@ -166,23 +169,23 @@ public sealed class Autopilot : Behaviour
     {
         if (skier.isDie)
         {
-            // Crashed into an obstacle: back onto the course through the race screen's resume button.
+            // Crashed: hands off; the skier is put back behind what it hit on its own, nearer than any restart point.
             if (_steering) Release();
             _air.Reset();
-            if (hands == PilotHands.Touch) TryTap(PanelType.BattlePanel, "ResumeBtn");
-            else if (Front(PanelType.BattlePanel)?.transform.FindDeep("ResumeBtn") is { sceneObject.activeInHierarchy: true })
-                PressOnce(KeyCode.R, GamepadButton.LeftShoulder);
             return;
         }
         if (!skier.IsGround)
         {
+            // A steering finger is lifted first: a press in the same frame as the let-go would be no new press.
             if (_steering) Release();
-            _air.Step(skier, HoldSpin, LetGoSpin);
+            // A newcomer just rides the flight out.
+            else if (skill == PilotSkill.Good) _air.Step(skier, HoldSpin, LetGoSpin);
             return;
         }
         if (_air.pressed) LetGoSpin();
         _air.Reset();
-        if (CourseProbe.KickerAhead(skier))
+        if (hands == PilotHands.Touch && UseProp(skier)) return;
+        if (skill == PilotSkill.Good && CourseProbe.KickerAhead(skier))
         {
             if (hands == PilotHands.Touch) Swipe();
             else PressOnce(KeyCode.Space, GamepadButton.South);
@@ -196,7 +199,7 @@ public sealed class Autopilot : Behaviour
     {
         if (hands != PilotHands.Touch)
         {
-            SteerByHand(CourseProbe.SteeringInput(skier, GameFacade.Instance.mapManager.m_AIPath));
+            SteerByHand(SteeringInput(skier));
             return;
         }
         float half = Screen.width / 2f;
@@ -208,8 +211,45 @@ public sealed class Autopilot : Behaviour
             _steering = true;
             return;
         }
-        float u = CourseProbe.SteeringInput(skier, GameFacade.Instance.mapManager.m_AIPath);
+        float u = SteeringInput(skier);
         input.MovePointer(press + new Vector2(u * half * 0.98f, 0f));
+    }
+
+    /// <summary>Seconds of sight (at the skier's speed, at least so many units) in which each skill sees obstacles.</summary>
+    private const float GoodSight = 18f, NewcomerSight = 6f;
+
+    /// <summary>Toward the racing line; a good pilot also goes round what it sees ahead, a newcomer sees it late and steers loosely.</summary>
+    private float SteeringInput(ICharacter skier)
+    {
+        var line = GameFacade.Instance.mapManager.m_AIPath;
+        var p = skier.transform.position;
+        bool good = skill == PilotSkill.Good;
+        _dodgeLeft -= Time.deltaTime;
+        if (_dodgeLeft <= 0f) _dodge *= 0.9f;
+        var heading = ObstacleSight.Heading(skier.rg?.velocity ?? Vector3.Zero);
+        if (ObstacleSight.Dodge(p, CourseProbe.LineX(p, line) + _dodge - p.X, heading, good ? GoodSight : NewcomerSight) is (float offset, float hit))
+        {
+            _dodge += offset;
+            _dodgeLeft = 0.5f + hit / MathF.Max(5f, skier.curSpeed);
+        }
+        return good
+            ? CourseProbe.SteeringInput(skier, line, _dodge)
+            : CourseProbe.SteeringInput(skier, line, _dodge, fullSteer: 2f * CourseProbe.FullSteer, damping: 0f);
+    }
+
+    /// <summary>Taps the first prop slot when the skier carries a prop: a good pilot waits for a clear run ahead.</summary>
+    private bool UseProp(ICharacter skier)
+    {
+        if (Front(PanelType.BattlePanel)?.transform.FindDeep("propBtnArray0") is not { sceneObject.activeInHierarchy: true }) return false;
+        if (skill == PilotSkill.Good)
+        {
+            var p = skier.transform.position;
+            var line = GameFacade.Instance.mapManager.m_AIPath;
+            var heading = ObstacleSight.Heading(skier.rg?.velocity ?? Vector3.Zero);
+            if (ObstacleSight.FirstObstacle(p, CourseProbe.LineX(p, line) + _dodge - p.X, heading, 25f) != null) return false;
+        }
+        if (_steering) Release();
+        return TryTap(PanelType.BattlePanel, "propBtnArray0");
     }
 
     private void Release()

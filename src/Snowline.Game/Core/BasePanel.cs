@@ -110,8 +110,11 @@ public abstract class BasePanel : Behaviour
     /// <summary>A panel on screen redraws its texts built in code at once; keyed texts follow by themselves.</summary>
     private void RedrawInNewLanguage()
     {
-        if (canvasGroup != null && canvasGroup.alpha > 0f) OnRefreshUI();
+        if (canvasGroup != null && canvasGroup.alpha > 0f) OnLanguageChanged();
     }
+
+    /// <summary>Shows the texts built in code in the new language; by default the whole panel is redrawn.</summary>
+    protected virtual void OnLanguageChanged() => OnRefreshUI();
 
     /// <summary>Moves the panel to the last place among its siblings, so it draws in front.</summary>
     protected void SetChildIndex() => transform.SetAsLastSibling();
@@ -168,7 +171,7 @@ public abstract class BasePanel : Behaviour
     /// <summary>Shows <paramref name="msg"/> (or "功能开发中" for an empty text) for 0.2 s, then the click sound. Bound to features not yet open.</summary>
     public void DevelopInfo(string msg)
     {
-        MessageTool.ShowMessage(msg == "" ? "功能开发中" : msg, 0.2f, true);
+        MessageTool.ShowMessage(msg == "" ? Texts.Get("msg.coming_soon") : msg, 0.2f, true);
         ClickAudio();
     }
 

@@ -10,10 +10,10 @@ internal static class CourseProbe
     private const float LookAhead = 10f;
 
     /// <summary>Lateral distance to the target that gives full steering.</summary>
-    private const float FullSteer = 8f;
+    public const float FullSteer = 8f;
 
     /// <summary>Seconds of sideways speed the steering leads by, so the skier does not swing across the line.</summary>
-    private const float Damping = 0.35f;
+    public const float Damping = 0.35f;
 
     /// <summary>Distances ahead (along z) at which the ground is sampled for a kicker.</summary>
     private const float NearAhead = 3f, FarAhead = 7f;
@@ -21,8 +21,12 @@ internal static class CourseProbe
     /// <summary>Rise (units) of the ground above the slope's line that marks a kicker.</summary>
     private const float KickerRise = 0.4f;
 
-    /// <summary>Steering input −1..1 toward the first racing-line point more than <see cref="LookAhead"/> ahead.</summary>
-    public static float SteeringInput(ICharacter skier, IReadOnlyList<Transform> line)
+    /// <summary>
+    /// Steering input −1..1 toward the first racing-line point more than <see cref="LookAhead"/> ahead, shifted
+    /// <paramref name="aimOffset"/> sideways; <paramref name="fullSteer"/> and <paramref name="damping"/> set how firmly.
+    /// </summary>
+    public static float SteeringInput(ICharacter skier, IReadOnlyList<Transform> line, float aimOffset = 0f,
+        float fullSteer = FullSteer, float damping = Damping)
     {
         var p = skier.transform.position;
         float targetX = 0f;
@@ -37,7 +41,19 @@ internal static class CourseProbe
             }
         }
         float vx = skier.rg?.velocity.X ?? 0f;
-        return Math.Clamp((targetX - p.X - vx * Damping) / FullSteer, -1f, 1f);
+        return Math.Clamp((targetX + aimOffset - p.X - vx * damping) / fullSteer, -1f, 1f);
+    }
+
+    /// <summary>The racing line's x at the first point more than <see cref="LookAhead"/> ahead of <paramref name="p"/> (0 past its end).</summary>
+    public static float LineX(Vector3 p, IReadOnlyList<Transform> line)
+    {
+        foreach (var point in line)
+        {
+            if (point == null) continue;
+            var q = point.position;
+            if (q.Z - p.Z > LookAhead) return q.X;
+        }
+        return 0f;
     }
 
     /// <summary>True when the ground a few units ahead rises above the line of the slope under the skier.</summary>

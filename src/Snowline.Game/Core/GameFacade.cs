@@ -42,6 +42,7 @@ public sealed class GameFacade : GameInstanceBase<GameFacade>
         GameFacadeSettings.Load().ApplyTo(this);
         if (forceGM) useGM = true;
         Texts.LoadLanguage();
+        DisplaySettings.Apply();
     }
 
     protected override void Start() => OnInit();
@@ -81,6 +82,7 @@ public sealed class GameFacade : GameInstanceBase<GameFacade>
     /// <summary>The back key (Escape, or B or Start on a gamepad): on Android the host shows its exit dialog; elsewhere the escape panel opens.</summary>
     protected override void Update()
     {
+        if (DisplaySettings.ToggleKeyDown) DisplaySettings.SetFullScreen(!DisplaySettings.IsFullScreen);
         if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetGamepadButtonDown(GamepadButton.East) && !Input.GetGamepadButtonDown(GamepadButton.Start)) return;
         if (Application.platform == RuntimePlatform.Android)
             AndroidTool.CallStatic(new JsonModel { TypeID = (int)FuncIdType.EXIT });

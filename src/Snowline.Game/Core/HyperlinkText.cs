@@ -23,9 +23,6 @@ public sealed class HyperlinkText : Text, IPointerClickHandler
     /// <summary>Raised with a link's address when the link is tapped.</summary>
     public UIEvent<string> m_OnHrefClick { get; set; } = new();
 
-    public string mName1 = "《用户协议》";
-    public string mName2 = "《隐私政策》";
-
     /// <summary>The links found in the text as last laid out.</summary>
     public IReadOnlyList<HyperlinkInfo> hrefInfos => m_HrefInfos;
 
@@ -35,14 +32,13 @@ public sealed class HyperlinkText : Text, IPointerClickHandler
         get
         {
             var docs = ConsentDocs.Load();
-            return ConsentText(docs.UserAgreementUrl, mName1, docs.PrivacyPolicyUrl, mName2);
+            return ConsentText(docs.UserAgreementUrl, Texts.Get("consent.user_agreement"), docs.PrivacyPolicyUrl, Texts.Get("consent.privacy_policy"));
         }
     }
 
-    /// <summary>The consent wording with two links, each address and name used as given.</summary>
+    /// <summary>The consent wording in the current language with two links, each address and name used as given.</summary>
     public static string ConsentText(string link1, string name1, string link2, string name2) =>
-        "请你务必审慎阅读、充分理解“服务协议”和“隐私政策”各条款，包括但不限于：为了向您提供AR扫描模型服务，我们需要获取您移动设备相机权限。" +
-        $"你可阅读<a href={link1}>{name1}</a>和<a href={link2}>{name2}</a>了解详细信息。如你同意，请点击“同意”开始接受我们的服务。";
+        Texts.Format("consent.text", link1, name1, link2, name2);
 
     protected override void Awake()
     {

@@ -37,7 +37,7 @@ public sealed class MenuKeys : Behaviour
     {
         bool tab = Input.GetKeyDown(KeyCode.Tab);
         var direction = Direction();
-        bool submit = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South);
+        bool submit = Input.GetKeyDown(KeyCode.Return) && !DisplaySettings.AltHeld || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South);
         if (!tab && direction == Vector2.Zero && !submit && focused == null) return;
 
         var controls = EventSystem.current.ReachableControls();

@@ -6,11 +6,19 @@ namespace Snowline.Game;
 public sealed class PrivacyPolicyPanel : BasePanel
 {
     public Button ConfirmBtn = null!;
+    public HyperlinkText ContentTxt = null!;
 
     protected override void Awake()
     {
         base.Awake();
         ConfirmBtn?.onClick.AddListener(OnConfirm);
+    }
+
+    /// <summary>The consent wording, in the current language.</summary>
+    public override void OnRefreshUI()
+    {
+        base.OnRefreshUI();
+        ContentTxt.text = ContentTxt.GetHyperlinkInfo;
     }
 
     private void OnConfirm()

@@ -9,7 +9,10 @@ namespace Snowline.Game;
 public sealed class SaveProblemNotice : Behaviour
 {
     public const string NoticePath = "Prefabs/MessageTxt/SaveProblemNotice";
-    public const string NoticeText = "进度无法保存";
+    public const string NoticeKey = "notice.save_problem";
+
+    /// <summary>The banner's text in the current language.</summary>
+    public static string NoticeText => Texts.Get(NoticeKey);
 
     private SceneObject? _banner;
 
@@ -35,7 +38,11 @@ public sealed class SaveProblemNotice : Behaviour
         var canvas = SceneObject.Find("Canvas");
         if (canvas == null || Resources.Load<SceneObject>(NoticePath) is not { } prefab) return;
         _banner = EngineObject.Instantiate(prefab, canvas.transform, false);
-        if (_banner.GetComponentInChildren<Text>(true) is { } text) text.text = NoticeText;
+        if (_banner.GetComponentInChildren<Text>(true) is { } text)
+        {
+            text.text = NoticeText;
+            text.sceneObject.AddComponent<LocalizedText>().key = NoticeKey;
+        }
         Log.Warning($"{NoticeText}: {PlayerPrefs.SaveProblem}");
     }
 }

@@ -120,7 +120,7 @@ public sealed partial class PlayerData
             {
                 int before = GetPlayerGold();
                 AddPlayerGold(idOrCount);
-                desc = string.Format("{0}金币", idOrCount);
+                desc = Texts.Format("goods.gold", idOrCount);
                 getSuccess = GetPlayerGold() == before + idOrCount;
                 break;
             }
@@ -128,48 +128,48 @@ public sealed partial class PlayerData
             {
                 int before = GetPlayerDiamond();
                 AddPlayerDiamond(idOrCount);
-                desc = string.Format("{0}钻石", idOrCount);
+                desc = Texts.Format("goods.diamond", idOrCount);
                 getSuccess = GetPlayerDiamond() == before + idOrCount;
                 break;
             }
             case GoodsType.Power:
                 _PowerData.ChangePowerCount(idOrCount);
-                desc = string.Format("{0}体力", idOrCount);
+                desc = Texts.Format("goods.stamina", idOrCount);
                 getSuccess = true;
                 break;
             case GoodsType.SkinV2:
                 SetOwnedSkinV2IDs(idOrCount);
                 ChangeOneHourOwnedSkinV2IDs(idOrCount, DataChangeOption.Remove);
-                desc = "新皮肤";
+                desc = Texts.Get("goods.skin");
                 getSuccess = true;
                 break;
             case GoodsType.SkinV2OneHour:
                 ChangeOneHourOwnedSkinV2IDs(idOrCount);
-                desc = "限时1小时新皮肤";
+                desc = Texts.Get("goods.skin_hour");
                 getSuccess = true;
                 break;
             case GoodsType.SkisV3:
                 SetOwnedSkisV3IDs(idOrCount);
                 ChangeOneHourOwnedSkisV3IDs(idOrCount, DataChangeOption.Remove);
-                desc = "新滑板";
+                desc = Texts.Get("goods.skis");
                 getSuccess = true;
                 break;
             case GoodsType.SkisV3OneHour:
                 ChangeOneHourOwnedSkisV3IDs(idOrCount);
-                desc = "限时1小时新滑板";
+                desc = Texts.Get("goods.skis_hour");
                 getSuccess = true;
                 break;
             case GoodsType.Lottery:
                 break;
             case GoodsType.Accelerator:
                 AddAcceleratorCount(idOrCount);
-                desc = string.Format("{0}个加速器", idOrCount);
+                desc = Texts.Format("goods.boosters", idOrCount);
                 getSuccess = true;
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(type));
         }
-        MessageTool.ShowMessage("恭喜获得" + desc, 2f, true);
+        MessageTool.ShowMessage(Texts.Format("goods.got", desc), 2f, true);
     }
 
     public int GetPlayerSkinId(string userid = DefaultUserId) => PrefsTool.GetPlayerSkinId();

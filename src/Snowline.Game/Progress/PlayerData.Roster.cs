@@ -200,14 +200,14 @@ public sealed partial class PlayerData
     private IEnumerable<ICharacter> Racers() =>
         (AllPlayers ?? Array.Empty<ICharacter?>()).OfType<ICharacter>();
 
-    /// <summary>The Chinese display name of a prop; "未知" for anything else.</summary>
+    /// <summary>The display name of a prop in the current language ("加速" …); "未知" for anything else.</summary>
     public string GetPropCnName(PropType propType) => propType switch
     {
-        PropType.SpeedUp => "加速",
-        PropType.Shield => "护盾",
-        PropType.UFO => "减速",
-        PropType.Reversal => "反向",
-        PropType.Magnet => "磁铁",
-        _ => "未知",
+        PropType.SpeedUp => Texts.Get("props.speed_up"),
+        PropType.Shield => Texts.Get("props.shield"),
+        PropType.UFO => Texts.Get("props.ufo"),
+        PropType.Reversal => Texts.Get("props.reversal"),
+        PropType.Magnet => Texts.Get("props.magnet"),
+        _ => Texts.Get("props.unknown"),
     };
 }

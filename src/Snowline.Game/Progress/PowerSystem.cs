@@ -14,7 +14,7 @@ public sealed class PowerSystem : ISystem
         if (GameFacade.Instance.ignorePower) return true;
         if (powerData.GetPowerCount() < count)
         {
-            MessageTool.ShowMessage("体力不足！", 0.2f, true);
+            MessageTool.ShowMessage(Texts.Get("msg.stamina_short"), 0.2f, true);
             return false;
         }
         powerData.ChangePowerCount(-count);

@@ -9,6 +9,9 @@ public partial class ICharacter
     /// <summary>Steps raced before the first ground contact may give the start boost.</summary>
     public const int StartBoostAfterSteps = 25;
 
+    /// <summary>Landings this race that earned a grade (Good or better).</summary>
+    public int gradedLandings => tally.graded;
+
     /// <summary>Touching the terrain; writing it runs the touch-down logic (grade, boost or crash).</summary>
     public bool IsGround
     {
@@ -41,16 +44,22 @@ public partial class ICharacter
     private void GradeLanding(IRaceScreen? screen)
     {
         var grade = LandingGrade.For(totalRotationAngle);
-        if (grade.grade is { } shown) screen?.ShowEncourage(shown, 1f);
+        if (grade.grade is { } shown)
+        {
+            screen?.ShowEncourage(shown, 1f);
+            tally.Land(shown);
+        }
         jumpBuffForce = grade.force;
         jumpBuffForceTimeLast = grade.seconds;
-        float force = grade.force;
-        transform.DOScale(Vector3.One, grade.seconds).OnUpdate(() =>
-        {
-            jumpBuffForceTimeLast -= Time.deltaTime;
-            rg?.AddForce(new Vector3(0f, 0f, force), ForceMode.Force);
-        });
         transform.SetPosAndAngle(transform.position);
+    }
+
+    /// <summary>The landing boost, each raced physics step while it lasts: the same push whatever the frame rate.</summary>
+    private void StepLandingBoost(float dt)
+    {
+        if (jumpBuffForceTimeLast <= 0f || rg == null) return;
+        jumpBuffForceTimeLast -= dt;
+        rg.AddForce(new Vector3(0f, 0f, jumpBuffForce), ForceMode.Force);
     }
 
     /// <summary>Pitched more than 50° either way.</summary>

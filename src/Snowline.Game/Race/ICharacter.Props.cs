@@ -167,7 +167,8 @@ public partial class ICharacter
         var screen = battlePanel;
         if (!PropNames.Contains(box.name)) return;
         var type = Enum.Parse<PropType>(box.name);
-        if (isAiPlayer) screen?.AddPropCount(type, this);
+        if (this is AIPlayer ai) ai.HoldProp(type);
+        else if (isAiPlayer) screen?.AddPropCount(type, this);
         else
         {
             AudioManager.PlayAudioEffect(MusicType.GetProp);
@@ -247,7 +248,7 @@ public partial class ICharacter
     private void CrashIntoObstacle()
     {
         PerformTransition(Transition.Die);
-        UiManager.GetPanel<GameOverPanel>(PanelType.GameOverPanel)?.SetContent("碰触障碍物");
+        UiManager.GetPanel<GameOverPanel>(PanelType.GameOverPanel)?.SetContent(Texts.Get("race.hit_obstacle"));
     }
 
     protected override void OnCollisionStay(Collision collision)

@@ -27,8 +27,11 @@ public partial class ICharacter
     private Collider? _graceObstacle;
     private float _graceLeft;
 
-    /// <summary>Put back and not yet racing again (the reset follows 0.1 s later): further requests wait for it.</summary>
-    private bool _resumePending;
+    /// <summary>Physics steps (0.1 s) from being put back to racing again; counted on the race's own clock, so a replay repeats it.</summary>
+    public const int ResumeResetSteps = 5;
+
+    /// <summary>Steps left before a put-back skier races again; further requests wait for it.</summary>
+    private int _resumeStepsLeft;
 
     /// <summary>True while the skier passes through the obstacle it was put back from.</summary>
     public bool HasObstacleGrace => _graceObstacle != null;

@@ -48,14 +48,15 @@ public partial class ICharacter
     }
 
     /// <summary>
-    /// Starts racing in place of <paramref name="previous"/>, taking over its race clock and coins: without that a
-    /// ride would restart the player's race time at 0 and drop the coins collected before the switch.
+    /// Starts racing in place of <paramref name="previous"/>, taking over its race clock, coins and tally: without that
+    /// a ride would restart the player's race time at 0 and drop the coins collected before the switch.
     /// </summary>
     private void StartRacingAt(Vector3 velocity, ICharacter previous)
     {
         ResumeReset();
         m_PassTime = previous.m_PassTime;
         earnGoldFromStage = previous.earnGoldFromStage;
+        tally = previous.tally;
         if (rg != null) rg.velocity = velocity;
     }
 }

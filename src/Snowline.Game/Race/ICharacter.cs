@@ -87,6 +87,8 @@ public partial class ICharacter : Behaviour
     public int earnGoldFromStage;
     public bool isbottomUp;
     public float bottomUpTime;
+    /// <summary>Graded landings and crashes in this race.</summary>
+    public RaceTally tally;
 
     // Steering and speed.
     public bool leftAndRightBtnIsDown;
@@ -279,6 +281,7 @@ public partial class ICharacter : Behaviour
         float dt = Time.fixedDeltaTime;
         fsm?.Update(this);
         PlayerRankFollow();
+        if (_resumeStepsLeft > 0 && --_resumeStepsLeft == 0) ResumeReset();
         if (!isStart || isReach || rg == null) return;
 
         m_nRunFrm += 1;
@@ -304,14 +307,18 @@ public partial class ICharacter : Behaviour
         else if (currStateId is StateID.Left or StateID.Right) CurDynamicFriction = horizontalDynamicFriction;
         else if (currStateId == StateID.Forward) CurDynamicFriction = forwardDynamicFriction;
 
+        // Under a reversal the steering pushes the other way: left is right.
+        bool reversed = m_ReversalTimeLast > 0f;
+        float steer = reversed ? -curHorizontalForce : curHorizontalForce;
         float vx = rg.velocity.X;
-        if ((vx < -velocityXMax && curHorizontalForce < 0f) || (vx > velocityXMax && curHorizontalForce > 0f))
-            curHorizontalForce = 0f;
+        if ((vx < -velocityXMax && steer < 0f) || (vx > velocityXMax && steer > 0f))
+            curHorizontalForce = steer = 0f;
 
-        if (m_ReversalTimeLast > 0f) m_ReversalTimeLast -= dt;
+        if (reversed) m_ReversalTimeLast -= dt;
         StepObstacleGrace(dt);
+        StepLandingBoost(dt);
 
-        rg.AddForce(new Vector3(curHorizontalForce, 0f, 0f), ForceMode.Force);
+        rg.AddForce(new Vector3(steer, 0f, 0f), ForceMode.Force);
 
         if (isGameOver)
         {
@@ -381,6 +388,11 @@ public partial class ICharacter : Behaviour
         mousePosOffset = Vector2.Zero;
         skidmarks?.ClearSkid();
         earnGoldFromStage = 0;
+        tally = default;
+        jumpBuffForce = jumpBuffForceTimeLast = 0f;
+        // A spin held over the finish line is not carried into the next race.
+        isPointerDownInSky = false;
+        totalRotationAngle = 0f;
         transform.localEulerAngles = Vector3.Zero;
         CurDynamicFriction = forwardDynamicFriction;
         StopAndClear(SpeedPropEffect);
@@ -388,12 +400,13 @@ public partial class ICharacter : Behaviour
         LeavePropState();
         EndObstacleGrace();
         _lastObstacle = null;
+        _resumeStepsLeft = 0;
     }
 
     /// <summary>Makes the skier race again from rest: timers cleared, skills re-read, physics on.</summary>
     public void ResumeReset()
     {
-        _resumePending = false;
+        _resumeStepsLeft = 0;
         m_UFOTimeLast = m_MagnetTimeLast = m_speedUpTimeLast = m_acceleratorTimeLast = m_shieldTimeLast = 0f;
         MaxSpeedLimit = 0f;
         FirstSpeedUpForce = 0f;
@@ -416,6 +429,7 @@ public partial class ICharacter : Behaviour
     {
         transform.SetPosAndAngle(transform.position);
         isDie = true;
+        tally.crashes++;
         if (rg != null) rg.isKinematic = true;
         DieEff?.Play();
     }
@@ -472,15 +486,14 @@ public partial class ICharacter : Behaviour
     /// </summary>
     public void Resume(bool isSuit)
     {
-        if (_resumePending) return;
+        if (_resumeStepsLeft > 0) return;
         var obstacle = StoppingObstacle();
         transform.SetPosAndAngle(ResumeTarget(isSuit, obstacle));
         // Held where it was put until the reset lets it race again from rest.
         if (rg != null) rg.isKinematic = true;
         StartObstacleGrace(obstacle);
         PerformTransition(Transition.Landing);
-        _resumePending = true;
-        AfterSeconds(0.1f, ResumeReset);
+        _resumeStepsLeft = ResumeResetSteps;
     }
 
     /// <summary>Runs an action once after a delay in real seconds (on the timer service, unaffected by pauses).</summary>

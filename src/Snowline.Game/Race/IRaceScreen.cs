@@ -17,7 +17,7 @@ public interface IRaceScreen
     /// <summary>Stores a picked-up prop in the player's first free slot.</summary>
     void GetPropAndSetBtn(PropType propType);
 
-    /// <summary>Shows the player's gold.</summary>
+    /// <summary>Shows the coins the player has collected in this race.</summary>
     void RefreshGold();
 
     /// <summary>Shows the sleigh car's ride countdown.</summary>

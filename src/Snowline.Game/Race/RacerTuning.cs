@@ -31,6 +31,14 @@ public sealed record RacerTuning
     public float m_shieldHoldTime { get; init; } = -1f;
     /// <summary>Base duration of a speed prop and duration of the accelerator.</summary>
     public float m_speedUpTime { get; init; } = 3f;
+    /// <summary>
+    /// Seconds for one full air spin: 900° a second. The kickers' flights last about 0.7 to 1.8 s, so a spin counted
+    /// from 0.2 s after the press reaches Good (270°) on the small ones and Great (above 630°) and Perfect (above 990°)
+    /// only on the longer ones, with time left to turn back along the slope.
+    /// </summary>
+    public float time360 { get; init; } = 0.4f;
+    /// <summary>Seconds the control must be held in the air before the spin starts counting.</summary>
+    public float longPressDurationThreshold { get; init; } = 0.2f;
     /// <summary>Friction of the capsule's material when the race begins; the terrain has none, so the skier's material decides.</summary>
     public float dynamicFriction { get; init; } = 0.0312f;
 
@@ -47,6 +55,8 @@ public sealed record RacerTuning
         skier.m_shieldHoldTime = m_shieldHoldTime;
         skier.m_speedUpTime = m_speedUpTime;
         skier.forwardDynamicFriction = dynamicFriction;
+        skier.time360 = time360;
+        skier.longPressDurationThreshold = longPressDurationThreshold;
         var body = skier.GetComponent<Snowline.Engine.Rigidbody>();
         if (body != null)
         {

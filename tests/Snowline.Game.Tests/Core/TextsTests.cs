@@ -106,6 +106,7 @@ public sealed class TextsTests
             Assert.Equal("中文", ShownText(world, languageBtn + "/Text"));
             world.Press(PanelType.StartPanelV3, languageBtn);
             Assert.Equal("English", ShownText(world, languageBtn + "/Text"));
+            Assert.True(world.Menu.SettingMask.activeSelf, "switching language closed the settings");
             Assert.Equal("Language", ShownText(world, "Root/SettingMask/SettingCard/LanguageRow/LanguageLabel"));
             Assert.Equal("Race", ShownText(world, start));
             Assert.Equal("Store", ShownText(world, "Content/SideButtons/StoreBtn/Text"));

@@ -33,6 +33,7 @@ public class CommandLineTests
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
     [InlineData("--screenshot needs at least one frame", "--frames", "0", "--screenshot", "a.png")]
     [InlineData("--list-assets only lists", "--list-assets", "--frames", "3")]
+    [InlineData("--panel keeps a panel over the main menu", "--autoplay", "--panel", "SkillPanelV3")]
     public void AMistakeInTheOptionsIsNamedAndExitsWithTwo(string message, params string[] args)
     {
         var (code, stdout, stderr) = Start(args);

@@ -32,9 +32,10 @@ public sealed class WholeLoopTests
             "the player did not reach the finish");
         Assert.True(player.isReach);
         var results = world.Panel<RankPanel>(PanelType.RankPanel)!;
-        int goldAtFinish = world.Player.GetPlayerGold();
         world.Host.RunSeconds(RankPanel.RankingAfterMs / 1000.0 - 0.2);
         Assert.False(results.Ranking.activeSelf, "the ranking waits four seconds");
+        // Coins taken just before the line pay out as they reach the counter, after the finish.
+        int goldAtFinish = world.Player.GetPlayerGold();
         Assert.True(world.Host.RunUntil(() => results.Ranking.activeSelf, 0.4), "the ranking did not show after four seconds");
         var rows = results.RankingNode.transform.children.Select(r => r.GetComponent<RankItem>()!).ToList();
         Assert.Equal(new[] { "1", "2", "3", "4", "5", "6" }, rows.Select(r => r.RankTxt!.text));

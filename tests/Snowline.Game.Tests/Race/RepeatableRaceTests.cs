@@ -38,7 +38,7 @@ public sealed class RepeatableRaceTests
                 .Select(r => RunGame("--headless", "--autoplay", "--seed", r.seed, "--data-dir", r.dir))
                 .ToArray();
             foreach (var run in runs) Assert.True(run.code == 0, run.stderr);
-            Assert.Matches(@"^stage 1 place [1-6]/6 time \d+\.\d\d gold \d+$", runs[0].stdout);
+            Assert.Matches(@"^stage 1 place [1-6]/6 time \d+\.\d\d gold \d+ landings \d+/\d+/\d+ crashes \d+$", runs[0].stdout);
             Assert.Equal(runs[0].stdout, runs[1].stdout);
             // Another seed builds another course; a coincidence to the hundredth of a second and the coin would be a fault.
             Assert.NotEqual(runs[0].stdout, runs[2].stdout);

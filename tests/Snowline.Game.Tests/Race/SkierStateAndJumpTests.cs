@@ -89,6 +89,34 @@ public class SkierStateAndJumpTests
         Assert.Equal(grade == Encourage.Great ? 3f : 0f, skier.jumpBuffForceTimeLast, 1);
     }
 
+    [Theory]
+    [InlineData(1.0 / 60)]
+    [InlineData(1.0 / 25)]
+    public void AGoodLandingPushesTwoForceUnitsForwardForTwoSecondsOfPhysicsStepsAtAnyFrameRate(double frameSeconds)
+    {
+        using var slope = new RaceSlope(frameSeconds);
+        var skier = slope.AddPlayer(0f, 20f);
+        slope.StartRace(skier);
+        slope.PastTheStartBoost(skier);
+        JumpAndLand(slope, skier, pressedInAir: true, spin: 400f);
+        Assert.Equal((2f, 2f), (skier.jumpBuffForce, skier.jumpBuffForceTimeLast));
+        // From a slow speed, so the overspeed friction stays out of it.
+        RaceSlope.Slide(skier, 3f);
+        float Along() => Vector3.Dot(skier.rg!.velocity, RaceSlope.Downhill);
+
+        float v0 = Along();
+        slope.RunSteps(100);
+        float boosted = Along() - v0;
+        Assert.InRange(skier.jumpBuffForceTimeLast, -0.021f, 1e-4f);
+        float v1 = Along();
+        slope.RunSteps(50);
+        float plain = (Along() - v1) * 2f;
+
+        // 2 force units on a 0.5 body for 2 s is 8 units/s along z: 8 (cos a - f sin a) of it along the slope (a the slope angle, f the friction).
+        float angle = RaceSlope.Angle, friction = skier.forwardDynamicFriction;
+        Assert.Equal(8f * (MathF.Cos(angle) - friction * MathF.Sin(angle)), boosted - plain, 1);
+    }
+
     [Fact]
     public void ALandingPitchedBeyondSeventyFiveDegreesIsACrashWithAMiss()
     {

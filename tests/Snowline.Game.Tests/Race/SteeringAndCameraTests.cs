@@ -99,7 +99,8 @@ public class SteeringAndCameraTests
         var p = racer.transform.position;
         slope.RunSteps(1);
         Assert.Equal(Vector3.Zero, racer.nearestPathPos);
-        Assert.Equal((0f - p.X + 2f) / racer.slideSensitivity, racer.curHorizontalDirection, 3);
+        // 30 units off its aim: full steering towards it.
+        Assert.Equal(-1f, racer.curHorizontalDirection, 3);
 
         Assert.True(slope.Host.RunUntil(() => racer.transform.position.Z > 231f, 10), "the racer never neared the finish");
         Assert.Equal(slope.Stage.endTran.position, racer.nearestPathPos);

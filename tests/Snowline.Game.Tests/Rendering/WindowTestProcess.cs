@@ -20,6 +20,7 @@ public static class WindowTestProcess
 
     public static async Task<Result> RunAsync(Type testClass, string method, CancellationToken cancel)
     {
+        DisplayConnection.Hold();
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,

@@ -21,7 +21,7 @@ public class LayoutFitTests
     };
 
     /// <summary>The menu's own pop-ups under "Root", each shown alone.</summary>
-    private static readonly string[] MenuPopUps = { "Root/SettingMask", "Root/BlessMask" };
+    private static readonly string[] MenuPopUps = { "Root/SettingMask", "Root/SettingMask/ControlsMask", "Root/BlessMask" };
 
     [WindowFact]
     public void EveryPanelFitsInBothLanguagesInTheTallAndTheSmallWindow()
@@ -102,11 +102,12 @@ public class LayoutFitTests
         }
         foreach (var path in MenuPopUps)
         {
-            var popUp = menu.transform.Find(path)!.sceneObject;
-            popUp.SetActive(true);
+            // The pop-up and the pop-ups it lies over.
+            var shown = Enumerable.Range(1, path.Count(c => c == '/')).Select(n => menu.transform.Find(string.Join('/', path.Split('/').Take(n + 1)))!.sceneObject).ToList();
+            foreach (var node in shown) node.SetActive(true);
             Settle(host);
             faults.AddRange(LayoutAudit.Faults(menu.transform, $"{at} menu {path}"));
-            popUp.SetActive(false);
+            foreach (var node in shown) node.SetActive(false);
         }
         // The testers' block lies over the menu without a shade: it is looked at on its own.
         gm.SetActive(true);

@@ -14,8 +14,8 @@ public sealed class StartJumpState : FSMState
     public override void DoBeforeEntering()
     {
         character.PlayAnim("StartJump", false, AnimPlayModel.Play, 1f);
-        int r = Rand.Range(1, 100);
-        character.PlayAnim(r <= 50 ? "Squat" : "Rotate", false, AnimPlayModel.PlayQueued, 1f);
+        // Only the look: the race's own random source is not drawn from, so a race repeats whatever was seen.
+        character.PlayAnim(LookRand.value < 0.5f ? "Squat" : "Rotate", false, AnimPlayModel.PlayQueued, 1f);
         character.StartJump();
     }
 

@@ -5,5 +5,5 @@ public sealed class BodyItem : LegacyLookItem
 {
     public override BuyType Kind => BuyType.Body;
     protected override string IconFolder => "UI/Body/";
-    protected override string LockedMessage => "通过{0}关解锁新皮肤：{1}!";
+    protected override string LockedMessageKey => "legacy.skin_locked";
 }

@@ -22,8 +22,8 @@ public abstract class LegacyLookItem : ItemBase
     /// <summary>Folder of the row icons, e.g. "UI/Body/".</summary>
     protected abstract string IconFolder { get; }
 
-    /// <summary>"通过{0}关解锁…：{1}!" with the unlock stage and the name.</summary>
-    protected abstract string LockedMessage { get; }
+    /// <summary>Text key of "通过{0}关解锁…：{1}!" (the unlock stage and the name).</summary>
+    protected abstract string LockedMessageKey { get; }
 
     public void Init(SkinModel model, RolePanel panel)
     {
@@ -49,7 +49,7 @@ public abstract class LegacyLookItem : ItemBase
     {
         if (rolePanel == null) return;
         if (Lock.activeSelf)
-            MessageTool.ShowMessage(string.Format(LockedMessage, skinModel.UnlockStage, skinModel.Name), 1f, true);
+            MessageTool.ShowMessage(Texts.Format(LockedMessageKey, skinModel.UnlockStage, skinModel.Name), 1f, true);
         else if (BuyBtn.sceneObject.activeSelf)
             rolePanel.StartBuy(this);
         else

@@ -58,7 +58,7 @@ public sealed class RolePanel : BasePanel, IPointerDownHandler, IDragHandler
         CloseBtn.onClick.AddListener(() => BuyPanel.SetActive(false));
         YesBtn.onClick.AddListener(() =>
         {
-            MessageTool.ShowMessage("功能开发中,敬请期待!", 0.2f, true);
+            MessageTool.ShowMessage(Texts.Get("legacy.get_gold_soon"), 0.2f, true);
             GetGoldPanel.SetActive(false);
         });
         NoBtn.onClick.AddListener(() => GetGoldPanel.SetActive(false));
@@ -110,7 +110,7 @@ public sealed class RolePanel : BasePanel, IPointerDownHandler, IDragHandler
         mBuyPrice = item.skinModel.Price;
         mItemModelID = item.skinModel.ID;
         mItemBtn = item.BuyBtn;
-        BuyTxt.text = item.Kind == BuyType.Body ? "该皮肤已解锁，是否立即购买" : "该特技已解锁，是否立即购买";
+        BuyTxt.text = Texts.Get(item.Kind == BuyType.Body ? "legacy.skin_confirm" : "legacy.skis_confirm");
         BuyPriceTxt.text = mBuyPrice.ToString(CultureInfo.InvariantCulture);
         BuyPanel.SetActive(true);
     }
@@ -125,7 +125,7 @@ public sealed class RolePanel : BasePanel, IPointerDownHandler, IDragHandler
         if (mBuyType == BuyType.Body) _PlayerData.SetOwnedSkinIDs(mItemModelID);
         else _PlayerData.SetOwnedSkisIDs(mItemModelID);
         if (table.TryGetValue(mItemModelID, out var model)) Wear(mBuyType, model);
-        MessageTool.ShowMessage("购买成功!", 0.5f, true);
+        MessageTool.ShowMessage(Texts.Get("legacy.bought"), 0.5f, true);
         OnRefreshUI();
     }
 
@@ -145,7 +145,7 @@ public sealed class RolePanel : BasePanel, IPointerDownHandler, IDragHandler
     private void ShowItem(SkinModel model)
     {
         nameTxt.text = model.Name;
-        DescTxt.text = string.Format(CultureInfo.InvariantCulture, "极速×{0}  加速×{1}  金币×{2}", model.RateMPH, model.RateG, model.RateX);
+        DescTxt.text = Texts.Format("legacy.rates", model.RateMPH, model.RateG, model.RateX);
     }
 
     public void OnPointerDown(PointerEventData eventData)

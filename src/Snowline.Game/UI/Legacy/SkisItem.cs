@@ -5,5 +5,5 @@ public sealed class SkisItem : LegacyLookItem
 {
     public override BuyType Kind => BuyType.Skis;
     protected override string IconFolder => "UI/Skis/";
-    protected override string LockedMessage => "通过{0}关解锁新滑雪板：{1}!";
+    protected override string LockedMessageKey => "legacy.skis_locked";
 }

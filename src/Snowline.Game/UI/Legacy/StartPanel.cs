@@ -70,9 +70,9 @@ public sealed class StartPanel : BasePanel, IPointerDownHandler, IPointerUpHandl
         LeftBtn.onClick.AddListener(() => ChangeShownSkin(-1));
         RightBtn.onClick.AddListener(() => ChangeShownSkin(+1));
         SkinV2BuyBtn.onClick.AddListener(BuySkinClick);
-        MPHBtn.onClick.AddListener(() => Upgrade(PrefsTool.GetMaxSpeedLevel, PrefsTool.SetMaxSpeedLevel, MathTool.GetUpgradeGoldForMPH, "时速提升"));
-        GBtn.onClick.AddListener(() => Upgrade(PrefsTool.GetSpeedUpLevel, PrefsTool.SetSpeedUpLevel, MathTool.GetUpgradeGoldForG, "加速度提升"));
-        GoldBtn.onClick.AddListener(() => Upgrade(PrefsTool.GetGoldEarningLevel, PrefsTool.SetGoldEarningLevel, MathTool.GetUpgradeGoldForEarnings, "金币提升"));
+        MPHBtn.onClick.AddListener(() => Upgrade(PrefsTool.GetMaxSpeedLevel, PrefsTool.SetMaxSpeedLevel, MathTool.GetUpgradeGoldForMPH, "legacy.max_speed_up"));
+        GBtn.onClick.AddListener(() => Upgrade(PrefsTool.GetSpeedUpLevel, PrefsTool.SetSpeedUpLevel, MathTool.GetUpgradeGoldForG, "legacy.speed_up_up"));
+        GoldBtn.onClick.AddListener(() => Upgrade(PrefsTool.GetGoldEarningLevel, PrefsTool.SetGoldEarningLevel, MathTool.GetUpgradeGoldForEarnings, "legacy.gold_earning_up"));
         BgMusicBtn.onClick.AddListener(() =>
         {
             _PlayerData.IsBgMusicOn = !_PlayerData.IsBgMusicOn;
@@ -167,19 +167,19 @@ public sealed class StartPanel : BasePanel, IPointerDownHandler, IPointerUpHandl
         arrow.SetActive(gold >= cost);
     }
 
-    private void Upgrade(Func<string, int> getLevel, Action<int, string> setLevel, Func<int, int> cost, string raised)
+    private void Upgrade(Func<string, int> getLevel, Action<int, string> setLevel, Func<int, int> cost, string raisedKey)
     {
         _AudioManager.PlayAudioEffect(MusicType.LevelUp);
         int level = getLevel(PrefsTool.DefaultUserId);
         int price = cost(level);
         if (_PlayerData.GetPlayerGold() < price)
         {
-            MessageTool.ShowMessage("金币不足!", 0.2f, true);
+            MessageTool.ShowMessage(Texts.Get("legacy.gold_short_toast"), 0.2f, true);
             return;
         }
         _PlayerData.AddPlayerGold(-price);
         setLevel(level + 1, PrefsTool.DefaultUserId);
-        MessageTool.ShowMessage(raised, 0.2f, true);
+        MessageTool.ShowMessage(Texts.Get(raisedKey), 0.2f, true);
         OnRefreshUI();
     }
 

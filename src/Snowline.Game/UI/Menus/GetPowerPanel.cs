@@ -51,7 +51,7 @@ public sealed class GetPowerPanel : BasePanel
         {
             _PowerSystem.MinusPowerAdCount(1);
             _PowerData.ChangePowerCount(PowerPerVideo);
-            MessageTool.ShowMessage(string.Format("恭喜获得{0}点体力！", PowerPerVideo), 0.2f, true);
+            MessageTool.ShowMessage(Texts.Format("msg.got_stamina", PowerPerVideo), 0.2f, true);
             OnRefreshUI();
         }, null, null);
     }

@@ -79,7 +79,7 @@ public sealed class SkillPanelV3 : BasePanel
             Log.Error("该等级超过可配置等级");
             priceText.text = "";
             curText.text = "";
-            nextText.text = "已达满级";
+            nextText.text = Texts.Get("skills.max_level");
             upgradeBtn.SetActive(false);
             arrow.SetActive(false);
             return;
@@ -87,7 +87,7 @@ public sealed class SkillPanelV3 : BasePanel
         priceText.text = _PlayerData.GetSkillLevelUpGold(skill, level).ToString();
         curText.text = ValueText(skill, _PlayerData.GetSkillValueAtLevel(skill, level));
         bool hasNext = table.ContainsKey(level + 1);
-        nextText.text = hasNext ? ValueText(skill, _PlayerData.GetSkillValueAtLevel(skill, level + 1)) : "已达满级";
+        nextText.text = hasNext ? ValueText(skill, _PlayerData.GetSkillValueAtLevel(skill, level + 1)) : Texts.Get("skills.max_level");
         upgradeBtn.SetActive(hasNext);
         arrow.SetActive(hasNext);
     }
@@ -96,7 +96,7 @@ public sealed class SkillPanelV3 : BasePanel
     private static string ValueText(SkillType skill, float value)
     {
         string text = value.ToString(CultureInfo.InvariantCulture);
-        return skill == SkillType.PropExtra ? text + "秒" : text;
+        return skill == SkillType.PropExtra ? Texts.Format("skills.seconds", text) : text;
     }
 
     /// <summary>Buys one level when the gold covers it; otherwise opens the store's gold page with "金币不足".</summary>
@@ -110,6 +110,6 @@ public sealed class SkillPanelV3 : BasePanel
             return;
         }
         StoreRoute.OpenRecharge(PayType.Gold);
-        MessageTool.ShowMessage("金币不足", 0.2f, true);
+        MessageTool.ShowMessage(Texts.Get("msg.gold_short"), 0.2f, true);
     }
 }

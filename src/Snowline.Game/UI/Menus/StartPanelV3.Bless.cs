@@ -23,7 +23,7 @@ public sealed partial class StartPanelV3
     {
         if (!_StageData.GetBlessByType(BlessType.FirstBless))
         {
-            MessageTool.ShowMessage("首次祝福无需看广告免费体验", 1f, true);
+            MessageTool.ShowMessage(Texts.Get("bless.first_free"), 1f, true);
             _StageData.SetBlessByType(BlessType.FirstBless, true);
             RandomBless(false);
             return;
@@ -41,21 +41,21 @@ public sealed partial class StartPanelV3
         if (_StageData.IsTwoPropBless) left.Remove(BlessType.TwoProp);
         if (left.Count == 0)
         {
-            MessageTool.ShowMessage("祝福效果都已加持，赶紧开始游戏吧", 1f, true);
+            MessageTool.ShowMessage(Texts.Get("bless.all_on"), 1f, true);
             return;
         }
         var type = left.ListRandom();
-        if (isShowMessage) MessageTool.ShowMessage(string.Format("恭喜获得{0}祝福", BlessName(type)), 1f, true);
+        if (isShowMessage) MessageTool.ShowMessage(Texts.Format("bless.got", BlessName(type)), 1f, true);
         _StageData.SetBlessByType(type, true);
         RefreshBlessBtn();
     }
 
     private static string BlessName(BlessType type) => type switch
     {
-        BlessType.DoubleSpeed => "开局加速器",
-        BlessType.DoubleGold => "双倍金币",
-        BlessType.FreePower => "不消耗体力",
-        BlessType.TwoProp => "开局两个道具",
+        BlessType.DoubleSpeed => Texts.Get("bless.double_speed"),
+        BlessType.DoubleGold => Texts.Get("bless.double_gold"),
+        BlessType.FreePower => Texts.Get("bless.free_power"),
+        BlessType.TwoProp => Texts.Get("bless.two_props"),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "only the four boosts can be drawn"),
     };
 }

@@ -24,6 +24,11 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     public Toggle VibrateTogge = null!;
     /// <summary>Whether a stage's best race runs along as a ghost skier.</summary>
     public Toggle GhostToggle = null!;
+    public Toggle FullScreenToggle = null!;
+    public Toggle FrameCapToggle = null!;
+    public Button ControlsBtn = null!;
+    public Button ControlsCloseBtn = null!;
+    public SceneObject ControlsMask = null!;
     public Button LanguageBtn = null!;
     public SceneObject SettingMask = null!;
     public Button DoubleSpeedBtn = null!;
@@ -71,6 +76,10 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         BgMusicToggle.onValueChanged.AddListener(BgMusicToggleClick);
         VibrateTogge.onValueChanged.AddListener(VibrateToggleClick);
         GhostToggle.onValueChanged.AddListener(GhostToggleClick);
+        FullScreenToggle.onValueChanged.AddListener(on => { if (on != DisplaySettings.IsFullScreen) DisplaySettings.SetFullScreen(on); });
+        FrameCapToggle.onValueChanged.AddListener(on => { if (on != DisplaySettings.IsFrameRateCapped) DisplaySettings.SetFrameRateCapped(on); });
+        ControlsBtn.onClick.AddListener(() => { ControlsMask.SetActive(true); ClickAudio(); });
+        ControlsCloseBtn.onClick.AddListener(() => ControlsMask.SetActive(false));
         FreeBlessBtn.onClick.AddListener(FreeBlessClick);
         BlessBtn.onClick.AddListener(() => SwitchShowBlessBtn(false));
         StartBtn.onClick.AddListener(StartClick);
@@ -129,6 +138,7 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         BgMusicToggle.isOn = _PlayerData.IsBgMusicOn;
         VibrateTogge.isOn = GameFacade.Instance.isCanVibrate;
         GhostToggle.isOn = RaceReplays.GhostOn;
+        ShowDisplaySettings();
         RefreshProperty();
         RefreshStageCount();
         RefreshBlessBtn();
@@ -211,6 +221,28 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
         if (valueChanged == RaceReplays.GhostOn) return;
         RaceReplays.GhostOn = valueChanged;
         ClickAudio();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        DisplaySettings.Changed += ShowDisplaySettings;
+    }
+
+    protected override void OnDisable()
+    {
+        DisplaySettings.Changed -= ShowDisplaySettings;
+        base.OnDisable();
+    }
+
+    /// <summary>The menu's own texts are numbers and keyed labels: a new language leaves its pop-ups as they are.</summary>
+    protected override void OnLanguageChanged() { }
+
+    /// <summary>The display switches show the kept choices (F11 changes fullscreen behind the settings' back).</summary>
+    private void ShowDisplaySettings()
+    {
+        FullScreenToggle.SetIsOnWithoutNotify(DisplaySettings.IsFullScreen);
+        FrameCapToggle.SetIsOnWithoutNotify(DisplaySettings.IsFrameRateCapped);
     }
 
     /// <summary>The language row's button: the next language there is a table for, after the last the first again.</summary>

@@ -60,7 +60,7 @@ public sealed partial class BattlePanel
         int i = Array.IndexOf(Slots, PropType.None);
         if (i < 0)
         {
-            if (PlayerCharacter is not { isReach: true }) MessageTool.ShowPropMessage("道具框已满", 0.2f);
+            if (PlayerCharacter is not { isReach: true }) MessageTool.ShowPropMessage(Texts.Get("props.slots_full"), 0.2f);
             return;
         }
         Slots[i] = propType;
@@ -80,7 +80,7 @@ public sealed partial class BattlePanel
         PropIcon.sprite = icon;
         PropIcon.SetNativeSize();
         var caption = PropIcon.transform.Find("Text")?.GetComponent<Text>();
-        if (caption != null) caption.text = _PlayerData.GetPropCnName(propType) + "道具";
+        if (caption != null) caption.text = Texts.Format("props.caption", _PlayerData.GetPropCnName(propType));
         PropIcon.transform.localPosition = PropIconShowPos;
         PropIcon.sceneObject.SetActive(true);
         var slot = propBtnArray[i].transform;
@@ -178,13 +178,13 @@ public sealed partial class BattlePanel
         var icon = IconOf(propType);
         string name = _PlayerData.GetPropCnName(propType);
         if (byPlayer && !icharacter.isReach)
-            MessageTool.ShowPropMessage(string.Format("使用\"{1}\"", icharacter.name, name), 1f);
+            MessageTool.ShowPropMessage(Texts.Format("props.used", icharacter.name, name), 1f);
         foreach (var target in targets)
         {
             target.EnterPropState(propType, propStateTime);
             ShowRowPropIcon(target, icon, propStateTime);
             if (ReferenceEquals(target, player) && !byPlayer && player is { isReach: false })
-                MessageTool.ShowPropMessage(string.Format("{0}对您使用\"{1}\"", icharacter.name, name), 1f);
+                MessageTool.ShowPropMessage(Texts.Format("props.used_on_you", icharacter.name, name), 1f);
         }
         if (propType == PropType.SpeedUp && byPlayer) ShowBlurBySpeedUp(propStateTime);
         if (propStateTime != 0f && byPlayer) ShowCountdownWidget(icon, propStateTime);

@@ -59,9 +59,9 @@ public sealed partial class BattlePanel
     {
         var stage = _StageData.m_CurStageModel;
         string text;
-        if (_StageData.isTimeLimit) text = string.Format("{0}秒内通关", stage?.PassTime ?? 0);
-        else if (stage == null || stage.PassCondition == _PlayerData.AiCount + 1) text = "到达终点";
-        else text = string.Format("达到前{0}名", stage.PassCondition);
+        if (_StageData.isTimeLimit) text = Texts.Format("race.pass_in_time", stage?.PassTime ?? 0);
+        else if (stage == null || stage.PassCondition == _PlayerData.AiCount + 1) text = Texts.Get("race.pass_finish");
+        else text = Texts.Format("race.pass_top", stage.PassCondition);
         ConditionTxt.text = text;
         return text;
     }
@@ -183,7 +183,7 @@ public sealed partial class BattlePanel
         var order = _PlayerData.GetRankArrayByReach().ToList();
         RaceReplays.Running?.RaceEnded(new RaceOutcome(_StageData.m_PassStageCount + 1, order.IndexOf(player) + 1, order.Count, player.m_PassTime), finished: false);
         if (_UiManager.PushPanel(PanelType.GameOverPanel, true, false) is GameOverPanel gameOver)
-            gameOver.SetContent("闯关超时");
+            gameOver.SetContent(Texts.Get("race.out_of_time"));
         player.isGameOver = true;
     }
 

@@ -132,11 +132,21 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
         return found.ToArray();
     }
 
+    /// <summary>How often the main camera's view is redrawn off the race screen, where the scene is nearly still.</summary>
+    public const float MenuRedrawRate = 20f;
+
+    /// <summary>The race redraws the main camera every frame; the menus only when the scene moved, at <see cref="MenuRedrawRate"/>.</summary>
+    private static void SetRacing(bool racing)
+    {
+        if (Camera.main is { } cam) cam.idleRedrawRate = racing ? 0f : MenuRedrawRate;
+    }
+
     public override void OnEnter()
     {
         TDTool.TDBury(new TDJsonData { TDType = (int)TDType.StageBegin, stageLevel = _StageData.m_PassStageCount + 1 });
         base.OnEnter();
         _StageData.isEnterBattle = true;
+        SetRacing(true);
         _AudioManager.PlayBGAudio((MusicType)bgnType, _PlayerData.IsBgMusicOn ? 1f : 0f);
     }
 
@@ -144,18 +154,21 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
     {
         base.OnExit();
         _StageData.isEnterBattle = false;
+        SetRacing(false);
     }
 
     public override void OnPause(bool isHide)
     {
         base.OnPause(isHide);
         _StageData.isEnterBattle = false;
+        SetRacing(false);
     }
 
     public override void OnResume()
     {
         base.OnResume();
         _StageData.isEnterBattle = true;
+        SetRacing(true);
     }
 
     /// <summary>Only the quit prompt comes back to the race screen: the race goes on exactly as it was paused.</summary>
@@ -215,8 +228,13 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
         {
             player.isPointerDownInSky = true;
             timePressStartedForRotation = Time.time;
+            _secondsHeldInAir = 0f;
         }
     }
+
+    // Seconds since the press in the air, summed frame by frame: the same in every run of a race, where the
+    // difference of two clock readings rounds differently late in a long session.
+    private float _secondsHeldInAir;
 
     /// <summary>The press on the race screen ended: the spin stops.</summary>
     public void ReleaseSpin() => isPointerDownForRotation = false;
@@ -245,8 +263,8 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
         ReadRaceKeys();
         var player = PlayerCharacter;
         if (player == null || !player.isPointerDownInSky) return;
-        if (Time.time - timePressStartedForRotation > player.longPressDurationThreshold)
-            player.LongPressRotation(isPointerDownForRotation);
+        if (_secondsHeldInAir > player.longPressDurationThreshold) player.LongPressRotation(isPointerDownForRotation);
+        _secondsHeldInAir += Time.deltaTime;
     }
 
     /// <summary>Steers the player's skier by a direction value −1..1 (for steering buttons).</summary>
@@ -288,18 +306,18 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
             if (_PlayerData.GetFreeCount(PlayerFreeType.Accelerator, TaskCycleType.EachDay) != 0)
             {
                 // Refused: nothing but the offer flag changes, and the button stays.
-                MessageTool.ShowMessage("钻石不足", 1, true);
+                MessageTool.ShowMessage(Texts.Get("msg.diamond_short"), 1, true);
                 return;
             }
             UseAccelerator();
             _PlayerData.AddFreeCountByType(PlayerFreeType.Accelerator, TaskCycleType.EachDay);
-            MessageTool.ShowMessage("免费体验", 1, true);
+            MessageTool.ShowMessage(Texts.Get("msg.free_try"), 1, true);
         }
         else
         {
             UseAccelerator();
             _PlayerData.AddPlayerDiamond(-AcceleratorPrice);
-            MessageTool.ShowMessage("使用“加速器”", 1, true);
+            MessageTool.ShowMessage(Texts.Get("msg.booster_used"), 1, true);
         }
         RefreshAccBtnInfo();
     }
@@ -347,6 +365,6 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
     /// <summary>Draws the music of the next race from the tunes the stages passed have unlocked.</summary>
     public void SetBattleBGM() => bgnType = (int)BattleMusic.Pick(_StageData.m_PassStageCount);
 
-    /// <summary>Shows the player's gold.</summary>
-    public void RefreshGold() => GoldTxt.text = _PlayerData.GetPlayerGold().ToString();
+    /// <summary>Shows the coins the player has collected in this race, which the results pay out.</summary>
+    public void RefreshGold() => GoldTxt.text = (PlayerCharacter?.earnGoldFromStage ?? 0).ToString();
 }

@@ -41,7 +41,7 @@ public sealed class RankItem : Behaviour
         }
         if (RankTxt != null) RankTxt.text = rank.ToString();
         if (NameTxt != null) NameTxt.text = racer.name;
-        if (PassTimeText != null) PassTimeText.text = racer.isReach ? RaceClock.Format(racer.m_PassTime) : "未完成";
+        if (PassTimeText != null) PassTimeText.text = racer.isReach ? RaceClock.Format(racer.m_PassTime) : Texts.Get("results.not_finished");
         sceneObject.SetActive(true);
     }
 }

@@ -134,13 +134,17 @@ public sealed class RankPanel : BasePanel
         KeepReplayBtn.sceneObject.SetActive(RaceReplays.Running?.canKeepBest == true);
         isPassTheStage = place <= (_StageData.m_CurStageModel?.PassCondition ?? _PlayerData.AiCount + 1);
         // The race's outcome is stored in one write: closing the game on the results keeps the pass and the reward
-        // together (collecting only confirms), and a crash stores all of it or none.
+        // together (collecting only confirms), and a crash stores all of it or none. A failed stage leads to the
+        // failure view, which has no way to collect, so its outcome stores no reward.
         using (PlayerPrefs.Batch())
         {
             _StageData.TimeLimtPanelCount -= 1;
-            _PlayerData.AddPlayerGold(rewardGold);
-            _rewardStored = true;
-            if (isPassTheStage) _StageData.SetPassStageCount(_StageData.m_PassStageCount + 1);
+            if (isPassTheStage)
+            {
+                _PlayerData.AddPlayerGold(rewardGold);
+                _rewardStored = true;
+                _StageData.SetPassStageCount(_StageData.m_PassStageCount + 1);
+            }
         }
         if (isPassTheStage)
         {
@@ -160,8 +164,8 @@ public sealed class RankPanel : BasePanel
     }
 
     /// <summary>
-    /// Leaving for the skills, the store or the blessings forfeits the reward: the gold stored with the outcome is
-    /// taken back (once), then the menu comes back and <paramref name="then"/> runs.
+    /// Leaving for the skills, the store or the blessings forfeits the reward: gold the outcome stored (where a layout
+    /// offers these buttons after a pass) is taken back, once; then the menu comes back and <paramref name="then"/> runs.
     /// </summary>
     private void LeaveWithoutReward(Action then)
     {
@@ -198,15 +202,16 @@ public sealed class RankPanel : BasePanel
     }
 
     /// <summary>
-    /// Collects the reward and goes back to the menu through a course reload. The single reward was stored with the
-    /// outcome; <paramref name="times"/> 2 (the video was watched) stores the second one now, once.
+    /// Collects <paramref name="times"/> × the reward (2 after a watched video), once, and goes back to the menu through
+    /// a course reload; what the outcome already stored is not paid again.
     /// </summary>
     public void GetGold(int times)
     {
         if (_collected) return;
         _collected = true;
         _AudioManager.PlayAudioEffect(MusicType.GetGold);
-        if (times > 1) _PlayerData.AddPlayerGold((times - 1) * rewardGold);
+        int owed = _rewardStored ? times - 1 : times;
+        if (owed > 0) _PlayerData.AddPlayerGold(owed * rewardGold);
         Player?.InitDataAndLoadMap();
     }
 }

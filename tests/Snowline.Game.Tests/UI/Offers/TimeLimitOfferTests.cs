@@ -127,4 +127,23 @@ public sealed class TimeLimitOfferTests
         using var second = new MenuWorld(store, front: PanelType.TimeLimitPanelV3);
         Assert.Equal((GoodsType.SkinV2, 2), (Offer(second).curRandomGoodsType, Offer(second).curRandomId));
     }
+
+    [Fact]
+    public void AnOfferDueWhenThePlayerLeavesTheMenuAtOnceKeepsItsFlagForTheNextEntry()
+    {
+        using var world = new MenuWorld();
+        var ui = world.Facade.uiManager;
+        world.Player.SetShowAcceleratorPopWindow(true);
+        // The menu is entered again and left for the skills within the same frame, before the offer's moment.
+        ui.PushPanel(PanelType.GetPowerPanel);
+        ui.PushPanel(PanelType.StartPanelV3);
+        ui.PushPanel(PanelType.SkillPanelV3);
+        world.Host.RunSeconds(1);
+        Assert.Null(world.Panel<AcceleratorPanelV3>(PanelType.AcceleratorPanelV3));
+        Assert.True(world.Player.GetShowAcceleratorPopWindow());
+
+        ui.PushPanel(PanelType.StartPanelV3);
+        world.WaitFront(PanelType.AcceleratorPanelV3);
+        Assert.False(world.Player.GetShowAcceleratorPopWindow());
+    }
 }

@@ -32,7 +32,7 @@ public class BattleControlsTests
     }
 
     [Fact]
-    public void APressBegunInTheAirSpinsAfterHalfASecondAndOneBegunOnTheGroundNever()
+    public void APressBegunInTheAirSpinsAfterTheHoldThresholdAndOneBegunOnTheGroundNever()
     {
         using var world = new RaceWorld();
         world.StartRace();
@@ -54,9 +54,9 @@ public class BattleControlsTests
         world.Host.Input.PressPointer();
         world.Host.RunFrame();
         Assert.True(player.isPointerDownInSky);
-        world.Host.RunSeconds(0.45);
+        world.Host.RunSeconds(player.longPressDurationThreshold - 0.05);
         Assert.Equal(0f, player.totalRotationAngle);
-        world.Host.RunSeconds(0.25);
+        world.Host.RunSeconds(0.1);
         Assert.True(player.totalRotationAngle > 0f);
     }
 
@@ -86,9 +86,9 @@ public class BattleControlsTests
         air.Host.RunFrame();
         Assert.True(air.Player.rg!.velocity.Y <= 0f, "jumped in the air");
         Assert.True(air.Player.isPointerDownInSky);
-        air.Host.RunSeconds(0.45);
+        air.Host.RunSeconds(air.Player.longPressDurationThreshold - 0.05);
         Assert.Equal(0f, air.Player.totalRotationAngle);
-        air.Host.RunSeconds(0.25);
+        air.Host.RunSeconds(0.1);
         float spun = air.Player.totalRotationAngle;
         Assert.True(spun > 0f, "held in the air, no spin");
         air.Host.Input.ReleaseKey(key);

@@ -107,12 +107,58 @@ public class RankPanelTests
         Assert.Equal(before + 1400, world.Players.GetPlayerGold());
     }
 
+    [Theory]
+    [InlineData(3, 3, true)]
+    [InlineData(1, 1, true)]
+    [InlineData(2, 1, false)]
+    [InlineData(6, 6, true)]
+    public void AStageIsPassedOnExactlyItsRequiredPlace(int place, int passCondition, bool passed)
+    {
+        var (world, results) = Finish(place, 0, passCondition: passCondition);
+        using var _ = world;
+        world.Host.RunSeconds(4.1);
+        Assert.Equal(passed, results.isPassTheStage);
+        Assert.Equal(passed ? 1 : 0, PrefsTool.GetPassStageCount());
+    }
+
+    [Fact]
+    public void AFailedDoubleGoldVideoStillPaysTheSingleReward()
+    {
+        var (world, results) = Finish(2, 150);
+        using var _ = world;
+        int before = world.Players.GetPlayerGold();
+        world.Host.RunSeconds(5.1);
+        world.Tap(Background);
+        var native = new Snowline.Game.Tests.Bridge.FakeNativeHost();
+        Application.platform = RuntimePlatform.Android;
+        AndroidTool.nativeHost = native;
+        try
+        {
+            world.Tap(results.GetDoubleGoldBtn.transform);
+            Assert.Contains(native.Requests, r => r.Contains("\"adType\":\"Video\""));
+            Assert.False(results.GetDoubleGoldBtn.interactable);
+            Snowline.Game.Tests.Bridge.FakeNativeHost.Answer(3, "\"issuccess\":\"false\"");
+        }
+        finally
+        {
+            Application.platform = RuntimePlatform.Development;
+            AndroidTool.nativeHost = null;
+        }
+        world.Host.RunFrames(5);
+        Assert.Equal(before + 350, world.Players.GetPlayerGold());
+        Assert.True(results.GetDoubleGoldBtn.interactable);
+        Assert.True(world.Host.RunUntil(() => world.Facade.uiManager.GetPanel<LoadingPanel>(PanelType.LoadingPanel) is { m_bIsOpened: true }, 2),
+            "collecting did not go back through the course reload");
+    }
+
     [Fact]
     public void FourthOutsideThePassConditionFailsWithoutBonusAndATapShowsTheWaysToGetStronger()
     {
         var (world, results) = Finish(4, 150);
         using var _ = world;
+        int before = world.Players.GetPlayerGold();
         world.Host.RunSeconds(4.1);
+        Assert.Equal(before, world.Players.GetPlayerGold());   // the failure view cannot collect, so nothing is paid
         Assert.Equal(150, results.rewardGold);
         Assert.False(results.isPassTheStage);
         Assert.Equal(0, PrefsTool.GetPassStageCount());

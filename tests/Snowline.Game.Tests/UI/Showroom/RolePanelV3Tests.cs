@@ -92,7 +92,7 @@ public class RolePanelV3Tests
     [InlineData("Role", 1)]
     [InlineData("Skis", 0)]
     [InlineData("Skis", 1)]
-    public void BuyingWithGoldTakesExactlyThePriceAndOffersEquipWhileAShortBalanceChangesNothingAndSaysSo(string side, int short_)
+    public void BuyingWithGoldTakesExactlyThePriceAndOffersEquipWhileAShortBalanceChangesNothingAndSaysSo(string side, int shortBy)
     {
         bool skin = side == "Role";
         int price = skin ? XmlTool.Instance.skinV2Cfg[4].Price : XmlTool.Instance.skisV3Cfg[4].Price;
@@ -101,19 +101,19 @@ public class RolePanelV3Tests
             if (skin) PlayerPrefs.SetInt(PrefsTool.UserKey("PlayerSkinV2ID"), 4);
             else PlayerPrefs.SetInt(PrefsTool.UserKey("PlayerSkisV3ID"), 4);
         });
-        world.Player.AddPlayerGold(price - short_);
+        world.Player.AddPlayerGold(price - shortBy);
         var panel = world.Open();
         if (!skin) world.Press("ToggleSkis");
         Assert.Equal(price.ToString(CultureInfo.InvariantCulture), world.TextOf(side + "BuyBtnText"));
 
         world.Press(side + "BuyBtn");
         // Paid, the button waits for the goods; refused, it answers at once.
-        Assert.Equal(short_ == 1, panel.transform.FindDeep(side + "BuyBtn")!.GetComponent<Button>()!.interactable);
+        Assert.Equal(shortBy == 1, panel.transform.FindDeep(side + "BuyBtn")!.GetComponent<Button>()!.interactable);
         world.Host.RunSeconds(0.7);
 
         string[] owned = skin ? world.Player.GetOwnedSkinV2IDs() : world.Player.GetOwnedSkisV3IDs();
         Assert.True(panel.transform.FindDeep(side + "BuyBtn")!.GetComponent<Button>()!.interactable);
-        if (short_ == 0)
+        if (shortBy == 0)
         {
             Assert.Equal(0, world.Player.GetPlayerGold());
             Assert.Equal("0", panel.GoldTxt.text);

@@ -25,17 +25,24 @@ public class ShowroomEntryTests
     }
 
     [Fact]
-    public void OnceTheRaceStartsTheTapTriggerIsOffAndTheSkierRacesOnItsOwnCapsule()
+    public void AfterAVisitToTheShowroomTheRebuiltSkierRacesOnItsCapsuleWithItsTapTriggerOff()
     {
-        using var world = new MenuWorld(progress: () => PrefsTool.SetPassStageCount(1));
+        using var world = new ShowroomWorld(() => PrefsTool.SetPassStageCount(1));
+        world.Open();
+        world.Press("RightBtn");
+        world.Leave();
         var skier = world.Player.PlayerCharacter!;
+        Assert.Equal(1, skier.skinV2Model!.ID);
         Assert.True(skier.tapTarget is { enabled: true, isTrigger: true });
 
-        world.Press(PanelType.StartPanelV3, "Content/StartBtn");
+        world.Menu.Press(PanelType.StartPanelV3, "Content/StartBtn");
         Assert.True(world.Host.RunUntil(() => skier.isStart, 20), "the race did not start");
+        float z = skier.transform.position.Z;
+        world.Host.RunSeconds(2);
 
         Assert.False(skier.tapTarget!.enabled);
         Assert.True(skier.col!.enabled);
+        Assert.True(skier.transform.position.Z > z + 2f, $"the skier went from z {z} to {skier.transform.position.Z}");
     }
 
     [Fact]

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Snowline.Engine;
+using Snowline.Game.Tests.UI.Menus;
+
+namespace Snowline.Game.Tests.Race;
+
+/// <summary>Computer racers on the real course of stage 1: the autopilot drives the player, the test watches the field.</summary>
+public sealed class ComputerRacerTests
+{
+    private static (MenuWorld world, AIPlayer[] field) RaceStageOne()
+    {
+        var world = new MenuWorld();
+        Autopilot.Attach(world.Host.Input).driveMenus = false;
+        world.Press(PanelType.StartPanelV3, "Content/StartBtn");
+        world.WaitFront(PanelType.BattlePanel);
+        var field = world.Player.AiPlayers.Cast<AIPlayer>().ToArray();
+        Assert.True(world.Host.RunUntil(() => field.All(r => r.m_nRunFrm > AIPlayer.SteerAfterSteps + 50), 20), "the field did not get going");
+        return (world, field);
+    }
+
+    /// <summary>A solid obstacle tagged as the course's are, standing on the slope.</summary>
+    private static Collider Obstacle(Vector3 at, Vector3 size)
+    {
+        var o = new SceneObject("TestRock") { tag = "Obstacle" };
+        o.transform.position = at;
+        var box = o.AddComponent<BoxCollider>();
+        box.size = size;
+        return box;
+    }
+
+    [Fact]
+    public void ARacerSteersRoundAnObstaclePlacedOnItsLine()
+    {
+        var (world, field) = RaceStageOne();
+        using var _ = world;
+        var racer = field.OrderBy(r => r.laneOffset * r.laneOffset).First();
+        var p = racer.transform.position;
+        var heading = ObstacleSight.Heading(racer.rg!.velocity);
+        // Where it would be 16 units on, were it to go straight: a trunk right in its way, a body and a half wide.
+        var at = p + heading * 16f;
+        var rock = Obstacle(at + new Vector3(0f, 1.5f, 0f), new Vector3(1.6f, 6f, 1.6f));
+        bool touched = false;
+        float closest = float.MaxValue;
+        Assert.True(world.Host.RunUntil(() =>
+        {
+            var q = racer.transform.position;
+            if (q.Z > at.Z - 1f && q.Z < at.Z + 1f) closest = MathF.Min(closest, MathF.Abs(q.X - at.X));
+            touched |= racer.col!.bounds.Intersects(rock.bounds);
+            return q.Z > at.Z + 3f;
+        }, 10), "the racer did not get past the obstacle");
+        Assert.False(touched, "the racer ran into the obstacle");
+        Assert.True(closest > 0.8f + 0.3f, $"the racer passed {closest:0.00} units from the obstacle's middle");
+    }
+
+    [Fact]
+    public void OverARaceTheOrderOfTheFieldChangesAndARacerStoppedByAWallRacesAgainWithinThreeSeconds()
+    {
+        var (world, field) = RaceStageOne();
+        using var _ = world;
+        var all = world.Player.AllPlayers.OfType<ICharacter>().ToList();
+        string Order() => string.Join(",", world.Player.GetRankArrayByReach().Select(r => r.m_nPos));
+        // Racing for ten seconds first, so the start line's shuffle does not count.
+        world.Host.RunSeconds(10);
+        string before = Order();
+        int changes = 0;
+
+        // A wall across the whole course in front of the last computer racer: no way round it.
+        var last = field.OrderBy(r => r.transform.position.Z).First();
+        var wallAt = last.transform.position + ObstacleSight.Heading(last.rg!.velocity) * 12f;
+        Obstacle(wallAt, new Vector3(80f, 6f, 1f));
+        float? stoppedAt = null, racingAgainAt = null;
+        float furthestBack = float.MaxValue;
+        Assert.True(world.Host.RunUntil(() =>
+        {
+            string now = Order();
+            if (now != before) changes++;
+            before = now;
+            float t = last.m_PassTime;
+            if (stoppedAt == null && last.curSpeed < 0.5f && last.transform.position.Z > wallAt.Z - 3f) stoppedAt = t;
+            if (stoppedAt != null && racingAgainAt == null)
+            {
+                furthestBack = MathF.Min(furthestBack, last.transform.position.Z);
+                if (last is { isStart: true, isDie: false, curSpeed: > 1.5f }) racingAgainAt = t;
+            }
+            return all.All(r => r.isReach);
+        }, 120), "the field did not finish");
+        Assert.True(changes >= 1, "the order never changed after the first ten seconds");
+        Assert.NotNull(stoppedAt);
+        Assert.NotNull(racingAgainAt);
+        Assert.True(racingAgainAt - stoppedAt <= 3f, $"stopped at {stoppedAt:0.00} s, racing again at {racingAgainAt:0.00} s");
+        // Put back just behind what stopped it, not a long way up the course.
+        Assert.True(furthestBack > wallAt.Z - 5f, $"put back to z {furthestBack:0.0}, the wall is at {wallAt.Z:0.0}");
+    }
+}
