@@ -46,7 +46,7 @@ public static class StartPanelLayout
                 NumberRow("GetPower", "体力", -64),
                 NumberRow("SetStageCount", "关卡", -134),
                 NumberRow("AddGold", "金币", -204))
-            .Size(640, 290).Anchor(0.5f, 0.5f).At(0, -100).Hidden()).Stretch()));
+            .Size(640, 290).Anchor(0.5f, 0.5f).At(0, 300).Hidden()).Stretch()));
 
     /// <summary>A settings button showing one of two labels, its on and its off state.</summary>
     private static UiNode Switch(string name, string on, string off, TextKey label, float x) =>
