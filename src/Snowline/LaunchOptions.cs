@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     /// <summary>A recorded race to play back instead of playing.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>The language to show, kept as the settings' language row keeps it.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Every option, in the order the help lists them.</summary>
     public static IReadOnlyList<LaunchOption> All { get; } = new[]
     {
@@ -43,6 +46,8 @@ public sealed record LaunchOptions
         LaunchOption.FilePath("--replay", "FILE", "play a recorded race back, in the window or headless, on the progress it was recorded from (the stored progress is left alone); prints how it ended", (o, p) => o with { Replay = p }),
         LaunchOption.OneOf("--panel", "NAME", "once start-up reaches the main menu (giving consent on a fresh store), open the panel of that name over it",
             MenuPanelOpener.PanelNames, "panel", (o, n) => o with { Panel = n }),
+        LaunchOption.OneOf("--language", "NAME", "show the game in that language from now on (zh, the default, or en), as the settings' language row does",
+            Texts.Languages.ToArray(), "language", (o, n) => o with { Language = n }),
     };
 
     /// <summary>Combinations that cannot work: when the test holds, the command line is refused with the message.</summary>
@@ -56,7 +61,7 @@ public sealed record LaunchOptions
     };
 
     /// <summary>True when an option that only matters while the game runs is given.</summary>
-    private bool RunsTheGame() => Headless || Frames != null || Seed != null || Screenshot != null || Autoplay || Gm || Panel != null || Record != null || Replay != null;
+    private bool RunsTheGame() => Language != null || Headless || Frames != null || Seed != null || Screenshot != null || Autoplay || Gm || Panel != null || Record != null || Replay != null;
 
     public static string Usage
     {

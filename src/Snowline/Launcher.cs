@@ -112,6 +112,7 @@ public static class Launcher
             try
             {
                 using var memory = new InMemorySettingsStore();
+                if (options.Language is { } shown) memory.SetString(Texts.LanguageKey, shown);
                 return options.Headless ? RunHeadless(options, memory, replay, dataDir) : RunWindow(options, memory, replay, dataDir);
             }
             finally
@@ -127,6 +128,7 @@ public static class Launcher
             Log.CloseFile();
             return CannotStart(options, new[] { e.Message });
         }
+        if (options.Language is { } language) store.SetString(Texts.LanguageKey, language);
         try
         {
             int code;

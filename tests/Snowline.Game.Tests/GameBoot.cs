@@ -33,10 +33,14 @@ internal static class GameBoot
             Resources.Unload(Path.ChangeExtension(path, null)!.Replace('\\', '/'));
         }
         var before = Resources.ContentRoot;
+        // The text tables load once, from wherever the content is at that moment: loaded from the real content first,
+        // they stay right for a game booted over the copy, and they are read again from the real content afterwards.
+        _ = Texts.Languages;
         Resources.ContentRoot = root;
         return new Restore(() =>
         {
             Resources.ContentRoot = before;
+            Texts.Reload();
             foreach (var (path, _) in files) Resources.Unload(Path.ChangeExtension(path, null)!.Replace('\\', '/'));
             Directory.Delete(root, true);
         });

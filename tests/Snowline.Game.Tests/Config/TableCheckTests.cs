@@ -23,6 +23,7 @@ public sealed class TableCheckTests : IDisposable
     {
         Resources.ContentRoot = _before;
         Resources.UnloadAll();
+        Texts.Reload();
         Directory.Delete(_root, recursive: true);
     }
 
@@ -34,9 +35,10 @@ public sealed class TableCheckTests : IDisposable
         var edited = new Regex(pattern).Replace(text, replacement, 1);
         Assert.NotEqual(text, edited);
         File.WriteAllText(file, edited);
+        _ = Texts.Languages; // the text tables stay the real ones while the content points at the copy
         Resources.ContentRoot = _root;
         Resources.UnloadAll();
-        using var _ = Log.Capture();
+        using var quiet = Log.Capture();
         return TableCheck.Problems(new XmlTool());
     }
 

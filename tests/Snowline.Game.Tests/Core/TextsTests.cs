@@ -14,6 +14,11 @@ public sealed class TextsTests
     public void EveryKeyHasItsOwnTextInEveryLanguageWithTheSamePlaceholders()
     {
         Texts.Reload();
+        using (var log = Log.Capture())
+        {
+            _ = Texts.Languages;
+            Assert.Empty(log.Errors); // no broken line, no key given twice across a language's files
+        }
         var chinese = Texts.KeysOf(Texts.Chinese);
         Assert.Contains(Texts.English, Texts.Languages);
         Assert.Equal(Texts.Chinese, Texts.Languages[0]);

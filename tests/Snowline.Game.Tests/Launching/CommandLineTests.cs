@@ -33,6 +33,7 @@ public class CommandLineTests
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
     [InlineData("--screenshot needs at least one frame", "--frames", "0", "--screenshot", "a.png")]
     [InlineData("--list-assets only lists", "--list-assets", "--frames", "3")]
+    [InlineData("unknown language: fr; the languages are: zh, en", "--language", "fr")]
     [InlineData("--panel keeps a panel over the main menu", "--autoplay", "--panel", "SkillPanelV3")]
     public void AMistakeInTheOptionsIsNamedAndExitsWithTwo(string message, params string[] args)
     {
@@ -56,6 +57,24 @@ public class CommandLineTests
         Assert.Contains($"unknown panel: {name}", stderr);
         var listed = stderr[(stderr.IndexOf("the panels are: ", StringComparison.Ordinal) + "the panels are: ".Length)..].Split('\n')[0].Split(", ");
         Assert.Equal(Enum.GetNames<PanelType>().Where(n => n != "None"), listed);
+    }
+
+    [Fact]
+    public void TheLanguageOptionIsKeptForLaterRuns()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "snowline-run-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(0, Start("--headless", "--frames", "2", "--data-dir", dir, "--language", "en").code);
+            using var store = new Snowline.Engine.SqliteSettingsStore(Path.Combine(dir, Launcher.StoreFileName));
+            Assert.True(store.TryGetString(Texts.LanguageKey, out var kept));
+            Assert.Equal(Texts.English, kept);
+        }
+        finally
+        {
+            Texts.SetLanguage(Texts.Chinese);
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]
