@@ -134,7 +134,7 @@ public sealed partial class PlayerData
             }
             case GoodsType.Power:
                 _PowerData.ChangePowerCount(idOrCount);
-                desc = Texts.Format("goods.power", idOrCount);
+                desc = Texts.Format("goods.stamina", idOrCount);
                 getSuccess = true;
                 break;
             case GoodsType.SkinV2:
@@ -163,7 +163,7 @@ public sealed partial class PlayerData
                 break;
             case GoodsType.Accelerator:
                 AddAcceleratorCount(idOrCount);
-                desc = Texts.Format("goods.accelerator", idOrCount);
+                desc = Texts.Format("goods.boosters", idOrCount);
                 getSuccess = true;
                 break;
             default:

@@ -35,7 +35,7 @@ public sealed class TableCheckTests : IDisposable
         var edited = new Regex(pattern).Replace(text, replacement, 1);
         Assert.NotEqual(text, edited);
         File.WriteAllText(file, edited);
-        _ = Texts.Languages; // the text tables stay the real ones while the content points at the copy
+        Assert.NotEmpty(Texts.Languages); // loaded now, the text tables stay the real ones while the content points at the copy
         Resources.ContentRoot = _root;
         Resources.UnloadAll();
         using var quiet = Log.Capture();
