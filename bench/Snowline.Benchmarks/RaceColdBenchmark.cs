@@ -15,11 +15,18 @@ public sealed class RaceColdBenchmark : IBenchmark
     {
         var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
         var boot = Stopwatch.StartNew();
-        using var race = new BenchRace(options.Seed ?? 1);
+        var race = new BenchRace(options.Seed ?? 1);
         boot.Stop();
         var result = race.Run();
+        race.Dispose();
         Console.WriteLine($"race-cold: process start to benchmark {sinceLaunch.TotalMilliseconds:0} ms, boot to the race's release {boot.Elapsed.TotalMilliseconds:0} ms");
         Console.WriteLine($"race-cold: {race.Chunks} chunks, {result}");
+        // With --count, the same process races on, to show how fast it becomes once warm.
+        for (int i = 1; i < (options.Count ?? 1); i++)
+        {
+            using var next = new BenchRace(options.Seed ?? 1);
+            Console.WriteLine($"race-cold: race {i + 1} in the same process, {next.Run()}");
+        }
         Console.WriteLine($"race-cold: first race {result.TimesRealTime:0.0}× real time ({result.MsPerRaceSecond:0.0} ms of wall time per race second)");
         return 0;
     }

@@ -12,6 +12,9 @@ public sealed class Animation : Behaviour
     [NotCopied] private Dictionary<string, AnimationState>? _states;
     [NotCopied] private readonly Queue<(string name, WrapMode wrap)> _queue = new();
     [NotCopied] private readonly HashSet<string> _reportedMissing = new();
+    [NotCopied] private List<AnimationState>? _advancingList;
+    [NotCopied] private Action<string>? _reportMissing;
+    private List<AnimationState> _advancing => _advancingList ??= new List<AnimationState>();
 
     private static readonly List<Animation> _enabled = new();
 
@@ -34,7 +37,14 @@ public sealed class Animation : Behaviour
     public WrapMode wrapMode { get; set; } = WrapMode.Default;
 
     /// <summary>Whether any clip plays.</summary>
-    public bool isPlaying => States.Values.Any(s => s.enabled);
+    public bool isPlaying
+    {
+        get
+        {
+            foreach (var s in States.Values) if (s.enabled) return true;
+            return false;
+        }
+    }
 
     /// <summary>The state of a clip by name; null when the player has no such clip.</summary>
     public AnimationState? this[string name] => States.GetValueOrDefault(name);
@@ -106,7 +116,7 @@ public sealed class Animation : Behaviour
     public void Sample()
     {
         foreach (var s in States.Values)
-            if (s.enabled) s.clip.SampleAnimation(transform, s.SampleTime(), ReportMissing);
+            if (s.enabled) Apply(s);
     }
 
     private Dictionary<string, AnimationState> States
@@ -145,12 +155,14 @@ public sealed class Animation : Behaviour
     /// <summary>Advances the playing clips by scaled seconds, applies their poses, tells events, and starts the next queued clip.</summary>
     internal void Advance(float seconds)
     {
-        foreach (var s in States.Values.ToArray())
+        _advancing.Clear();
+        _advancing.AddRange(States.Values);
+        foreach (var s in _advancing)
         {
             if (!s.enabled) continue;
             s.time += seconds * s.speed;
             bool ended = s.effectiveWrap == WrapMode.Once && (s.speed >= 0 ? s.time >= s.length : s.time <= 0);
-            s.clip.SampleAnimation(transform, s.SampleTime(), ReportMissing);
+            Apply(s);
             TellEvents(s);
             if (ended) Halt(s);
         }
@@ -160,7 +172,7 @@ public sealed class Animation : Behaviour
             if (this[name] is { } next)
             {
                 Start(next, wrap);
-                next.clip.SampleAnimation(transform, next.SampleTime(), ReportMissing);
+                Apply(next);
             }
         }
     }
@@ -190,6 +202,15 @@ public sealed class Animation : Behaviour
             try { h.OnAnimationEvent(e); }
             catch (Exception ex) { Log.Exception(ex, $"animation event {e.name} on {name}"); }
         }
+    }
+
+    /// <summary>Applies a state's pose at its time, through the clip's targets resolved once for this player.</summary>
+    private void Apply(AnimationState s)
+    {
+        _reportMissing ??= ReportMissing;
+        if (s.targetsVersion != s.clip.curveVersion) s.targets = null;
+        s.clip.SampleAnimation(transform, s.SampleTime(), ref s.targets, _reportMissing);
+        s.targetsVersion = s.clip.curveVersion;
     }
 
     private void ReportMissing(string path)

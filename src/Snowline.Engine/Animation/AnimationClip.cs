@@ -49,9 +49,32 @@ public sealed class AnimationClip
     /// <summary>Applies the pose at <paramref name="time"/> seconds to a node tree; missing paths are reported through <paramref name="missing"/>.</summary>
     public void SampleAnimation(Transform root, float time, Action<string>? missing = null)
     {
-        foreach (var curve in _curves)
+        for (int i = 0; i < _curves.Count; i++)
         {
+            var curve = _curves[i];
             var target = curve.path.Length == 0 ? root : root.Find(curve.path);
+            if (target == null) { missing?.Invoke(curve.path); continue; }
+            curve.Apply(target, time);
+        }
+    }
+
+    /// <summary>Changes whenever a curve is set, so that targets resolved for the clip can tell they are out of date.</summary>
+    internal int curveVersion { get; private set; }
+
+    /// <summary>
+    /// Applies the pose at <paramref name="time"/> seconds through <paramref name="targets"/>, the node of each curve
+    /// under <paramref name="root"/> as last resolved: a target that is gone or no longer under the root, or was not
+    /// found before, is looked up again (and reported through <paramref name="missing"/> while it is not there).
+    /// </summary>
+    internal void SampleAnimation(Transform root, float time, ref Transform?[]? targets, Action<string>? missing)
+    {
+        if (targets == null || targets.Length != _curves.Count) targets = new Transform?[_curves.Count];
+        for (int i = 0; i < _curves.Count; i++)
+        {
+            var curve = _curves[i];
+            var target = targets[i];
+            if (target == null || !EngineObject.IsAlive(target.sceneObject) || !target.IsChildOf(root))
+                targets[i] = target = curve.path.Length == 0 ? root : root.Find(curve.path);
             if (target == null) { missing?.Invoke(curve.path); continue; }
             curve.Apply(target, time);
         }
@@ -61,6 +84,7 @@ public sealed class AnimationClip
     {
         var sorted = keys.OrderBy(k => k.time).ToArray();
         if (sorted.Length == 0) throw new ArgumentException("a curve needs at least one key", nameof(keys));
+        curveVersion++;
         _curves.RemoveAll(c => c.path == path && c.property == property);
         _curves.Add(new ClipCurve(path ?? "", property, sorted.Select(k => k.time).ToArray(), sorted.Select(k => k.value).ToArray()));
     }

@@ -14,6 +14,10 @@ public sealed class AnimationState
     /// <summary>Time up to which events have been told, in the state's own running time.</summary>
     internal float eventTime;
 
+    /// <summary>The node each of the clip's curves drives, as last resolved by the player, and the clip's curve version then.</summary>
+    internal Transform?[]? targets;
+    internal int targetsVersion = -1;
+
     /// <summary>The wrap mode in force since the state last started.</summary>
     internal WrapMode effectiveWrap = WrapMode.Once;
 

@@ -35,6 +35,20 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Ignore) =>
         Query()?.Ray(origin, direction, maxDistance, layerMask, queryTriggerInteraction).ToArray() ?? Array.Empty<RaycastHit>();
 
+    /// <summary>
+    /// As <see cref="RaycastAll(Vector3, Vector3, float, int, QueryTriggerInteraction)"/>, nearest first, into
+    /// <paramref name="results"/> without allocating; returns how many it wrote (the nearest ones, when there are more than fit).
+    /// </summary>
+    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Ignore)
+    {
+        var hits = Query()?.Ray(origin, direction, maxDistance, layerMask, queryTriggerInteraction);
+        if (hits == null) return 0;
+        int n = Math.Min(hits.Count, results.Length);
+        hits.CopyTo(0, results, 0, n);
+        return n;
+    }
+
     /// <summary>Every collider whose shape reaches into the sphere (radius in world units); triggers included unless told otherwise.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Collide) =>

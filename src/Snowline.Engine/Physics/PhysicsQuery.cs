@@ -15,13 +15,16 @@ internal sealed class PhysicsQuery
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly Dictionary<Collider, RaycastHit> _nearest = new();
     private readonly List<Collider> _found = new();
+    private readonly List<RaycastHit> _hits = new();
 
     public PhysicsQuery(PhysicsWorld world) { _world = world; }
 
     /// <summary>The nearest hit per collider within <paramref name="maxDistance"/>, nearest first.</summary>
+    /// <remarks>The list is this query's own and is reused by the next ray: read it before casting again.</remarks>
     public List<RaycastHit> Ray(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
-        var hits = new List<RaycastHit>();
+        var hits = _hits;
+        hits.Clear();
         float length = direction.Length();
         if (!(length > 1e-12f) || !float.IsFinite(length) || !IsFinite(origin) || !(maxDistance >= 0f)) return hits;
         _world.SyncTransforms();

@@ -150,7 +150,7 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
-    public IReadOnlyList<Component> GetAllComponents() => components;
+    public ComponentList GetAllComponents() => new(components);
 
     internal void MarkDestroy()
     {

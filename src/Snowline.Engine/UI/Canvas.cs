@@ -49,8 +49,15 @@ public sealed class Canvas : Behaviour
         foreach (var c in _enabled)
             if (c.isActiveAndEnabled && c.sceneObject.scene == Scene.active && c.transform.parent == null && c.transform is RectTransform)
                 list.Add(c);
-        // A stable sort: equal orders keep the order in which the canvases were enabled.
-        return list.Select((c, i) => (c, i)).OrderBy(x => x.c.sortingOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
+        // A stable insertion sort (there are a handful): equal orders keep the order in which the canvases were enabled.
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            for (; j >= 0 && list[j].sortingOrder > c.sortingOrder; j--) list[j + 1] = list[j];
+            list[j + 1] = c;
+        }
+        return list;
     }
 
     /// <summary>The canvas of a root UI node; null for a node with a parent or without a canvas.</summary>

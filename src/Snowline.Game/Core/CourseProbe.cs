@@ -6,6 +6,9 @@ namespace Snowline.Game;
 /// <summary>What the autopilot reads off the course around the player's skier: the line ahead, kickers, time to touch-down.</summary>
 internal static class CourseProbe
 {
+    /// <summary>Hits of one probe, reused from probe to probe.</summary>
+    private static readonly RaycastHit[] Hits = new RaycastHit[64];
+
     /// <summary>How far ahead (along z) the steering target lies, as the computer racers look.</summary>
     private const float LookAhead = 10f;
 
@@ -86,8 +89,10 @@ internal static class CourseProbe
     /// <summary>The first terrain point straight below <paramref name="from"/> and its normal.</summary>
     private static bool GroundBelow(Vector3 from, out Vector3 point, out Vector3 normal)
     {
-        foreach (var hit in Physics.RaycastAll(from, -Vector3.UnitY, 200f).OrderBy(h => h.distance))
+        int count = Physics.RaycastNonAlloc(from, -Vector3.UnitY, Hits, 200f);
+        for (int i = 0; i < count; i++)
         {
+            var hit = Hits[i];
             if (hit.collider is not { } c || !c.CompareTag("Terrain")) continue;
             point = hit.point;
             normal = hit.normal;

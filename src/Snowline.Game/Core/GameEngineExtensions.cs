@@ -7,6 +7,10 @@ namespace Snowline.Game;
 /// <summary>Small shared tools: random picks, scene-node helpers, colour and number parsing.</summary>
 public static class GameEngineExtensions
 {
+    /// <summary>Hits of one terrain probe, reused from probe to probe.</summary>
+    private static readonly RaycastHit[] ProbeHits = new RaycastHit[32];
+    private static readonly int DefaultLayerMask = LayerMask.GetMask("Default");
+
     /// <summary>The object's component of type T, added when missing.</summary>
     public static T GetOrAddComponent<T>(this SceneObject sceneObject) where T : Component, new() =>
         sceneObject.GetComponent<T>() ?? sceneObject.AddComponent<T>();
@@ -123,10 +127,11 @@ public static class GameEngineExtensions
 
     private static bool FirstTerrainHit(Vector3 origin, out RaycastHit hit)
     {
-        foreach (var h in Physics.RaycastAll(origin, Mathx.Down, TerrainProbeLength, LayerMask.GetMask("Default")))
-            if (h.collider != null && h.collider.CompareTag("Terrain"))
+        int count = Physics.RaycastNonAlloc(origin, Mathx.Down, ProbeHits, TerrainProbeLength, DefaultLayerMask);
+        for (int i = 0; i < count; i++)
+            if (ProbeHits[i].collider is { } c && c.CompareTag("Terrain"))
             {
-                hit = h;
+                hit = ProbeHits[i];
                 return true;
             }
         hit = default;

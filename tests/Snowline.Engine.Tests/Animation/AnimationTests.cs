@@ -81,6 +81,27 @@ public class AnimationTests
     }
 
     [Fact]
+    public void APlayingClipFindsANodeThatReplacesTheOneItWasDriving()
+    {
+        using var host = new HeadlessHost { FrameSeconds = 0.1 };
+        var clip = new AnimationClip("Wave") { wrapMode = WrapMode.Loop };
+        clip.SetLocalEulerAngles("Body/Arm", (0f, Vector3.Zero), (2f, new Vector3(0, 0, 180)));
+        var (anim, body, arm) = MakeRig(clip);
+        anim.Play("Wave");
+        host.RunFrames(5);
+        Assert.Equal(45f, arm.localEulerAngles.Z, 1);
+
+        // A new arm in the old one's place: the clip drives it from the next frame on.
+        EngineObject.Destroy(arm.sceneObject);
+        host.RunFrame();
+        var newArm = new SceneObject("Arm").transform;
+        newArm.SetParent(body, false);
+        host.RunFrames(4);
+
+        Assert.Equal(90f, newArm.localEulerAngles.Z, 1);
+    }
+
+    [Fact]
     public void QueuedClipsPlayInOrderAfterTheCurrentOneWithTheWrapModeGivenWhenQueued()
     {
         using var host = new HeadlessHost { FrameSeconds = 0.1 };

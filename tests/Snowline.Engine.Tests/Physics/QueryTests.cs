@@ -29,6 +29,14 @@ public class QueryTests
         Assert.Equal(new Collider[] { terrain }, masked.Select(h => (Collider)h.collider!));
         Assert.True(hitNearest);
         Assert.Same(crate, nearest.collider);
+
+        // Into a caller's buffer: the same hits nearest first, only as many as fit.
+        var roomy = new RaycastHit[4];
+        var one = new RaycastHit[1];
+        Assert.Equal(2, P.RaycastNonAlloc(origin, Mathx.Down, roomy, 100f));
+        Assert.Equal(all, roomy[..2]);
+        Assert.Equal(1, P.RaycastNonAlloc(origin, Mathx.Down, one, 100f));
+        Assert.Same(crate, one[0].collider);
     }
 
     public static TheoryData<string, Vector3, Vector3, string?> RayCases => new()
