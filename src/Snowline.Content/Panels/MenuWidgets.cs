@@ -76,7 +76,7 @@ internal static class MenuWidgets
             Ui.Image("InputField", UiSprites.Round, Color.white).Size(180, 56).Anchor(1, 0.5f).At(-250, 0)
                 .With<InputField>(f => f.contentType = InputContentType.IntegerNumber)
                 .Children(Ui.Text("Text", "", TextStyle.Body).Stretch(8)),
-            Ui.Button("Button", "确定", ButtonStyle.Secondary).Size(140, 56).Anchor(1, 0.5f).At(-70, 0));
+            Ui.Button("Button", Texts.Key("common.confirm"), ButtonStyle.Secondary).Size(140, 56).Anchor(1, 0.5f).At(-70, 0));
 
     /// <summary>Hooks each input field of the tree to its "Text" child, which the copy keeps.</summary>
     public static SceneObject WireFields(SceneObject root)

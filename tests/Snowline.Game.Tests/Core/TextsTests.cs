@@ -33,9 +33,34 @@ public sealed class TextsTests
                 if (!Placeholders(text).SequenceEqual(Placeholders(Texts.Get(key, Texts.Chinese))))
                     faults.Add($"{lang} {key} fills other values than the Chinese text");
             }
-            foreach (var key in Texts.KeysOf(lang).Except(chinese)) faults.Add($"{lang} has {key}, which Chinese lacks");
+            foreach (var key in Texts.KeysOf(lang).Except(chinese).Where(k => !k.StartsWith(Texts.DataPrefix, StringComparison.Ordinal)))
+                faults.Add($"{lang} has {key}, which Chinese lacks");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void EveryNameDescriptionAndPrizeTheScreensShowFromTheDataTablesHasItsEnglish()
+    {
+        using var host = GameBoot.Start();
+        var tables = XmlTool.Instance;
+        var shown = tables.skinV2Cfg.Values.SelectMany(s => new[] { s.Name, s.Desc })
+            .Concat(tables.skisV3Cfg.Values.SelectMany(s => new[] { s.Name, s.Desc }))
+            .Concat(tables.luckybagItemCfg.Values.Select(p => p.Desc))
+            .Concat(tables.skinCfg.Values.Select(s => s.Name))
+            .Concat(tables.skisCfg.Values.Select(s => s.Name))
+            .Where(t => t.Any(c => c > 0x2E80)).Distinct().ToList();
+        Assert.NotEmpty(shown);
+        var missing = shown.Where(t => !Texts.Has(Texts.English, Texts.DataPrefix + t)).ToList();
+        Assert.True(missing.Count == 0, "no English for: " + string.Join(", ", missing));
+        try
+        {
+            Texts.SetLanguage(Texts.English);
+            Assert.Equal("Ice Crystal skis", Texts.Data("冰晶滑板"));
+            Assert.Equal("没有的名字", Texts.Data("没有的名字"));
+        }
+        finally { Texts.SetLanguage(Texts.Chinese); }
+        Assert.Equal("冰晶滑板", Texts.Data("冰晶滑板"));
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public sealed class LuckybagPanelV3 : BasePanel
             row.transform.localPosition = PrizeRow.localPosition - new System.Numerics.Vector3(0f, height * i, 0f);
             row.SetActive(true);
             GoodsLook.ShowIcon(row.transform.Find("Icon")!, prize.GoodsType);
-            row.transform.Find("Desc")!.sceneObject.GetComponent<Text>()!.text = prize.Desc;
+            row.transform.Find("Desc")!.sceneObject.GetComponent<Text>()!.text = Texts.Data(prize.Desc);
             row.transform.Find("Chance")!.sceneObject.GetComponent<Text>()!.text =
                 (prize.Probability * 100f).ToString("0.##", CultureInfo.InvariantCulture) + "%";
         }
