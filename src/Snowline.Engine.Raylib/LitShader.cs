@@ -19,6 +19,7 @@ internal sealed unsafe class LitShader : IDisposable
         public RlMaterial material;
         public readonly int useLight, cameraPos, sunDir, sunColor, ambSky, ambEquator, ambGround;
         public readonly int fogMode, fogDensity, fogStart, fogEnd, fogColor;
+        public readonly int trackNow, trackWindow, trackNear, trackFar;
         public int lightNow = -1;
 
         public Program(params string[] defines)
@@ -38,7 +39,13 @@ internal sealed unsafe class LitShader : IDisposable
             fogStart = Loc("fogStart");
             fogEnd = Loc("fogEnd");
             fogColor = Loc("fogColor");
+            trackNow = Loc("trackNow");
+            trackWindow = Loc("trackWindow");
+            trackNear = Loc("trackNear");
+            trackFar = Loc("trackFar");
         }
+
+        public void SetFloat(int loc, float v) => SetShaderValue(shader, loc, v, ShaderUniformDataType.Float);
 
         private int Loc(string name) => GetShaderLocation(shader, name);
 
@@ -49,13 +56,14 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Program _opaque = new();
     private readonly Program _cutout = new("CUTOUT");
     private readonly Program _instanced = new("INSTANCED");
+    private readonly Program _tracks = new("CUTOUT", "TRACKS");
     private readonly Program[] _programs;
     private readonly RenderStats _stats;
 
     public LitShader(RenderStats stats)
     {
         _stats = stats;
-        _programs = new[] { _opaque, _cutout, _instanced };
+        _programs = new[] { _opaque, _cutout, _instanced, _tracks };
         // The instanced program reads each copy's model matrix from a vertex attribute.
         _instanced.shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(_instanced.shader, "instanceTransform");
     }
@@ -72,6 +80,13 @@ internal sealed unsafe class LitShader : IDisposable
             FogMode.Exponential => 2,
             _ => 3,
         };
+        if (camera.lighting is { } own)
+        {
+            dir = own.WorldSunDirection(camera.transform.rotation);
+            sunColor = own.sunColor;
+            (sky, equator, ground) = (own.ambientSky, own.ambientEquator, own.ambientGround);
+            mode = 0;
+        }
         foreach (var p in _programs)
         {
             p.SetVec3(p.cameraPos, camera.transform.position);
@@ -128,6 +143,25 @@ internal sealed unsafe class LitShader : IDisposable
         map->Color = new Raylib_cs.Color(GpuMeshes.ToByte(color.r), GpuMeshes.ToByte(color.g), GpuMeshes.ToByte(color.b), GpuMeshes.ToByte(color.a));
         // raylib multiplies column vectors; the engine's matrices are for row vectors.
         DrawMesh(mesh, p.material, Matrix4x4.Transpose(localToWorld));
+        _stats.CountDraw(mesh.TriangleCount);
+    }
+
+    /// <summary>
+    /// Draws a skid trail's mesh (world space), each mark fading with its age over the trail's fade window and with its
+    /// distance from the camera; its colour is the share of light it lets through, for multiplied blending.
+    /// </summary>
+    public void DrawTracks(Raylib_cs.Mesh mesh, SkidTrail trail, float now)
+    {
+        var p = _tracks;
+        p.SetFloat(p.trackNow, now);
+        p.SetFloat(p.trackWindow, trail.FadeWindow(now));
+        p.SetFloat(p.trackNear, trail.fadeNear);
+        p.SetFloat(p.trackFar, trail.fadeFar);
+        var color = trail.material?.color ?? Color.white;
+        var map = &p.material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = GpuTextures.Get(trail.material?.mainTexture);
+        map->Color = new Raylib_cs.Color(GpuMeshes.ToByte(color.r), GpuMeshes.ToByte(color.g), GpuMeshes.ToByte(color.b), GpuMeshes.ToByte(color.a));
+        DrawMesh(mesh, p.material, Matrix4x4.Identity);
         _stats.CountDraw(mesh.TriangleCount);
     }
 

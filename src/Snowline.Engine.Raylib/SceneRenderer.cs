@@ -78,7 +78,11 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var e in _effects)
             if (cam.DrawsLayer(e.sceneObject.layer) && e.particleCount > 0) cache.Add(++_movingFrames);
         foreach (var t in _trails)
-            if (cam.DrawsLayer(t.sceneObject.layer)) cache.Add(t.markCount);
+            if (cam.DrawsLayer(t.sceneObject.layer))
+            {
+                cache.Add(t.markCount);
+                if (t.IsFading(Time.time)) cache.Add(++_movingFrames);
+            }
         foreach (var sh in _shadows)
         {
             cache.Add(sh.groundPoint);
@@ -197,14 +201,18 @@ internal sealed class SceneRenderer : IDisposable
             else _lit.DrawInstanced(g.gpu, g.material, InstanceGroups.Worlds(g));
         }
         foreach (var d in _blended) _lit.Draw(d.gpu, d.material, d.world);
+
+        // Tracks, shadows and particles blend over what is drawn and write no depth, so they never cut holes into each
+        // other. Tracks darken the snow they lie on (multiplied), so they read as grooves under any light.
+        Rlgl.DisableDepthMask();
+        float now = Time.time;
+        BeginBlendMode(BlendMode.Multiplied);
         foreach (var t in _trails)
         {
             if (!cam.DrawsLayer(t.sceneObject.layer) || t.markCount == 0) continue;
-            if (_trailMeshes.TryGet(t, frustum, out var gpu)) _lit.Draw(gpu, t.material, Matrix4x4.Identity);
+            if (_trailMeshes.TryGet(t, frustum, now, out var gpu)) _lit.DrawTracks(gpu, t, now);
         }
-
-        // Shadows and particles blend over what is drawn and write no depth, so they never cut holes into each other.
-        Rlgl.DisableDepthMask();
+        EndBlendMode();
         if (_shadows.Count > 0)
         {
             var shadows = _shadowQuads.Build(_shadows, cam);

@@ -6,7 +6,8 @@ namespace Snowline.Engine.Raylib;
 
 /// <summary>
 /// The GPU copy of each skid trail's ring: one dynamic mesh of all its slots, updated in place over the slots that
-/// changed since the last frame, drawn through an index list of only the live segments in blocks the camera sees.
+/// changed since the last frame, drawn through an index list of only the live, not yet faded segments in blocks the
+/// camera sees.
 /// A trail's copy is freed when the trail is gone.
 /// </summary>
 internal sealed unsafe class SkidTrailMeshes : IDisposable
@@ -24,10 +25,11 @@ internal sealed unsafe class SkidTrailMeshes : IDisposable
     private readonly List<Handle> _handles = new();
     private readonly float[] _positions = new float[Vertices * 3];
     private readonly byte[] _colors = new byte[Vertices * 4];
+    private readonly float[] _texcoords = new float[Vertices * 2];
     private readonly ushort[] _indices = new ushort[Indices];
 
-    /// <summary>The trail's mesh brought up to date, drawing only its live segments inside the view; false when none is.</summary>
-    public bool TryGet(SkidTrail trail, in ViewFrustum view, out RlMesh gpu)
+    /// <summary>The trail's mesh brought up to date, drawing only its live segments that still show at <paramref name="now"/> inside the view; false when none is.</summary>
+    public bool TryGet(SkidTrail trail, in ViewFrustum view, float now, out RlMesh gpu)
     {
         var h = trail.backendHandle as Handle;
         if (h == null || h.context != WindowHost.ContextId)
@@ -47,7 +49,7 @@ internal sealed unsafe class SkidTrailMeshes : IDisposable
             int end = Math.Min(trail.markCount, (b + 1) * SkidTrail.BlockSize);
             for (int slot = b * SkidTrail.BlockSize; slot < end; slot++)
             {
-                if (!trail.IsSegment(slot)) continue;
+                if (trail.Strength(slot, now) <= 0f) continue;
                 int v = slot * 4;
                 _indices[count++] = (ushort)v; _indices[count++] = (ushort)(v + 1); _indices[count++] = (ushort)(v + 2);
                 _indices[count++] = (ushort)v; _indices[count++] = (ushort)(v + 2); _indices[count++] = (ushort)(v + 3);
@@ -79,6 +81,7 @@ internal sealed unsafe class SkidTrailMeshes : IDisposable
         var m = new RlMesh { VertexCount = Vertices, TriangleCount = Indices / 3 };
         m.Vertices = (float*)MemAlloc((uint)(Vertices * 3 * sizeof(float)));
         m.Colors = (byte*)MemAlloc((uint)(Vertices * 4));
+        m.TexCoords = (float*)MemAlloc((uint)(Vertices * 2 * sizeof(float)));
         m.Indices = (ushort*)MemAlloc((uint)(Indices * sizeof(ushort)));
         UploadMesh(ref m, true);
         var h = new Handle { mesh = m, context = WindowHost.ContextId, trail = trail };
@@ -91,6 +94,7 @@ internal sealed unsafe class SkidTrailMeshes : IDisposable
     {
         var verts = trail.vertices;
         var cols = trail.colors;
+        var uvs = trail.texcoords;
         int first = fromSlot * 4, count = (toSlot - fromSlot + 1) * 4;
         for (int i = first; i < first + count; i++)
         {
@@ -99,9 +103,11 @@ internal sealed unsafe class SkidTrailMeshes : IDisposable
             var c = cols[i];
             _colors[i * 4] = GpuMeshes.ToByte(c.r); _colors[i * 4 + 1] = GpuMeshes.ToByte(c.g);
             _colors[i * 4 + 2] = GpuMeshes.ToByte(c.b); _colors[i * 4 + 3] = GpuMeshes.ToByte(c.a);
+            _texcoords[i * 2] = uvs[i].X; _texcoords[i * 2 + 1] = uvs[i].Y;
         }
         fixed (float* pp = &_positions[first * 3]) UpdateMeshBuffer(h.mesh, RlMesh.VboIdIndexVertices, pp, count * 3 * sizeof(float), first * 3 * sizeof(float));
         fixed (byte* pc = &_colors[first * 4]) UpdateMeshBuffer(h.mesh, RlMesh.VboIdIndexColors, pc, count * 4, first * 4);
+        fixed (float* pt = &_texcoords[first * 2]) UpdateMeshBuffer(h.mesh, RlMesh.VboIdIndexTexCoords, pt, count * 2 * sizeof(float), first * 2 * sizeof(float));
     }
 
     public void Dispose()

@@ -5,7 +5,7 @@ namespace Snowline.Content;
 
 /// <summary>
 /// Builds a chunk's ground: a grid that follows the run (dense across the run, coarser on the banks and shelves),
-/// drawn with one flat colour per face in sections along the run, and collided as one static triangle mesh of
+/// drawn with colours that follow its shape (<see cref="GroundLook"/>) in sections along the run, and collided as one static triangle mesh of
 /// friction 0 tagged "Terrain".
 /// </summary>
 internal static class ChunkTerrain
@@ -80,9 +80,19 @@ internal static class ChunkTerrain
         for (int i = 0; i < cols - 1; i++)
         {
             int a = from * cols + i, b = a + 1, c = to * cols + i, d = c + 1;
-            look.Triangle(grid[a], grid[c], grid[d], FaceColor(shape, grid[a], grid[c], grid[d], seed));
-            look.Triangle(grid[a], grid[d], grid[b], FaceColor(shape, grid[a], grid[d], grid[b], seed));
+            Face(look, grid[a], grid[c], grid[d], shape, seed);
+            Face(look, grid[a], grid[d], grid[b], shape, seed);
         }
+    }
+
+    /// <summary>A ground face, an ice face or snow by its middle, each corner coloured by where it lies, so the colours run smoothly across faces.</summary>
+    private static void Face(LowPolyMesh look, Vector3 a, Vector3 b, Vector3 c, ChunkShape shape, int seed)
+    {
+        var mid = (a + b + c) / 3f;
+        if (GroundLook.IsIce(shape, mid, seed))
+            look.Triangle(a, b, c, GroundLook.IceAt(shape, a, seed), GroundLook.IceAt(shape, b, seed), GroundLook.IceAt(shape, c, seed));
+        else
+            look.Triangle(a, b, c, GroundLook.SnowAt(shape, a, seed), GroundLook.SnowAt(shape, b, seed), GroundLook.SnowAt(shape, c, seed));
     }
 
     private static float[] Columns()
@@ -91,31 +101,5 @@ internal static class ChunkTerrain
         for (int i = Stations.Length - 1; i > 0; i--) list.Add(-Stations[i]);
         list.AddRange(Stations);
         return list.ToArray();
-    }
-
-    /// <summary>Snow on the run with patches of ice and shade, shaded banks on the side turned from the sun, speckled shelves.</summary>
-    private static Color FaceColor(ChunkShape shape, Vector3 a, Vector3 b, Vector3 c, int seed)
-    {
-        var mid = (a + b + c) / 3f;
-        float d = MathF.Abs(mid.X - shape.Centre(mid.Z)) - shape.RunHalf(mid.Z);
-        float noise = MathF.Sin(mid.X * 0.37f + mid.Z * 0.061f + seed) * MathF.Sin(mid.Z * 0.13f - mid.X * 0.11f + seed * 1.7f);
-        if (d <= 0f)
-        {
-            if (noise > 0.8f) return CoursePalette.Ice;
-            if (noise < -0.75f) return CoursePalette.SnowShade;
-            return CoursePalette.Snow;
-        }
-        if (d <= ChunkShape.BankWidth)
-            // The left bank faces away from the afternoon sun.
-            return mid.X < shape.Centre(mid.Z) ? CoursePalette.SnowShade : Color.Lerp(CoursePalette.Snow, CoursePalette.SnowShade, 0.25f);
-        float speck = Hash(mid.X, mid.Z, seed);
-        return speck > 0.8f ? CoursePalette.SnowShade : speck > 0.65f ? Color.Lerp(CoursePalette.Snow, CoursePalette.SnowShade, 0.5f) : CoursePalette.Snow;
-    }
-
-    /// <summary>A repeatable 0..1 value for a place.</summary>
-    public static float Hash(float x, float z, int seed)
-    {
-        float h = MathF.Sin(x * 12.9898f + z * 78.233f + seed * 37.719f) * 43758.5453f;
-        return h - MathF.Floor(h);
     }
 }

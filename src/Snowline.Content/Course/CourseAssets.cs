@@ -40,10 +40,15 @@ public static class CourseAssets
         }
     }
 
+    /// <summary>Ski tracks: two soft grooves a little darker than the snow, fading within a few seconds and into the distance.</summary>
     private static SceneObject Skidmarks()
     {
         var node = new SceneObject("Skidmarks");
-        node.AddComponent<SkidTrail>().material = new Material(Material.UnlitShader, "Skidmarks") { color = Color.white };
+        var trail = node.AddComponent<SkidTrail>();
+        trail.material = new Material(Material.UnlitShader, "Skidmarks") { color = Color.white, mainTexture = SkiGrooves.Make() };
+        trail.fadeSeconds = 3f;
+        trail.fadeNear = 18f;
+        trail.fadeFar = 55f;
         return node;
     }
 }

@@ -4,7 +4,7 @@ using Snowline.Engine;
 namespace Snowline.Content;
 
 /// <summary>
-/// Collects flat-coloured triangles (each face its own three vertices, so colours never bleed) and simple solids
+/// Collects triangles (each face its own three vertices, so a face's colours never bleed into its neighbours) and simple solids
 /// placed by a local transform, then bakes them into one mesh. Faces wind so that (b − a) × (c − a) points outwards.
 /// </summary>
 internal sealed class LowPolyMesh
@@ -18,14 +18,18 @@ internal sealed class LowPolyMesh
 
     public int triangleCount => _vertices.Count / 3;
 
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color) => Triangle(a, b, c, color, color, color);
+
+    /// <summary>A face whose corners take their own colours, blended across it.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color colorA, Color colorB, Color colorC)
     {
         a = Vector3.Transform(a, placement);
         b = Vector3.Transform(b, placement);
         c = Vector3.Transform(c, placement);
         var n = Mathx.SafeNormalize(Vector3.Cross(b - a, c - a));
         _vertices.Add(a); _vertices.Add(b); _vertices.Add(c);
-        for (int i = 0; i < 3; i++) { _normals.Add(n); _colors.Add(color); }
+        for (int i = 0; i < 3; i++) _normals.Add(n);
+        _colors.Add(colorA); _colors.Add(colorB); _colors.Add(colorC);
     }
 
     /// <summary>A quad a-b-c-d, corners in order around its front.</summary>

@@ -1,6 +1,7 @@
 #version 330
-// Built twice: as is for opaque untextured meshes, whose fragments then pass the depth test before they are
-// shaded; with CUTOUT for textured or see-through draws, which sample the texture and drop clear fragments.
+// Built as is for opaque untextured meshes, whose fragments then pass the depth test before they are
+// shaded; with CUTOUT for textured or see-through draws, which sample the texture and drop clear fragments. With
+// TRACKS the colour is what share of the light under it passes, for multiplied blending (dst × src + dst × (1 − a)).
 in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec3 fragLight;
@@ -20,5 +21,10 @@ void main()
 #else
     vec4 base = colDiffuse * fragColor;
 #endif
+#ifdef TRACKS
+    float a = base.a * fragVisible;
+    finalColor = vec4(base.rgb * a, a);
+#else
     finalColor = vec4(mix(fogColor, base.rgb * fragLight, fragVisible), base.a);
+#endif
 }

@@ -1,7 +1,8 @@
 #version 330
 // Meshes in the game's world space. Light and fog are worked out once per vertex: every face carries its own
 // normal, so the light is flat across a face (the low-poly look) and the fragments only blend. Built with
-// INSTANCED, each copy of the mesh brings its own model matrix.
+// INSTANCED, each copy of the mesh brings its own model matrix. Built with TRACKS, for ski tracks: the second texture
+// coordinate is the time the mark was made, and a mark fades out with its age and its distance from the camera.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
@@ -26,6 +27,12 @@ uniform int fogMode;         // 0 off, 1 linear, 2 exponential, 3 exponential sq
 uniform float fogDensity;
 uniform float fogStart;
 uniform float fogEnd;
+#ifdef TRACKS
+uniform float trackNow;      // seconds, the clock the marks were stamped with
+uniform float trackWindow;   // seconds a mark takes to fade; 0 never
+uniform float trackNear;     // tracks fade from this distance...
+uniform float trackFar;      // ...to nothing at this one
+#endif
 
 out vec2 fragTexCoord;
 out vec4 fragColor;
@@ -71,6 +78,12 @@ void main()
     }
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
+#ifdef TRACKS
+    float strength = trackWindow > 0.0 ? clamp(1.0 - (trackNow - vertexTexCoord.y) / trackWindow, 0.0, 1.0) : 1.0;
+    strength *= 1.0 - smoothstep(trackNear, trackFar, length(cameraPos - world));
+    fragTexCoord = vec2(vertexTexCoord.x, 0.5);
+    fragColor.a *= strength;
+#endif
     fragLight = light;
     fragVisible = visible;
 #ifdef INSTANCED

@@ -7,7 +7,9 @@ namespace Snowline.Engine;
 /// is overwritten). Each mark's slot holds the quad from its previous mark to it, in world space, kept up to date in
 /// place: a new mark rewrites only the slots it touches, and the renderer copies only the slots changed since it last
 /// looked. The ring is split into blocks of <see cref="BlockSize"/> slots with a box around each, so blocks out of
-/// sight need not be drawn.
+/// sight need not be drawn. Each corner carries its texture coordinates: across the track (0 left, 1 right) and the
+/// time its mark was made, so the renderer can fade marks with age (<see cref="Strength"/>) and with distance without
+/// rewriting the ring.
 /// </summary>
 public sealed class SkidTrail : Behaviour
 {
@@ -17,7 +19,7 @@ public sealed class SkidTrail : Behaviour
     public const int BlockSize = 64;
 
     /// <summary>Width of a track in world units.</summary>
-    public const float MarkWidth = 0.25f;
+    public const float MarkWidth = 0.42f;
 
     /// <summary>Height above the ground so the track does not flicker into the snow.</summary>
     public const float GroundOffset = 0.02f;
@@ -25,16 +27,25 @@ public sealed class SkidTrail : Behaviour
     /// <summary>Marks closer than this to the previous one of their strip are skipped (world units).</summary>
     public const float MinDistance = 0.1f;
 
+    /// <summary>Seconds a mark takes to fade away (0: marks never fade).</summary>
+    public float fadeSeconds { get; set; }
+
+    /// <summary>From this distance to the camera tracks start to fade; by <see cref="fadeFar"/> they are gone.</summary>
+    public float fadeNear { get; set; } = float.MaxValue;
+    public float fadeFar { get; set; } = float.MaxValue;
+
     private struct Mark
     {
         public Vector3 position, normal, left, right;
         public Color color;
+        public float born;
         public int previous;
     }
 
     [NotCopied] private Mark[] _marks = Array.Empty<Mark>();
     [NotCopied] private Vector3[] _vertices = Array.Empty<Vector3>();
     [NotCopied] private Color[] _colors = Array.Empty<Color>();
+    [NotCopied] private Vector2[] _texcoords = Array.Empty<Vector2>();
     [NotCopied] private Bounds[] _blockBounds = Array.Empty<Bounds>();
     [NotCopied] private bool[] _blockStale = Array.Empty<bool>();
     [NotCopied] private int _next;
@@ -80,6 +91,48 @@ public sealed class SkidTrail : Behaviour
             EnsureBuffers();
             return _colors;
         }
+    }
+
+    /// <summary>The corners' texture coordinates, as <see cref="vertices"/>: across the track, and the time (seconds) their mark was made.</summary>
+    public ReadOnlySpan<Vector2> texcoords
+    {
+        get
+        {
+            EnsureBuffers();
+            return _texcoords;
+        }
+    }
+
+    /// <summary>
+    /// The seconds over which marks fade at <paramref name="now"/>: <see cref="fadeSeconds"/>, shortened while the ring
+    /// is full so that the mark written over next has already faded (no track is cut off while it still shows);
+    /// 0 when marks do not fade.
+    /// </summary>
+    public float FadeWindow(float now)
+    {
+        if (fadeSeconds <= 0f) return 0f;
+        if (_used < MaxMarks) return fadeSeconds;
+        return Math.Clamp(now - _marks[_next].born, MinFadeWindow, fadeSeconds);
+    }
+
+    /// <summary>The shortest fade window, however fast the ring turns over.</summary>
+    public const float MinFadeWindow = 0.25f;
+
+    /// <summary>How strongly slot <paramref name="slot"/>'s segment shows at <paramref name="now"/> for its age: 1 when new, falling to 0 as it fades.</summary>
+    public float Strength(int slot, float now)
+    {
+        if (!IsSegment(slot)) return 0f;
+        float window = FadeWindow(now);
+        if (window <= 0f) return 1f;
+        return Math.Clamp(1f - (now - _marks[slot].born) / window, 0f, 1f);
+    }
+
+    /// <summary>True while a mark made last is still fading, so a picture of the trail changes with time alone.</summary>
+    public bool IsFading(float now)
+    {
+        if (_used == 0 || fadeSeconds <= 0f) return false;
+        int newest = (_next + MaxMarks - 1) % MaxMarks;
+        return now - _marks[newest].born < FadeWindow(now);
     }
 
     /// <summary>True when slot <paramref name="slot"/> draws a segment.</summary>
@@ -142,7 +195,7 @@ public sealed class SkidTrail : Behaviour
         int index = _next;
         bool startsStrip = joins && _marks[lastIndex].previous < 0;
         ref var m = ref _marks[index];
-        m = new Mark { position = point, normal = n, color = color, previous = joins ? lastIndex : -1 };
+        m = new Mark { position = point, normal = n, color = color, born = Time.time, previous = joins ? lastIndex : -1 };
         if (joins)
         {
             ref var prev = ref _marks[lastIndex];
@@ -193,6 +246,7 @@ public sealed class SkidTrail : Behaviour
         _marks = new Mark[MaxMarks];
         _vertices = new Vector3[MaxMarks * 4];
         _colors = new Color[MaxMarks * 4];
+        _texcoords = new Vector2[MaxMarks * 4];
         _blockBounds = new Bounds[MaxMarks / BlockSize];
         _blockStale = new bool[MaxMarks / BlockSize];
     }
@@ -206,6 +260,7 @@ public sealed class SkidTrail : Behaviour
         {
             _vertices[v] = _vertices[v + 1] = _vertices[v + 2] = _vertices[v + 3] = Vector3.Zero;
             _colors[v] = _colors[v + 1] = _colors[v + 2] = _colors[v + 3] = Color.clear;
+            _texcoords[v] = _texcoords[v + 1] = _texcoords[v + 2] = _texcoords[v + 3] = Vector2.Zero;
         }
         else
         {
@@ -213,6 +268,10 @@ public sealed class SkidTrail : Behaviour
             _vertices[v] = p.left; _vertices[v + 1] = m.left; _vertices[v + 2] = m.right; _vertices[v + 3] = p.right;
             _colors[v] = _colors[v + 3] = p.color;
             _colors[v + 1] = _colors[v + 2] = m.color;
+            _texcoords[v] = new Vector2(0f, p.born);
+            _texcoords[v + 1] = new Vector2(0f, m.born);
+            _texcoords[v + 2] = new Vector2(1f, m.born);
+            _texcoords[v + 3] = new Vector2(1f, p.born);
         }
         _blockStale[slot / BlockSize] = true;
         _changedFrom = Math.Min(_changedFrom, slot);

@@ -79,6 +79,9 @@ public sealed class Autopilot : Behaviour
         return facade.dataManager.playerData.PlayerCharacter is { isStart: true, isReach: false } skier ? skier : null;
     }
 
+    private static readonly PanelType[] PopUpOffers =
+        { PanelType.TimeLimitPanelV3, PanelType.AcceleratorPanelV3, PanelType.FirstBagPanel, PanelType.LuckybagPanelV3 };
+
     private void PressMenus()
     {
         if (TryTap(PanelType.PrivacyPolicyPanel, "ConfirmBtn")) return;
@@ -90,6 +93,9 @@ public sealed class Autopilot : Behaviour
         }
         if (TryTap(PanelType.GameOverPanel, "Fail")) return;
         if (TryTap(PanelType.StartPanelV3, "BlessCloseBtn")) return;
+        // The menu's pop-up offers are closed unbought.
+        foreach (var offer in PopUpOffers)
+            if (TryTap(offer, "CloseBtn")) return;
         if (racesStarted < racesToStart && Front(PanelType.StartPanelV3) is { } menu && !menu.IsEasing && TryTap(PanelType.StartPanelV3, "StartBtn"))
         {
             _stageOfRace = GameFacade.Instance.dataManager.stageData.m_PassStageCount + 1;

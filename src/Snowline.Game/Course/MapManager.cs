@@ -40,7 +40,7 @@ public sealed class MapManager : IManager
         if (DirectionalLight == null) Log.Error("场景中没有Directional Light");
     }
 
-    /// <summary>The live course build: loading panel, weather, then one chunk per frame, then the markers and line-up.</summary>
+    /// <summary>The live course build: loading panel, weather, the old course torn down a chunk a frame, then one chunk per frame, then the markers and line-up.</summary>
     public IEnumerator LoadAsyncMapList()
     {
         int build = ++_buildNumber;
@@ -58,8 +58,15 @@ public sealed class MapManager : IManager
         // depend on how long the menus were open or what they drew before.
         courseSeed = nextCourseSeed ?? Rand.Range(0, int.MaxValue);
         nextCourseSeed = null;
+        // The old course goes one child a frame under the loading panel, so no frame carries the whole teardown.
+        for (int i = mapRoot.childCount - 1; i >= 0; i--)
+        {
+            if (i >= mapRoot.childCount) continue;
+            EngineObject.Destroy(mapRoot.GetChild(i).sceneObject);
+            yield return null;
+            if (build != _buildNumber) yield break;
+        }
         Rand.Reseed(courseSeed);
-        mapRoot.RemoveAllChild();
         endlessMapQue.Clear();
         m_AIPath.Clear();
         m_RestartPoint.Clear();

@@ -24,6 +24,12 @@ public sealed class CameraTrack : Behaviour
     public float readyHeight;
     /// <summary>Forward movement per physics step after the finish.</summary>
     public float EndMoveSpeed;
+    /// <summary>How far before the front of the finish line the fly-on comes to rest, so it never flies into the arch.</summary>
+    public float finishHoldDistance = 4f;
+    /// <summary>Share of the way left to the rest point that the fly-on covers per physics step once it brakes.</summary>
+    public const float FinishBrake = 0.08f;
+    /// <summary>How quickly the view turns to frame the racer under the arch after the finish (per second).</summary>
+    public const float FinishTurnRate = 2.5f;
     public Transform? target;
     /// <summary>Height above the racer that the chase view looks at.</summary>
     public float headTopPoint = 2f;
@@ -64,11 +70,50 @@ public sealed class CameraTrack : Behaviour
             else Chase(p, v, dt);
         }
 
-        if (c.isReach && !c.isDie)
+        if (c.isReach && !c.isDie) FlyOn(c, dt);
+    }
+
+    /// <summary>
+    /// Past the finish the camera flies on along its z by <see cref="EndMoveSpeed"/> a step, braking to rest
+    /// <see cref="finishHoldDistance"/> before the finish line's box; once it no longer follows, it turns to keep the
+    /// racer and the arch's top in the picture.
+    /// </summary>
+    private void FlyOn(ICharacter c, float dt)
+    {
+        var finish = FinishBox();
+        float step = EndMoveSpeed;
+        if (finish != null)
         {
-            var local = transform.localPosition;
-            transform.localPosition = new Vector3(local.X, local.Y, local.Z + EndMoveSpeed);
+            float room = _finishFront - finishHoldDistance - transform.position.Z;
+            step = Math.Clamp(room * FinishBrake, 0f, EndMoveSpeed);
         }
+        var local = transform.localPosition;
+        transform.localPosition = new Vector3(local.X, local.Y, local.Z + step);
+        if (!c.isGameOver || finish == null) return;
+
+        var eye = transform.position;
+        var racer = Mathx.SafeNormalize(c.transform.position + new Vector3(0f, headTopPoint, 0f) - eye);
+        var archTop = finish.transform.TransformPoint(finish.center + new Vector3(0f, finish.size.Y * 0.5f, 0f));
+        var frame = Mathx.SafeNormalize(racer + Mathx.SafeNormalize(archTop - eye));
+        if (frame == Vector3.Zero) return;
+        transform.rotation = Quaternion.Slerp(transform.rotation, Mathx.LookRotation(frame), Mathx.Clamp01(dt * FinishTurnRate));
+    }
+
+    [NotCopied] private Transform? _finishOf;
+    [NotCopied] private BoxCollider? _finishBox;
+    [NotCopied] private float _finishFront;
+
+    /// <summary>The trigger box of the finish line the stage uses (tagged "End"), or null when the course has none.</summary>
+    private BoxCollider? FinishBox()
+    {
+        var end = GameFacade.Instance.dataManager.stageData.endTran;
+        if (end != _finishOf || _finishBox == null)
+        {
+            _finishOf = end;
+            _finishBox = end?.GetComponentsInChildren<BoxCollider>().FirstOrDefault(b => b.CompareTag("End"));
+            if (_finishBox != null) _finishFront = _finishBox.bounds.min.Z;
+        }
+        return _finishBox;
     }
 
     private void Present(Vector3 p)

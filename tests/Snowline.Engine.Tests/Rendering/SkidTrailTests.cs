@@ -118,4 +118,37 @@ public class SkidTrailTests
         Assert.All(trail.vertices.ToArray(), v => Assert.Equal(Vector3.Zero, v));
         Assert.Equal(0, trail.AddSkidMark(Vector3.Zero, Vector3.UnitY, Color.white, -1));
     }
+
+    [Fact]
+    public void AMarkFadesWithItsAgeAndTheMarkWrittenOverNextHasAlreadyFaded()
+    {
+        using var host = new HeadlessHost(clock: new ManualClock());
+        var trail = MakeTrail();
+        trail.fadeSeconds = 2f;
+        int last = trail.AddSkidMark(Vector3.Zero, Vector3.UnitY, Color.white, -1);
+        last = trail.AddSkidMark(Vector3.UnitZ, Vector3.UnitY, Color.white, last);
+        float born = Time.time;
+
+        Assert.Equal(1f, trail.Strength(last, born), 3);
+        Assert.Equal(0.5f, trail.Strength(last, born + 1f), 3);
+        Assert.Equal(0f, trail.Strength(last, born + 2f), 3);
+        Assert.True(trail.IsFading(born + 1.9f));
+        Assert.False(trail.IsFading(born + 2.1f));
+        // The corners carry the time their mark was made, across the track from 0 (left) to 1 (right).
+        Assert.Equal(new Vector2(0f, born), trail.texcoords[last * 4 + 1]);
+        Assert.Equal(new Vector2(1f, born), trail.texcoords[last * 4 + 2]);
+
+        // A full ring turning over faster than the fade: the fade shortens to the age of the oldest mark kept.
+        for (int i = 2; i < SkidTrail.MaxMarks + 1; i++)
+        {
+            if (i % 64 == 0) host.RunFrame();
+            last = trail.AddSkidMark(new Vector3(0, 0, i), Vector3.UnitY, Color.white, last);
+        }
+        float now = Time.time;
+        int oldest = (last + 1) % SkidTrail.MaxMarks;
+        float window = trail.FadeWindow(now);
+        Assert.InRange(window, SkidTrail.MinFadeWindow, trail.fadeSeconds - 0.01f);
+        Assert.Equal(0f, trail.Strength((oldest + 1) % SkidTrail.MaxMarks, now + 0.001f), 1);
+        Assert.Equal(1f, trail.Strength(last, now), 3);
+    }
 }

@@ -105,6 +105,34 @@ public class CourseBuildTests
         Assert.Single(world.Map.m_RestartPoint);
     }
 
+    [Fact]
+    public void TheOldCourseIsTornDownAChunkAFrameAndLeavesNothingAlive()
+    {
+        using var world = new CourseWorld();
+        world.BuildCourse("TestSlope,TestSlopeEnd");
+        int liveWithOneCourse = world.Host.Loop.Scene.LiveBehaviourCount;
+        world.BuildCourse("TestSlope,TestSlope,TestSlope,TestSlopeEnd");
+        var old = world.Map.endlessMapQue.ToArray();
+
+        world.SetStages(CourseWorld.StageRow(1, "TestSlope,TestSlopeEnd"));
+        world.Facade.dataManager.SetData();
+        var rebuild = world.Facade.StartRoutine(world.Map.LoadAsyncMapList());
+        int most = 0, before = 0;
+        while (!rebuild.IsDone)
+        {
+            world.Host.RunFrame();
+            int gone = old.Count(c => c.IsDestroyed);
+            most = Math.Max(most, gone - before);
+            before = gone;
+        }
+        world.Host.RunFrame();
+
+        Assert.Equal(1, most);
+        Assert.All(old, c => Assert.True(c.IsDestroyed));
+        Assert.Equal(world.Map.endlessMapQue, world.Map.mapRoot!.children);
+        Assert.Equal(liveWithOneCourse, world.Host.Loop.Scene.LiveBehaviourCount);
+    }
+
     [Theory]
     [InlineData("Nowhere,Nothing")]
     [InlineData("")]
