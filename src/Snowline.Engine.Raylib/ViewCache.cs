@@ -33,6 +33,14 @@ internal sealed class ViewCache : IDisposable
         _print.Add(RenderSettings.ambientGroundColor);
         _print.Add(RenderSettings.ambientLight);
         _print.Add(RenderSettings.skybox);
+        if (camera.lighting is { } own)
+        {
+            _print.Add(own.sunDirection);
+            _print.Add(own.sunColor);
+            _print.Add(own.ambientSky);
+            _print.Add(own.ambientEquator);
+            _print.Add(own.ambientGround);
+        }
     }
 
     public void Add(in Matrix4x4 m)
