@@ -1,4 +1,5 @@
 using Snowline.Benchmarks;
+using Snowline.Content;
 
 var (options, error) = BenchOptions.Parse(args);
 if (options == null)
@@ -12,4 +13,6 @@ if (options.Name == null)
     foreach (var b in BenchmarkCatalog.All) Console.WriteLine($"  {b.Name,-12} {b.Description}");
     return 0;
 }
+// The game's content, as the game registers it at launch: the benchmarks build its real chunks, racers and panels.
+ContentRegistry.RegisterAll();
 return BenchmarkCatalog.Run(options.Name, options);

@@ -42,8 +42,18 @@ public static class Ui
             img.fillMethod = FillMethod.Horizontal;
         });
 
-    /// <summary>A rounded white card over a soft shadow; the shadow margin lies inside the node's rectangle.</summary>
+    /// <summary>An opaque rounded white card over a soft shadow; the shadow margin lies inside the node's rectangle.</summary>
     public static UiNode Card(string name, params UiNode[] children) => Image(name, UiSprites.Panel).Children(children);
+
+    /// <summary>Room between a card's visible bottom edge and the bottom of the buttons along its foot.</summary>
+    public const float CardFootRoom = 32f;
+
+    /// <summary>Places a button on a card's foot: its bottom edge <see cref="CardFootRoom"/> above the card's visible edge, <paramref name="x"/> from the centre.</summary>
+    public static UiNode OnCardFoot(this UiNode button, float x = 0f) =>
+        button.Anchor(0.5f, 0).Pivot(0.5f, 0).At(x, UiSprites.PanelShadowMargin + UiSprites.PanelShadowDrop + CardFootRoom);
+
+    /// <summary>The one dimming layer under a pop-up's card: it darkens the screen behind and takes the taps meant for it.</summary>
+    public static UiNode Shade(string name) => Fill(name, Palette.Text.WithAlpha(0.55f)).Stretch();
 
     /// <summary>A text in a style; it does not catch the pointer.</summary>
     public static UiNode Text(string name, string text, TextStyle style) => Text<Engine.Text>(name, text, style);

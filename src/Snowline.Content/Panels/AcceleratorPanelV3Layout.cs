@@ -12,7 +12,7 @@ public static class AcceleratorPanelV3Layout
     public static void Register() => Resources.RegisterPrefab(Path, Build);
 
     private static SceneObject Build() => Ui.Panel<AcceleratorPanelV3>(nameof(PanelType.AcceleratorPanelV3),
-        Ui.Fill("Shade", Palette.Text.WithAlpha(0.5f)).Stretch(),
+        Ui.Shade("Shade"),
         Ui.Content(
             Wallet(),
             Ui.Card("OfferCard",
@@ -22,7 +22,7 @@ public static class AcceleratorPanelV3Layout
                     Ui.Image("Icon", UiSprites.SpeedUp).Size(160, 160)),
                 Ui.Text("CountTxt", "×" + AcceleratorPanelV3.OfferCount, TextStyle.Display.Colored(Palette.Primary)).Size(160, 100).Anchor(0.5f, 1).At(120, -250),
                 Ui.Text("Hint", Texts.Key("offers.accelerator.hint"), TextStyle.Body).StretchX(1, 48, 40).At(0, -410),
-                Ui.Button("BuyBtn", "", ButtonStyle.Primary).Size(250, 104).Anchor(0.5f, 0).At(-135, 70),
-                Ui.Button("ADBtn", Texts.Key("offers.accelerator.video"), ButtonStyle.Success).Size(250, 104).Anchor(0.5f, 0).At(135, 70))
+                Ui.Button("BuyBtn", "", ButtonStyle.Primary).Size(250, 104).OnCardFoot(-135),
+                Ui.Button("ADBtn", Texts.Key("offers.accelerator.video"), ButtonStyle.Success).Size(250, 104).OnCardFoot(135))
             .Size(600, 640).Anchor(0.5f, 0.5f)));
 }

@@ -11,7 +11,7 @@ public static class EscapePanelLayout
     public static void Register() => Resources.RegisterPrefab(Path, Build);
 
     private static SceneObject Build() => Ui.Panel<EscapePanel>(nameof(PanelType.EscapePanel),
-        Ui.Fill("Mask", Palette.Text.WithAlpha(0.55f)).Stretch(),
+        Ui.Shade("Mask"),
         Ui.Content(
             Ui.Card("Card",
                     Ui.Text("Title", Texts.Key("escape.title"), TextStyle.Title).At(0, 90).Size(400, 64),

@@ -12,7 +12,7 @@ public static class FirstBagPanelLayout
     public static void Register() => Resources.RegisterPrefab(Path, Build);
 
     private static SceneObject Build() => Ui.Panel<FirstBagPanel>(nameof(PanelType.FirstBagPanel),
-        Ui.Fill("Shade", Palette.Text.WithAlpha(0.5f)).Stretch(),
+        Ui.Shade("Shade"),
         Ui.Content(
             Ui.Card("BagCard",
                 Ui.Text("Title", Texts.Key("offers.first_bag.title"), TextStyle.Title.Colored(Palette.Danger)).StretchX(1, 80).At(0, -60),
@@ -21,7 +21,7 @@ public static class FirstBagPanelLayout
                 Reward("1", -130),
                 Ui.Text("Plus", "+", TextStyle.Display.Colored(Palette.Primary)).Size(60, 100).Anchor(0.5f, 0.5f).At(0, 10),
                 Reward("2", 130),
-                Ui.Button("GetBtn", Texts.Key("offers.first_bag.take"), ButtonStyle.Primary).Size(300, 104).Anchor(0.5f, 0).At(0, 70))
+                Ui.Button("GetBtn", Texts.Key("offers.first_bag.take"), ButtonStyle.Primary).Size(300, 104).OnCardFoot())
             .Size(600, 640).Anchor(0.5f, 0.5f)));
 
     /// <summary>A reward cell: the icon of its kind over its text.</summary>

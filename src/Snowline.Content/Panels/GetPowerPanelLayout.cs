@@ -11,7 +11,7 @@ public static class GetPowerPanelLayout
     public static void Register() => Resources.RegisterPrefab(Path, Build);
 
     private static SceneObject Build() => Ui.Panel<GetPowerPanel>(nameof(PanelType.GetPowerPanel),
-        Ui.Fill("Shade", Palette.Text.WithAlpha(0.5f)).Stretch(),
+        Ui.Shade("Shade"),
         Ui.Content(
             Ui.Card("PowerCard",
                 Ui.Text("TitleTxt", "", TextStyle.Title).StretchX(1, 80).At(0, -60),
@@ -20,8 +20,8 @@ public static class GetPowerPanelLayout
                 Ui.Text("HintTxt", "", TextStyle.Body).StretchX(1, 48).At(0, -320),
                 Ui.Text("ResidueLabel", Texts.Key("get_power.left"), TextStyle.Body).Size(160, 48).Anchor(0.5f, 1).At(-60, -380),
                 Ui.Text("ResidueGetTxt", "5/5", TextStyle.Label.Colored(Palette.Secondary)).Size(120, 48).Anchor(0.5f, 1).At(80, -380),
-                Ui.Button("CancelBtn", Texts.Key("get_power.cancel"), ButtonStyle.Secondary).Size(220, 96).Anchor(0.5f, 0).At(-130, 70),
-                Ui.Button("ConfirmBtn", Texts.Key("get_power.watch"), ButtonStyle.Success).Size(220, 96).Anchor(0.5f, 0).At(130, 70),
-                Ui.Button("StoreBtn", Texts.Key("get_power.store"), ButtonStyle.Primary).Size(220, 96).Anchor(0.5f, 0).At(130, 70).Hidden())
+                Ui.Button("CancelBtn", Texts.Key("get_power.cancel"), ButtonStyle.Secondary).Size(220, 96).OnCardFoot(-130),
+                Ui.Button("ConfirmBtn", Texts.Key("get_power.watch"), ButtonStyle.Success).Size(220, 96).OnCardFoot(130),
+                Ui.Button("StoreBtn", Texts.Key("get_power.store"), ButtonStyle.Primary).Size(220, 96).OnCardFoot(130).Hidden())
             .Size(580, 600).Anchor(0.5f, 0.5f)));
 }

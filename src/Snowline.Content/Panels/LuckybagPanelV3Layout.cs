@@ -12,7 +12,7 @@ public static class LuckybagPanelV3Layout
     public static void Register() => Resources.RegisterPrefab(Path, Build);
 
     private static SceneObject Build() => Ui.Panel<LuckybagPanelV3>(nameof(PanelType.LuckybagPanelV3),
-        Ui.Fill("Shade", Palette.Text.WithAlpha(0.5f)).Stretch(),
+        Ui.Shade("Shade"),
         Ui.Content(
             Ui.Card("BagCard",
                 Ui.Text("Title", Texts.Key("offers.lucky_bag.title"), TextStyle.Title.Colored(Palette.Danger)).StretchX(1, 80).At(0, -60),
@@ -22,17 +22,17 @@ public static class LuckybagPanelV3Layout
                     Ui.Text("BagMark", Texts.Key("offers.lucky_bag.mark"), TextStyle.Display.Colored(Palette.Gold)).Size(160, 120).At(0, -20)),
                 Ui.Text("Hint", Texts.Key("offers.lucky_bag.hint"), TextStyle.Body).StretchX(1, 48, 40).At(0, -400),
                 Ui.Text("CountTxt", "", TextStyle.Label.Colored(Palette.Secondary)).StretchX(1, 48, 40).At(0, -460),
-                Ui.Button("DetailBtn", Texts.Key("offers.lucky_bag.details"), ButtonStyle.Secondary).Size(230, 104).Anchor(0.5f, 0).At(-135, 70),
-                Ui.Button("GetBtn", Texts.Key("offers.lucky_bag.draw"), ButtonStyle.Success).Size(250, 104).Anchor(0.5f, 0).At(135, 70))
+                Ui.Button("DetailBtn", Texts.Key("offers.lucky_bag.details"), ButtonStyle.Secondary).Size(230, 104).OnCardFoot(-135),
+                Ui.Button("GetBtn", Texts.Key("offers.lucky_bag.draw"), ButtonStyle.Success).Size(250, 104).OnCardFoot(135))
             .Size(600, 680).Anchor(0.5f, 0.5f)),
         Ui.Node("DetailMask").Stretch().Hidden().Children(
-            Ui.Fill("DetailShade", Palette.Text.WithAlpha(0.5f)).Stretch(),
+            Ui.Shade("DetailShade"),
             Ui.Card("DetailCard",
                 Ui.Text("DetailTitle", Texts.Key("offers.lucky_bag.details_title"), TextStyle.Title).StretchX(1, 80).At(0, -60),
                 Ui.Node("PrizeRow").Size(480, 72).Anchor(0.5f, 1).At(0, -160).Children(
                     GoodsIcon("Icon", 56).Anchor(0, 0.5f).At(40, 0),
                     Ui.Text("Desc", "", TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Stretch(90, 0, 140, 0),
                     Ui.Text("Chance", "", TextStyle.Label.Colored(Palette.Primary).Aligned(TextAnchor.MiddleRight)).Size(130, 72).Anchor(1, 0.5f).At(-65, 0)),
-                Ui.Button("DetailCloseBtn", Texts.Key("offers.lucky_bag.details_close"), ButtonStyle.Primary).Size(240, 96).Anchor(0.5f, 0).At(0, 84))
+                Ui.Button("DetailCloseBtn", Texts.Key("offers.lucky_bag.details_close"), ButtonStyle.Primary).Size(240, 96).OnCardFoot())
             .Size(580, 720).Anchor(0.5f, 0.5f)));
 }

@@ -29,7 +29,7 @@ internal static class MenuWidgets
 
     /// <summary>A round close button for the top right corner of a card; it goes back to the panel beneath.</summary>
     public static UiNode CloseButton(string name = "CloseBtn") =>
-        Ui.Image(name, UiSprites.Round, Palette.Danger).Size(72, 72).Anchor(1, 1).At(-36, -36)
+        Ui.Image(name, UiSprites.Round, Palette.Danger).Size(72, 72).Anchor(1, 1).At(-60, -60)
             .With<Button>().Calls(PanelButtonKind.Return)
             .Children(Ui.Image("CloseIcon", UiSprites.Close).Size(44, 44));
 
@@ -43,15 +43,19 @@ internal static class MenuWidgets
             Ui.Image(nameof(GoodsType.SkinV2), UiSprites.Skin).Stretch().Hidden(),
             Ui.Image(nameof(GoodsType.SkisV3), UiSprites.Skis).Stretch().Hidden());
 
-    /// <summary>Three cells: the stage passed, the next stage (big), the one after, with arrows between.</summary>
-    public static UiNode Ladder() =>
-        Ui.Node("StageLadder").StretchX(0.62f, 180).Children(
-            Ui.Card("leftStageItem", Ui.Text("prevStageCountTxt", "0", TextStyle.Title)).Size(130, 130).Anchor(0.5f, 0.5f).At(-220, 0),
-            Ui.Text("leftArrow", "›", TextStyle.Display.OverScene()).Size(60, 100).Anchor(0.5f, 0.5f).At(-120, 0),
-            Ui.Card("curStageItem", Ui.Text("curStageCountTxt", "1", TextStyle.Display.Colored(Palette.Primary))).Size(180, 180).Anchor(0.5f, 0.5f),
-            Ui.Text("rightArrow", "›", TextStyle.Display.OverScene()).Size(60, 100).Anchor(0.5f, 0.5f).At(120, 0),
-            Ui.Card("nextStageItem", Ui.Text("nextStageCountTxt", "2", TextStyle.Title)).Size(130, 130).Anchor(0.5f, 0.5f).At(220, 0),
-            Ui.Text("StageTitle", Texts.Key("menu.stage"), TextStyle.Label.OverScene()).Size(200, 48).Anchor(0.5f, 0.5f).At(0, 130));
+    /// <summary>
+    /// Three cells anchored at the fraction <paramref name="y"/> of the screen's height: the stage passed, the next
+    /// stage (big, titled) and the one after, with chevrons between them in the order the stages come.
+    /// </summary>
+    public static UiNode Ladder(float y) =>
+        Ui.Node("StageLadder").StretchX(y, 190).Children(
+            Ui.Card("leftStageItem", Ui.Text("prevStageCountTxt", "0", TextStyle.Title).Stretch(16, 24, 16, 16)).Size(136, 136).Anchor(0.5f, 0.5f).At(-196, 0),
+            Ui.Text("leftArrow", "›", TextStyle.Title.OverScene()).Size(40, 70).Anchor(0.5f, 0.5f).At(-110, 0),
+            Ui.Card("curStageItem",
+                Ui.Text("StageTitle", Texts.Key("menu.stage"), TextStyle.Body.Colored(Palette.Rock)).StretchX(1, 36, 24).At(0, -46),
+                Ui.Text("curStageCountTxt", "1", TextStyle.Display.Colored(Palette.Primary)).Stretch(16, 32, 16, 64)).Size(170, 200).Anchor(0.5f, 0.5f),
+            Ui.Text("rightArrow", "›", TextStyle.Title.OverScene()).Size(40, 70).Anchor(0.5f, 0.5f).At(110, 0),
+            Ui.Card("nextStageItem", Ui.Text("nextStageCountTxt", "2", TextStyle.Title).Stretch(16, 24, 16, 16)).Size(136, 136).Anchor(0.5f, 0.5f).At(196, 0));
 
     /// <summary>A red dot at the top right corner of its parent, hidden until the menu shows it.</summary>
     public static UiNode Dot(string name) =>
@@ -67,12 +71,12 @@ internal static class MenuWidgets
 
     /// <summary>A testers' row: "{row}" holding an "InputField" for a whole number and a "Button".</summary>
     public static UiNode NumberRow(string row, string label, float y) =>
-        Ui.Node(row).StretchX(1, 64, 16).At(0, y).Children(
+        Ui.Node(row).StretchX(1, 64, 32).At(0, y).Children(
             Ui.Text(row + "Label", label, TextStyle.Body.Aligned(TextAnchor.MiddleLeft)).Stretch(0, 0, 340, 0),
             Ui.Image("InputField", UiSprites.Round, Color.white).Size(180, 56).Anchor(1, 0.5f).At(-250, 0)
                 .With<InputField>(f => f.contentType = InputContentType.IntegerNumber)
                 .Children(Ui.Text("Text", "", TextStyle.Body).Stretch(8)),
-            Ui.Button("Button", "确定", ButtonStyle.Secondary).Size(140, 56).Anchor(1, 0.5f).At(-70, 0));
+            Ui.Button("Button", Texts.Key("common.confirm"), ButtonStyle.Secondary).Size(140, 56).Anchor(1, 0.5f).At(-70, 0));
 
     /// <summary>Hooks each input field of the tree to its "Text" child, which the copy keeps.</summary>
     public static SceneObject WireFields(SceneObject root)

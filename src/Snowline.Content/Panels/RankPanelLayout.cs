@@ -22,7 +22,7 @@ public static class RankPanelLayout
     // The first view comes before the row templates: the binder takes the first node of a name, and the rows reuse
     // the names RankTxt and GoldTxt.
     private static SceneObject Build() => Ui.Panel<RankPanel>(nameof(PanelType.RankPanel),
-        Ui.Fill(nameof(RankPanel.evenTriggerBg), Palette.Text.WithAlpha(0.55f)).Stretch(),
+        Ui.Shade(nameof(RankPanel.evenTriggerBg)),
         Ui.Content(
             Ui.Card(nameof(RankPanel.ShowResult),
                     Ui.Text("Title", Texts.Key("results.finished"), TextStyle.Title).Anchor(0.5f, 1f).At(0, -70).Size(400, 60),

@@ -22,29 +22,29 @@ public static class RolePanelLayout
             Ui.Image("ReturnBtn", UiSprites.ButtonSecondary).Size(96, 96).Anchor(0, 1).At(80, -70).With<Button>()
                 .Children(Ui.Image("ReturnIcon", UiSprites.Back).Size(56, 56).At(0, 4)),
             Ui.Card("LooksCard",
-                Ui.Text("nameTxt", "", TextStyle.Title).StretchX(1, 64, 40).At(0, -50),
-                Ui.Text("DescTxt", "", TextStyle.Body.Colored(Palette.Secondary)).StretchX(1, 40, 40).At(0, -95),
-                Ui.Text("BodyTitle", Texts.Key("legacy.skins"), TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).StretchX(1, 44, 50).At(0, -140),
-                Row("BodyContent", Ui.Node("bodyItem").With<BodyItem>(), -255),
-                Ui.Text("SkisTitle", Texts.Key("legacy.skis"), TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).StretchX(1, 44, 50).At(0, -375),
-                Row("SkisContent", Ui.Node("skisItem").With<SkisItem>(), -490))
-            .Size(680, 620).Anchor(0.5f, 0).At(0, 330)),
+                Ui.Text("nameTxt", "", TextStyle.Title).StretchX(1, 64, 40).At(0, -58),
+                Ui.Text("DescTxt", "", TextStyle.Body.Colored(Palette.Secondary)).StretchX(1, 40, 40).At(0, -104),
+                Ui.Text("BodyTitle", Texts.Key("legacy.skins"), TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).StretchX(1, 44, 50).At(0, -150),
+                Row("BodyContent", Ui.Node("bodyItem").With<BodyItem>(), -262),
+                Ui.Text("SkisTitle", Texts.Key("legacy.skis"), TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).StretchX(1, 44, 50).At(0, -384),
+                Row("SkisContent", Ui.Node("skisItem").With<SkisItem>(), -500))
+            .Size(680, 640).Anchor(0.5f, 0).At(0, 340)),
         Ui.Node("BuyPanel").Stretch().Hidden().Children(
-            Ui.Fill("BuyShade", Palette.Text.WithAlpha(0.5f)).Stretch(),
+            Ui.Shade("BuyShade"),
             Ui.Card("BuyCard",
                 Ui.Text("BuyTxt", "", TextStyle.Label).StretchX(1, 60, 40).At(0, -80),
                 Ui.Image("BuyCoin", UiSprites.Coin).Size(56, 56).Anchor(0.5f, 0.5f).At(-60, 20),
                 Ui.Text("BuyPriceTxt", "0", TextStyle.Title.Colored(Palette.Primary).Aligned(TextAnchor.MiddleLeft)).Size(200, 64).Anchor(0.5f, 0.5f).At(80, 20),
-                Ui.Button("CloseBtn", Texts.Key("common.cancel"), ButtonStyle.Secondary).Size(220, 96).Anchor(0.5f, 0).At(-125, 60),
-                Ui.Button("BuyBtn", Texts.Key("legacy.buy"), ButtonStyle.Primary).Size(220, 96).Anchor(0.5f, 0).At(125, 60))
+                Ui.Button("CloseBtn", Texts.Key("common.cancel"), ButtonStyle.Secondary).Size(220, 96).OnCardFoot(-125),
+                Ui.Button("BuyBtn", Texts.Key("legacy.buy"), ButtonStyle.Primary).Size(220, 96).OnCardFoot(125))
             .Size(580, 400)),
         Ui.Node("GetGoldPanel").Stretch().Hidden().Children(
-            Ui.Fill("GoldShade", Palette.Text.WithAlpha(0.5f)).Stretch(),
+            Ui.Shade("GoldShade"),
             Ui.Card("GoldCard",
                 Ui.Text("GoldShortTxt", Texts.Key("legacy.gold_short"), TextStyle.Title).StretchX(1, 64, 40).At(0, -90),
                 Ui.Image("GoldShortCoin", UiSprites.Coin).Size(96, 96).At(0, 20),
-                Ui.Button("NoBtn", Texts.Key("common.cancel"), ButtonStyle.Secondary).Size(220, 96).Anchor(0.5f, 0).At(-125, 60),
-                Ui.Button("YesBtn", Texts.Key("legacy.get_gold"), ButtonStyle.Success).Size(220, 96).Anchor(0.5f, 0).At(125, 60))
+                Ui.Button("NoBtn", Texts.Key("common.cancel"), ButtonStyle.Secondary).Size(220, 96).OnCardFoot(-125),
+                Ui.Button("YesBtn", Texts.Key("legacy.get_gold"), ButtonStyle.Success).Size(220, 96).OnCardFoot(125))
             .Size(580, 400)));
 
     /// <summary>A row of looks laid out left to right from its template (hidden once the copies are made).</summary>

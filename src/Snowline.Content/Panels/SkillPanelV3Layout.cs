@@ -12,7 +12,7 @@ public static class SkillPanelV3Layout
     public static void Register() => Resources.RegisterPrefab(Path, Build);
 
     private static SceneObject Build() => Ui.Panel<SkillPanelV3>(nameof(PanelType.SkillPanelV3),
-        Ui.Fill("Shade", Palette.Text.WithAlpha(0.45f)).Stretch(),
+        Ui.Shade("Shade"),
         Ui.Content(
             Ui.Node("Wallet").StretchX(1, 90).At(0, -70).Children(
                 Chip("GoldChip", UiSprites.Coin, "GoldTxt", "AddGoldBtn").Anchor(0.5f, 0.5f).At(-120, 0),
@@ -31,7 +31,7 @@ public static class SkillPanelV3Layout
         Ui.Node(skill + "Row").StretchX(1, 190, 30).At(0, y).Children(
             Ui.Text(skill + "Name", label, TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Size(220, 48).Anchor(0, 1).At(120, -30),
             Ui.Text("LvLabel", Texts.Key("skills.level"), TextStyle.Body.Aligned(TextAnchor.MiddleLeft)).Size(80, 40).Anchor(0, 1).At(50, -80),
-            Ui.Text(skill + "LevelText", "1", TextStyle.Label.Colored(Palette.Primary).Aligned(TextAnchor.MiddleLeft)).Size(100, 40).Anchor(0, 1).At(150, -80),
+            Ui.Text(skill + "LevelText", "1", TextStyle.Label.Colored(Palette.Primary).Aligned(TextAnchor.MiddleLeft)).Size(100, 44).Anchor(0, 1).At(150, -80),
             Ui.Text(skill + "CurText", "", TextStyle.Label).Size(150, 48).Anchor(0, 0).At(90, 40),
             Ui.Text(skill + "Arrow", "→", TextStyle.Label.Colored(Palette.Success)).Size(60, 48).Anchor(0, 0).At(200, 40),
             Ui.Text(skill + "NextText", "", TextStyle.Label.Colored(Palette.Success)).Size(150, 48).Anchor(0, 0).At(310, 40),

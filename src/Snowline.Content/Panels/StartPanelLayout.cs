@@ -26,11 +26,11 @@ public static class StartPanelLayout
                 Switch("BgMusicBtn", "IsBgMusicBtnON", "IsBgMusicBtnOff", Texts.Key("legacy.music"), -240),
                 Switch("SoundBtn", "IsSoundBtnON", "IsSoundBtnOff", Texts.Key("legacy.sound"), -150),
                 Ui.Button("VibrateBtn", Texts.Key("legacy.vibrate"), ButtonStyle.Secondary).Size(80, 64).Anchor(1, 1).At(-60, -40)),
-            Ladder(),
+            Ladder(0.66f),
             Ui.Text("CountDownTxt", "", TextStyle.Title.OverScene()).Size(300, 60).Anchor(0.5f, 0.5f).At(0, 80),
             Ui.Button("LeftBtn", "‹", ButtonStyle.Secondary).Size(96, 120).Anchor(0, 0.5f).At(70, 40),
             Ui.Button("RightBtn", "›", ButtonStyle.Secondary).Size(96, 120).Anchor(1, 0.5f).At(-70, 40),
-            Ui.Node("Upgrades").StretchX(0, 250, 20).At(0, 420).Children(
+            Ui.Node("Upgrades").StretchX(0, 330, 20).At(0, 440).Children(
                 Upgrade("MPH", "MPH", Texts.Key("legacy.max_speed"), -230),
                 Upgrade("G", "G", Texts.Key("legacy.speed_up"), 0),
                 Upgrade("Gold", "GoldEarning", Texts.Key("legacy.gold_earning"), 230)),
@@ -43,10 +43,10 @@ public static class StartPanelLayout
                 Ui.Text("SkinPriceTxt", "0", TextStyle.Body.OverScene()).Size(120, 36).Anchor(0.5f, 0).At(20, 4))),
         Ui.Node("Root",
             Ui.Card("GM",
-                NumberRow("GetPower", "体力", -40),
-                NumberRow("SetStageCount", "关卡", -110),
-                NumberRow("AddGold", "金币", -180))
-            .Size(640, 260).Anchor(0.5f, 0.5f).At(0, -100).Hidden()).Stretch()));
+                NumberRow("GetPower", "体力", -64),
+                NumberRow("SetStageCount", "关卡", -134),
+                NumberRow("AddGold", "金币", -204))
+            .Size(640, 290).Anchor(0.5f, 0.5f).At(0, 300).Hidden()).Stretch()));
 
     /// <summary>A settings button showing one of two labels, its on and its off state.</summary>
     private static UiNode Switch(string name, string on, string off, TextKey label, float x) =>
@@ -59,13 +59,13 @@ public static class StartPanelLayout
     /// <summary>One upgrade card: its name, level, value, growth, and the button with the cost and the affordable arrow.</summary>
     private static UiNode Upgrade(string prefix, string valuePrefix, TextKey label, float x) =>
         Ui.Card(prefix + "Card",
-            Ui.Text(prefix + "Name", label, TextStyle.Body).StretchX(1, 40, 20).At(0, -36),
-            Ui.Text(prefix + "LvTxt", "Lv.1", TextStyle.Body.Colored(Palette.Secondary)).StretchX(1, 36, 20).At(0, -72),
-            Ui.Text(valuePrefix + "Txt", "", TextStyle.Label).StretchX(1, 44, 20).At(0, -112),
-            Ui.Text(prefix + "RateTxt", "", TextStyle.Body.Colored(Palette.Success)).StretchX(1, 36, 20).At(0, -150),
-            Ui.Button(prefix + "Btn", "", ButtonStyle.Primary).Size(180, 64).Anchor(0.5f, 0).At(0, 50).Children(
+            Ui.Text(prefix + "Name", label, TextStyle.Body).StretchX(1, 40, 20).At(0, -52),
+            Ui.Text(prefix + "LvTxt", "Lv.1", TextStyle.Body.Colored(Palette.Secondary)).StretchX(1, 36, 20).At(0, -90),
+            Ui.Text(valuePrefix + "Txt", "", TextStyle.Label).StretchX(1, 44, 20).At(0, -132),
+            Ui.Text(prefix + "RateTxt", "", TextStyle.Body.Colored(Palette.Success)).StretchX(1, 36, 20).At(0, -172),
+            Ui.Button(prefix + "Btn", "", ButtonStyle.Primary).Size(168, 64).OnCardFoot().Children(
                 Ui.Image(prefix + "CostCoin", UiSprites.Coin).Size(30, 30).Anchor(0, 0.5f).At(30, 4),
                 Ui.Text(prefix + "BtnTxt", "0", TextStyle.Body.OverScene()).Stretch(40, 0, 0, 0),
                 Ui.Text(prefix + "Arrow", "↑", TextStyle.Label.Colored(Palette.Success)).Size(40, 40).Anchor(1, 1).At(0, 10)))
-        .Size(220, 250).Anchor(0.5f, 0.5f).At(x, 0);
+        .Size(224, 330).Anchor(0.5f, 0.5f).At(x, 0);
 }

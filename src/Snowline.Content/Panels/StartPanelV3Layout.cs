@@ -20,46 +20,46 @@ public static class StartPanelV3Layout
         Ui.Fill("TapArea", Color.white.WithAlpha(0f)).Stretch(),
         Ui.Content(
             TopBar(),
-            Ladder(),
+            // Above the skiers' heads, so the player's own skier shows whole.
+            Ladder(0.765f),
             SideButtons(),
             Ui.Button("StartBtn", Texts.Key("menu.start"), ButtonStyle.Primary).Size(420, 128).Anchor(0.5f, 0).At(0, 150).Children(
                 Ui.Image("UsePowerIcon", UiSprites.Power).Size(36, 36).Anchor(0.5f, 0).At(-22, 4),
                 Ui.Text("UsePowerTxt", "5", TextStyle.Body.OverScene()).Size(60, 36).Anchor(0.5f, 0).At(16, 4)),
-            Ui.Button("BlessBtn", Texts.Key("menu.bless"), ButtonStyle.Success).Size(180, 88).Anchor(0.5f, 0).At(0, 300)),
+            Ui.Button("BlessBtn", Texts.Key("menu.bless"), ButtonStyle.Success).Size(200, 88).Anchor(0.5f, 0).At(0, 290)),
         Ui.Node("Root",
             SettingPopUp(),
             BlessPopUp(),
             GmBlock()).Stretch()));
 
+    /// <summary>Wallet and stamina along the top; under them the settings on the left and the labelled stamina countdown on the right.</summary>
     private static UiNode TopBar() =>
-        Ui.Node("TopBar").StretchX(1, 150).At(0, -90).Children(
+        Ui.Node("TopBar").StretchX(1, 170).Pivot(0.5f, 1).At(0, -16).Children(
             Chip("GoldChip", UiSprites.Coin, "GoldTxt").Anchor(0, 1).At(120, -40),
             Chip("DiamondChip", UiSprites.Diamond, "DiamondTxt").Anchor(0, 1).At(340, -40),
             Chip("PowerChip", UiSprites.Power, "PowerTxt", "AddPowerBtn", PanelType.GetPowerPanel).Anchor(0, 1).At(560, -40)
-                .Children(Ui.Text("TimeTxt", "", TextStyle.Body.OverScene()).Size(200, 36).Anchor(0.5f, 0).At(0, -24)),
-            Ui.Button("SettingBtn", Texts.Key("menu.settings"), ButtonStyle.Secondary).Size(120, 64).Anchor(1, 1).At(-70, -120));
+                .Children(Ui.Text("TimeTxt", "", TextStyle.Body.OverScene().Aligned(TextAnchor.MiddleLeft)).Size(96, 36).Anchor(1, 0).Pivot(1, 1).At(-8, -10)
+                    .Children(Ui.Text("TimeLabel", Texts.Key("menu.power_timer"), TextStyle.Body.OverScene().Aligned(TextAnchor.MiddleRight)).Size(150, 36).Anchor(0, 0.5f).Pivot(1, 0.5f).At(-8, 0))),
+            Ui.Button("SettingBtn", Texts.Key("menu.settings"), ButtonStyle.Secondary).Size(150, 64).Anchor(0, 1).At(95, -120));
 
-    /// <summary>Skills, showroom and store on the left; the offers on the right.</summary>
+    /// <summary>Skills, showroom and store on the left, the offers on the right, all in the snow below the skiers.</summary>
     private static UiNode SideButtons() =>
         Ui.Node("SideButtons").Stretch().Children(
-            Ui.Button("SkillBtn", Texts.Key("menu.skills"), ButtonStyle.Secondary).Size(160, 96).Anchor(0, 0.5f).At(100, 120)
-                .Calls(PanelButtonKind.PushPanel, nameof(PanelType.SkillPanelV3)).Children(Dot("SkillDot")),
-            Ui.Button("RoleBtn", Texts.Key("menu.roles"), ButtonStyle.Secondary).Size(160, 96).Anchor(0, 0.5f).At(100, 0)
-                .Calls(PanelButtonKind.PushPanel, nameof(PanelType.RolePanelV3)).Children(Dot("RolelDot")),
-            Ui.Button("StoreBtn", Texts.Key("menu.store"), ButtonStyle.Secondary).Size(160, 96).Anchor(0, 0.5f).At(100, -120)
-                .Calls(PanelButtonKind.PushPanel, nameof(PanelType.StorePanelV3)).Children(Dot("StoreDot")),
-            Ui.Button("FirstBagBtn", Texts.Key("menu.first_bag"), ButtonStyle.Danger).Size(160, 96).Anchor(1, 0.5f).At(-100, 120)
-                .Calls(PanelButtonKind.PushPanel, nameof(PanelType.FirstBagPanel)),
-            Ui.Button("LuckybagBtn", Texts.Key("menu.lucky_bag"), ButtonStyle.Danger).Size(160, 96).Anchor(1, 0.5f).At(-100, 0)
-                .Calls(PanelButtonKind.PushPanel, nameof(PanelType.LuckybagPanelV3)),
-            Ui.Button("TimeLimitBtn", Texts.Key("menu.time_limit"), ButtonStyle.Danger).Size(160, 96).Anchor(1, 0.5f).At(-100, -120)
-                .Calls(PanelButtonKind.PushPanel, nameof(PanelType.TimeLimitPanelV3)),
-            Ui.Button("AcceleratorBtn", Texts.Key("menu.accelerator"), ButtonStyle.Danger).Size(160, 96).Anchor(1, 0.5f).At(-100, -240)
-                .Calls(PanelButtonKind.PushPanel, nameof(PanelType.AcceleratorPanelV3)));
+            SideButton("SkillBtn", Texts.Key("menu.skills"), ButtonStyle.Secondary, 0, 600).Calls(PanelButtonKind.PushPanel, nameof(PanelType.SkillPanelV3)).Children(Dot("SkillDot")),
+            SideButton("RoleBtn", Texts.Key("menu.roles"), ButtonStyle.Secondary, 0, 496).Calls(PanelButtonKind.PushPanel, nameof(PanelType.RolePanelV3)).Children(Dot("RolelDot")),
+            SideButton("StoreBtn", Texts.Key("menu.store"), ButtonStyle.Secondary, 0, 392).Calls(PanelButtonKind.PushPanel, nameof(PanelType.StorePanelV3)).Children(Dot("StoreDot")),
+            SideButton("FirstBagBtn", Texts.Key("menu.first_bag"), ButtonStyle.Danger, 1, 600).Calls(PanelButtonKind.PushPanel, nameof(PanelType.FirstBagPanel)),
+            SideButton("LuckybagBtn", Texts.Key("menu.lucky_bag"), ButtonStyle.Danger, 1, 496).Calls(PanelButtonKind.PushPanel, nameof(PanelType.LuckybagPanelV3)),
+            SideButton("TimeLimitBtn", Texts.Key("menu.time_limit"), ButtonStyle.Danger, 1, 392).Calls(PanelButtonKind.PushPanel, nameof(PanelType.TimeLimitPanelV3)),
+            SideButton("AcceleratorBtn", Texts.Key("menu.accelerator"), ButtonStyle.Danger, 1, 288).Calls(PanelButtonKind.PushPanel, nameof(PanelType.AcceleratorPanelV3)));
+
+    /// <summary>A menu button at a screen edge (<paramref name="side"/> 0 left, 1 right), its centre <paramref name="y"/> above the bottom.</summary>
+    private static UiNode SideButton(string name, TextKey label, ButtonStyle style, int side, float y) =>
+        Ui.Button(name, label, style).Size(176, 88).Anchor(side, 0).At(side == 0 ? 104 : -104, y);
 
     private static UiNode SettingPopUp() =>
         Ui.Node("SettingMask").Stretch().Hidden().Children(
-            Ui.Fill("SettingShade", Palette.Text.WithAlpha(0.5f)).Stretch(),
+            Ui.Shade("SettingShade"),
             Ui.Card("SettingCard",
                 Ui.Text("SettingTitle", Texts.Key("settings.title"), TextStyle.Title).StretchX(1, 80).At(0, -60),
                 Switch("SoundToggle", Texts.Key("settings.sound"), -160),
@@ -69,18 +69,18 @@ public static class StartPanelV3Layout
                 Switch("FullScreenToggle", Texts.Key("settings.fullscreen"), -520),
                 Switch("FrameCapToggle", Texts.Key("settings.frame_cap"), -610),
                 LanguageRow(-700),
-                Ui.Button("ControlsBtn", Texts.Key("settings.controls"), ButtonStyle.Secondary).Size(220, 88).Anchor(0.5f, 0).At(-125, 70),
-                Ui.Button("SettingCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(220, 88).Anchor(0.5f, 0).At(125, 70)).Size(600, 900),
+                Ui.Button("ControlsBtn", Texts.Key("settings.controls"), ButtonStyle.Secondary).Size(220, 88).OnCardFoot(-125),
+                Ui.Button("SettingCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(220, 88).OnCardFoot(125)).Size(600, 920),
             ControlsCard());
 
     /// <summary>The keys and gamepad buttons, over the settings.</summary>
     private static UiNode ControlsCard() =>
         Ui.Node("ControlsMask").Stretch().Hidden().Children(
-            Ui.Fill("ControlsShade", Palette.Text.WithAlpha(0.3f)).Stretch(),
+            Ui.Shade("ControlsShade"),
             Ui.Card("ControlsCard",
                 Ui.Text("ControlsTitle", Texts.Key("controls.title"), TextStyle.Title).StretchX(1, 80).At(0, -60),
                 Ui.Text("ControlsTxt", Texts.Key("controls.list"), TextStyle.Body.Aligned(TextAnchor.UpperLeft)).Stretch(44, 170, 44, 120),
-                Ui.Button("ControlsCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(240, 88).Anchor(0.5f, 0).At(0, 70)).Size(640, 980));
+                Ui.Button("ControlsCloseBtn", Texts.Key("common.close"), ButtonStyle.Primary).Size(240, 88).OnCardFoot()).Size(640, 980));
 
     /// <summary>The language row: its button shows the language in use and moves on to the next one.</summary>
     private static UiNode LanguageRow(float y) =>
@@ -90,15 +90,15 @@ public static class StartPanelV3Layout
 
     private static UiNode BlessPopUp() =>
         Ui.Node("BlessMask").Stretch().Hidden().Children(
-            Ui.Fill("BlessShade", Palette.Text.WithAlpha(0.5f)).Stretch(),
+            Ui.Shade("BlessShade"),
             Ui.Card("BlessCard",
                 Ui.Text("BlessTitle", Texts.Key("bless.title"), TextStyle.Title).StretchX(1, 80).At(0, -60),
                 Lamp("DoubleSpeedBtn", Texts.Key("bless.double_speed"), -160),
                 Lamp("DoubleGoldBtn", Texts.Key("bless.double_gold"), -250),
                 Lamp("FreePowerBtn", Texts.Key("bless.free_power"), -340),
                 Lamp("TwoPropBtn", Texts.Key("bless.two_props"), -430),
-                Ui.Button("FreeBlessBtn", Texts.Key("bless.draw"), ButtonStyle.Success).Size(260, 96).Anchor(0.5f, 0).At(-140, 70),
-                Ui.Button("BlessCloseBtn", Texts.Key("common.close"), ButtonStyle.Secondary).Size(200, 96).Anchor(0.5f, 0).At(150, 70)).Size(600, 640));
+                Ui.Button("FreeBlessBtn", Texts.Key("bless.draw"), ButtonStyle.Success).Size(260, 96).OnCardFoot(-140),
+                Ui.Button("BlessCloseBtn", Texts.Key("common.close"), ButtonStyle.Secondary).Size(200, 96).OnCardFoot(150)).Size(600, 640));
 
     /// <summary>A blessing lamp: a button that is lit (interactable) while its blessing is on.</summary>
     private static UiNode Lamp(string name, TextKey label, float y) =>
@@ -106,15 +106,15 @@ public static class StartPanelV3Layout
 
     private static UiNode GmBlock() =>
         Ui.Card("GM",
-            NumberRow("GetPower", "体力", -40),
-            NumberRow("SetStageCount", "关卡", -110),
-            NumberRow("AddGold", "金币", -180),
-            NumberRow("AddDiamond", "钻石", -250),
-            NumberRow(nameof(SkillType.MaxSpeed), "极速等级", -320),
-            NumberRow(nameof(SkillType.Accelerate), "加速等级", -390),
-            NumberRow(nameof(SkillType.GoldRate), "金币等级", -460),
-            NumberRow(nameof(SkillType.PropExtra), "道具等级", -530),
-            Ui.Button("LegacyMenuBtn", "旧版主菜单", ButtonStyle.Secondary).Size(260, 64).Anchor(0.5f, 0).At(0, 50)
+            NumberRow("GetPower", "体力", -64),
+            NumberRow("SetStageCount", "关卡", -134),
+            NumberRow("AddGold", "金币", -204),
+            NumberRow("AddDiamond", "钻石", -274),
+            NumberRow(nameof(SkillType.MaxSpeed), "极速等级", -344),
+            NumberRow(nameof(SkillType.Accelerate), "加速等级", -414),
+            NumberRow(nameof(SkillType.GoldRate), "金币等级", -484),
+            NumberRow(nameof(SkillType.PropExtra), "道具等级", -554),
+            Ui.Button("LegacyMenuBtn", "旧版主菜单", ButtonStyle.Secondary).Size(260, 64).OnCardFoot()
                 .Calls(PanelButtonKind.PushPanel, nameof(PanelType.StartPanel)))
-        .Size(640, 680).Anchor(0.5f, 0.5f).At(0, -120).Hidden();
+        .Size(640, 740).Anchor(0.5f, 0.5f).At(0, -100).Hidden();
 }

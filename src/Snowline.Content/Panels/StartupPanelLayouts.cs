@@ -33,14 +33,16 @@ internal static class StartupPanelLayouts
     private static SceneObject PrivacyPolicy()
     {
         var panel = Ui.Panel<PrivacyPolicyPanel>("PrivacyPolicyPanel",
-            Ui.Fill("Mask", new Color(0.05f, 0.1f, 0.16f, 0.55f)).Stretch(),
+            Ui.Shade("Mask"),
             Ui.Content(
                 Ui.Card("Card",
-                    Ui.Text("TitleTxt", Texts.Key("consent.title"), TextStyle.Title).Anchor(0.5f, 1f).At(0, -90).Size(520, 70),
-                    Ui.Text<HyperlinkText>("ContentTxt", "", TextStyle.Body.Aligned(TextAnchor.UpperLeft)).Anchor(0.5f, 0.5f).At(0, 40).Size(520, 400)
+                    // Room for a title on two lines: the English one wraps.
+                    Ui.Text("TitleTxt", Texts.Key("consent.title"), TextStyle.Title).StretchX(1, 120, 40).At(0, -92),
+                    Ui.Text<HyperlinkText>("ContentTxt", "", TextStyle.Body.Aligned(TextAnchor.UpperLeft)).Stretch(40, 200, 40, 170)
                         .With<HyperlinkText>(t => { t.raycastTarget = true; t.text = t.GetHyperlinkInfo; }),
-                    Ui.Button("ConfirmBtn", Texts.Key("consent.agree"), ButtonStyle.Primary).Anchor(0.5f, 0f).At(0, 120).Size(320, 104))
-                .Size(620, 800)));
+                    Ui.Button("ConfirmBtn", Texts.Key("consent.agree"), ButtonStyle.Primary).Size(320, 104).OnCardFoot())
+                // Tall enough to cover the login screen's start button beneath it.
+                .Size(640, 1000)));
         return panel;
     }
 
@@ -54,7 +56,7 @@ internal static class StartupPanelLayouts
             Ui.Text("TipsTxt", Texts.Key("loading.tip"), TextStyle.Body.OverScene()).Anchor(0.5f, 0.2f).Size(640, 50))).ToArray());
 
     private static SceneObject Guide() => Ui.Panel<GuidePanel>("GuidePanel",
-        Ui.Fill("Mask", new Color(0.05f, 0.1f, 0.16f, 0.55f)).Stretch(),
+        Ui.Shade("Mask"),
         Ui.Content(
             Ui.Card("Card",
                 Ui.Text("TitleTxt", Texts.Key("guide.title"), TextStyle.Title).Anchor(0.5f, 1f).At(0, -80).Size(400, 70),

@@ -18,7 +18,7 @@ public static class StorePanelV3Layout
     public static void Register() => Resources.RegisterPrefab(Path, Build);
 
     private static SceneObject Build() => Wire(WireFields(Ui.Panel<StorePanelV3>(nameof(PanelType.StorePanelV3),
-        Ui.Fill("Shade", Palette.Text.WithAlpha(0.45f)).Stretch(),
+        Ui.Shade("Shade"),
         Ui.Content(
             Ui.Node("Wallet").StretchX(1, 90).At(0, -70).Children(
                 Chip("GoldChip", UiSprites.Coin, "GoldTxt").Anchor(0.5f, 0.5f).At(-120, 0),
@@ -32,8 +32,8 @@ public static class StorePanelV3Layout
                 Ui.Node("Pages").Stretch(36, 40, 36, 210).Children(
                     SalePage(),
                     ListPage("Gold", GoldRow()),
-                    ListPage("Diamond", DiamondRow()))).Size(680, 1000).Anchor(0.5f, 0.5f).At(0, -30),
-            Ui.Button("BackBtn", Texts.Key("store.back"), ButtonStyle.Secondary).Size(240, 96).Anchor(0.5f, 0).At(0, 70)
+                    ListPage("Diamond", DiamondRow()))).Size(680, 980).Anchor(0.5f, 0.5f).At(0, 0),
+            Ui.Button("BackBtn", Texts.Key("store.back"), ButtonStyle.Secondary).Size(240, 96).Anchor(0.5f, 0).Pivot(0.5f, 0).At(0, 40)
                 .Calls(PanelButtonKind.Return)))));
 
     /// <summary>A tab: a pale chip whose orange face ("Checkmark") shows while it is on.</summary>

@@ -27,15 +27,15 @@ public static class TimeLimitPanelV3Layout
                 SkisToggles(),
                 Ui.Node("OneHourNode").Stretch().Children(
                     Price("OneHour", Texts.Key("offers.time_limit.one_hour")),
-                    Ui.Button("OneHourBuyBtn", Texts.Key("offers.time_limit.rent"), ButtonStyle.Primary).Size(260, 104).Anchor(0.5f, 0).At(-140, 60),
-                    Ui.Button("OneHourADBtn", Texts.Key("offers.time_limit.rent_video"), ButtonStyle.Success).Size(260, 104).Anchor(0.5f, 0).At(140, 60)),
+                    Ui.Button("OneHourBuyBtn", Texts.Key("offers.time_limit.rent"), ButtonStyle.Primary).Size(260, 104).OnCardFoot(-140),
+                    Ui.Button("OneHourADBtn", Texts.Key("offers.time_limit.rent_video"), ButtonStyle.Success).Size(260, 104).OnCardFoot(140)),
                 Ui.Node("ForeverNode").Stretch().Children(
                     Price("Forever", Texts.Key("offers.time_limit.forever")),
-                    Ui.Image("DiscountTag", UiSprites.Round, Palette.Danger).Size(110, 56).Anchor(0.5f, 0).At(220, 166).Children(
+                    Ui.Image("DiscountTag", UiSprites.Round, Palette.Danger).Size(110, 56).Anchor(0.5f, 0).At(250, 196).Children(
                         Ui.Text("DiscountTxt", Texts.Key("offers.time_limit.discount"), TextStyle.Body.Colored(Color.white)).Stretch()),
-                    Ui.Button("ForeverBuyBtn", Texts.Key("offers.time_limit.buy"), ButtonStyle.Primary).Size(260, 104).Anchor(0.5f, 0).At(-140, 60),
-                    Ui.Button("ForeverADBtn", Texts.Key("offers.time_limit.gold_video"), ButtonStyle.Success).Size(260, 104).Anchor(0.5f, 0).At(140, 60)))
-            .Size(660, 400).Anchor(0.5f, 0).At(0, 240))));
+                    Ui.Button("ForeverBuyBtn", Texts.Key("offers.time_limit.buy"), ButtonStyle.Primary).Size(260, 104).OnCardFoot(-140),
+                    Ui.Button("ForeverADBtn", Texts.Key("offers.time_limit.gold_video"), ButtonStyle.Success).Size(260, 104).OnCardFoot(140)))
+            .Size(660, 440).Anchor(0.5f, 0).At(0, 260))));
 
     /// <summary>One small switch per ski (the ski shown on the skier); they only show which ski is offered.</summary>
     private static UiNode SkisToggles() =>
@@ -51,7 +51,7 @@ public static class TimeLimitPanelV3Layout
 
     /// <summary>The price line: what it buys, a coin and the price text "{prefix}Text".</summary>
     private static UiNode Price(string prefix, TextKey label) =>
-        Ui.Node(prefix + "Price").StretchX(0, 72, 60).At(0, 172).Children(
+        Ui.Node(prefix + "Price").StretchX(0, 72, 60).At(0, 196).Children(
             Ui.Text(prefix + "Label", label, TextStyle.Label.Aligned(TextAnchor.MiddleRight)).Size(240, 72).Anchor(0.5f, 0.5f).At(-110, 0),
             Ui.Image(prefix + "Coin", UiSprites.Coin).Size(52, 52).Anchor(0.5f, 0.5f).At(40, 0),
             Ui.Text(prefix + "Text", "0", TextStyle.Title.Colored(Palette.Primary).Aligned(TextAnchor.MiddleLeft)).Size(220, 72).Anchor(0.5f, 0.5f).At(180, 0));

@@ -32,6 +32,9 @@ public static class UiSprites
     /// <summary>Margin of the panel sprite around its card, where the shadow falls (canvas units).</summary>
     public const float PanelShadowMargin = 16f;
 
+    /// <summary>How much further the card's shadow margin reaches at the bottom, where the shadow falls.</summary>
+    public const float PanelShadowDrop = 8f;
+
     public static void Register()
     {
         Resources.Register(Panel, MakePanel);
@@ -60,15 +63,16 @@ public static class UiSprites
             .Line(new Vector2(18, 18), new Vector2(46, 46), 8, Color.white).Line(new Vector2(18, 46), new Vector2(46, 18), 8, Color.white).ToSprite());
     }
 
-    /// <summary>A white card at 92 % with corner radius 24 over a soft shadow that falls a little downwards; nine-sliced.</summary>
+    /// <summary>An opaque white card with corner radius 24 over a soft shadow that falls a little downwards; nine-sliced.</summary>
     private static Sprite MakePanel()
     {
         const float m = PanelShadowMargin;
         var p = new SpritePainter(128, 136, "Panel");
-        var card = new Rect(m, m + 8, 128 - 2 * m, 136 - 2 * m - 8);
+        const float drop = PanelShadowDrop;
+        var card = new Rect(m, m + drop, 128 - 2 * m, 136 - 2 * m - drop);
         p.RoundRect(new Rect(card.x, card.y - 6, card.width, card.height), 24, Palette.Text.WithAlpha(0.28f), 14f);
-        p.RoundRect(card, 24, Color.white.WithAlpha(0.92f));
-        return p.ToSprite(new Vector4(m + 26, m + 8 + 26, m + 26, m + 26));
+        p.RoundRect(card, 24, Color.white);
+        return p.ToSprite(new Vector4(m + 26, m + drop + 26, m + 26, m + 26));
     }
 
     /// <summary>The sky from its top colour down to the horizon, to be stretched over a whole screen.</summary>

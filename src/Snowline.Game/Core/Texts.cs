@@ -48,6 +48,16 @@ public static class Texts
         return key;
     }
 
+    /// <summary>Prefix of the keys that translate texts from the data tables (a skier's name, a prize): "data." + the Chinese text.</summary>
+    public const string DataPrefix = "data.";
+
+    /// <summary>A text from the data tables in the current language: the entry "data." + <paramref name="chinese"/>, else the text as the table has it.</summary>
+    public static string Data(string chinese)
+    {
+        if (chinese.Length == 0) return chinese;
+        return Tables.TryGetValue(_language, out var table) && table.TryGet(DataPrefix + chinese, out var text) ? text : chinese;
+    }
+
     /// <summary>The text of <paramref name="key"/> with its {0}, {1} … filled from <paramref name="args"/>; a broken pattern is logged and shown as it is.</summary>
     public static string Format(string key, params object?[] args)
     {

@@ -33,9 +33,34 @@ public sealed class TextsTests
                 if (!Placeholders(text).SequenceEqual(Placeholders(Texts.Get(key, Texts.Chinese))))
                     faults.Add($"{lang} {key} fills other values than the Chinese text");
             }
-            foreach (var key in Texts.KeysOf(lang).Except(chinese)) faults.Add($"{lang} has {key}, which Chinese lacks");
+            foreach (var key in Texts.KeysOf(lang).Except(chinese).Where(k => !k.StartsWith(Texts.DataPrefix, StringComparison.Ordinal)))
+                faults.Add($"{lang} has {key}, which Chinese lacks");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void EveryNameDescriptionAndPrizeTheScreensShowFromTheDataTablesHasItsEnglish()
+    {
+        using var host = GameBoot.Start();
+        var tables = XmlTool.Instance;
+        var shown = tables.skinV2Cfg.Values.SelectMany(s => new[] { s.Name, s.Desc })
+            .Concat(tables.skisV3Cfg.Values.SelectMany(s => new[] { s.Name, s.Desc }))
+            .Concat(tables.luckybagItemCfg.Values.Select(p => p.Desc))
+            .Concat(tables.skinCfg.Values.Select(s => s.Name))
+            .Concat(tables.skisCfg.Values.Select(s => s.Name))
+            .Where(t => t.Any(c => c > 0x2E80)).Distinct().ToList();
+        Assert.NotEmpty(shown);
+        var missing = shown.Where(t => !Texts.Has(Texts.English, Texts.DataPrefix + t)).ToList();
+        Assert.True(missing.Count == 0, "no English for: " + string.Join(", ", missing));
+        try
+        {
+            Texts.SetLanguage(Texts.English);
+            Assert.Equal("Ice Crystal skis", Texts.Data("冰晶滑板"));
+            Assert.Equal("没有的名字", Texts.Data("没有的名字"));
+        }
+        finally { Texts.SetLanguage(Texts.Chinese); }
+        Assert.Equal("冰晶滑板", Texts.Data("冰晶滑板"));
     }
 
     [Fact]
@@ -103,25 +128,59 @@ public sealed class TextsTests
     {
         var store = new InMemorySettingsStore();
         const string start = "Content/StartBtn/Text";
-        using (var world = new MenuWorld(store))
+        try
         {
-            Assert.Equal("开始比赛", ShownText(world, start));
-            world.Press(PanelType.StartPanelV3, "Content/TopBar/SettingBtn");
-            const string languageBtn = "Root/SettingMask/SettingCard/LanguageRow/LanguageBtn";
-            Assert.Equal("中文", ShownText(world, languageBtn + "/Text"));
-            world.Press(PanelType.StartPanelV3, languageBtn);
-            Assert.Equal("English", ShownText(world, languageBtn + "/Text"));
-            Assert.True(world.Menu.SettingMask.activeSelf, "switching language closed the settings");
-            Assert.Equal("Language", ShownText(world, "Root/SettingMask/SettingCard/LanguageRow/LanguageLabel"));
-            Assert.Equal("Race", ShownText(world, start));
-            Assert.Equal("Store", ShownText(world, "Content/SideButtons/StoreBtn/Text"));
+            using (var world = new MenuWorld(store))
+            {
+                Assert.Equal("开始比赛", ShownText(world, start));
+                world.Press(PanelType.StartPanelV3, "Content/TopBar/SettingBtn");
+                const string languageBtn = "Root/SettingMask/SettingCard/LanguageRow/LanguageBtn";
+                Assert.Equal("中文", ShownText(world, languageBtn + "/Text"));
+                world.Press(PanelType.StartPanelV3, languageBtn);
+                Assert.Equal("English", ShownText(world, languageBtn + "/Text"));
+                Assert.True(world.Menu.SettingMask.activeSelf, "switching language closed the settings");
+                Assert.Equal("Language", ShownText(world, "Root/SettingMask/SettingCard/LanguageRow/LanguageLabel"));
+                Assert.Equal("Race", ShownText(world, start));
+                Assert.Equal("Store", ShownText(world, "Content/SideButtons/StoreBtn/Text"));
+            }
+            using (var again = new MenuWorld(store))
+            {
+                Assert.Equal("Race", ShownText(again, start));
+                Texts.SetLanguage(Texts.Chinese);
+                Assert.Equal("开始比赛", ShownText(again, start));
+                Assert.Equal("商店", ShownText(again, "Content/SideButtons/StoreBtn/Text"));
+            }
         }
-        using (var again = new MenuWorld(store))
+        finally
         {
-            Assert.Equal("Race", ShownText(again, start));
+            // Whatever failed above, the tests after this one see the game in Chinese.
             Texts.SetLanguage(Texts.Chinese);
-            Assert.Equal("开始比赛", ShownText(again, start));
-            Assert.Equal("商店", ShownText(again, "Content/SideButtons/StoreBtn/Text"));
+        }
+    }
+
+    [Fact]
+    public void AGameStartedAfterAnotherLeftEnglishOnShowsItsOwnStoresLanguage()
+    {
+        // A test that failed halfway through leaves the last language it switched to.
+        using (var before = new MenuWorld())
+        {
+            before.Press(PanelType.StartPanelV3, "Content/TopBar/SettingBtn");
+            before.Press(PanelType.StartPanelV3, "Root/SettingMask/SettingCard/LanguageRow/LanguageBtn");
+            Assert.Equal("Race", ShownText(before, "Content/StartBtn/Text"));
+        }
+        try
+        {
+            using var world = new MenuWorld();
+            Assert.Equal(Texts.Chinese, Texts.language);
+            Assert.Equal("开始比赛", ShownText(world, "Content/StartBtn/Text"));
+            Assert.Equal("商店", ShownText(world, "Content/SideButtons/StoreBtn/Text"));
+            var texts = SceneObject.Find("Canvas")!.GetComponentsInChildren<Text>(true).Select(t => t.text).ToList();
+            Assert.DoesNotContain("Race", texts);
+            Assert.DoesNotContain("Store", texts);
+        }
+        finally
+        {
+            Texts.SetLanguage(Texts.Chinese);
         }
     }
 

@@ -49,7 +49,7 @@ public abstract class LegacyLookItem : ItemBase
     {
         if (rolePanel == null) return;
         if (Lock.activeSelf)
-            MessageTool.ShowMessage(Texts.Format(LockedMessageKey, skinModel.UnlockStage, skinModel.Name), 1f, true);
+            MessageTool.ShowMessage(Texts.Format(LockedMessageKey, skinModel.UnlockStage, Texts.Data(skinModel.Name)), 1f, true);
         else if (BuyBtn.sceneObject.activeSelf)
             rolePanel.StartBuy(this);
         else

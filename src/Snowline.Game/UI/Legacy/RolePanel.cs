@@ -144,7 +144,7 @@ public sealed class RolePanel : BasePanel, IPointerDownHandler, IDragHandler
 
     private void ShowItem(SkinModel model)
     {
-        nameTxt.text = model.Name;
+        nameTxt.text = Texts.Data(model.Name);
         DescTxt.text = Texts.Format("legacy.rates", model.RateMPH, model.RateG, model.RateX);
     }
 
@@ -164,6 +164,7 @@ public sealed class RolePanel : BasePanel, IPointerDownHandler, IDragHandler
     {
         ClickAudio();
         ShowCam?.Hide();
+        _MapManager.SetEnvironment();
         if (_PlayerData.PlayerCharacter is { } skier)
         {
             skier.SetLocalEulerAngles(Vector3.Zero);

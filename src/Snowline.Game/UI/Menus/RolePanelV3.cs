@@ -147,8 +147,8 @@ public sealed class RolePanelV3 : BasePanel
         int id = _PlayerData.GetCurShowSkinV2Id();
         var model = _PlayerData.GetSkinV2Model(id);
         if (model == null) return;
-        RoleNameText.text = model.Name;
-        RoleIntroduceText.text = model.Desc;
+        RoleNameText.text = Texts.Data(model.Name);
+        RoleIntroduceText.text = Texts.Data(model.Desc);
         RoleRatesText.text = Texts.Format("showroom.rates", model.MaxSpeedRate, model.AccelerateRate, model.GoldRate);
         var usable = _PlayerData.GetTotalOwnedSkinV2IDs(out _, out var oneHour, out _);
         ShowOwnership(id, model.Price, usable, _PlayerData.GetEquippedSkinV2Id(), RoleBuyBtn, RoleBuyBtnText, RoleEquipBtn, RoleEquippedBtn);
@@ -164,8 +164,8 @@ public sealed class RolePanelV3 : BasePanel
         int id = _PlayerData.GetCurShowSkisV3Id();
         var model = _PlayerData.GetSkisV3Model(id);
         if (model == null) return;
-        SkisNameText.text = model.Name;
-        SkisIntroduceText.text = model.Desc;
+        SkisNameText.text = Texts.Data(model.Name);
+        SkisIntroduceText.text = Texts.Data(model.Desc);
         var usable = _PlayerData.GetTotalOwnedSkisV3IDs(out _, out var oneHour, out _);
         ShowOwnership(id, model.Price, usable, _PlayerData.GetEquippedSkisV3Id(), SkisBuyBtn, SkisBuyBtnText, SkisEquipBtn, SkisEquippedBtn);
         bool rented = oneHour.Contains(Text(id));

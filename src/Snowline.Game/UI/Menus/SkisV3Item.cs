@@ -26,7 +26,7 @@ public sealed class SkisV3Item : ItemBase
         if (skisV3Model != null)
         {
             Icon.sprite = Resources.Load<Sprite>(IconFolder + skisV3Model.IconName);
-            NameText.text = skisV3Model.Name;
+            NameText.text = Texts.Data(skisV3Model.Name);
         }
         this.clickCallBack = clickCallBack;
     }

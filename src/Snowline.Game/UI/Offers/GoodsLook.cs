@@ -35,8 +35,8 @@ public static class GoodsLook
             GoodsType.Diamond => Texts.Format("goods.diamond", n),
             GoodsType.Power => Texts.Format("goods.stamina", n),
             GoodsType.Accelerator => Texts.Format("goods.boosters", n),
-            GoodsType.SkinV2 or GoodsType.SkinV2OneHour => tables.skinV2Cfg.TryGetValue(idOrCount, out var skin) ? skin.Name : "",
-            GoodsType.SkisV3 or GoodsType.SkisV3OneHour => tables.skisV3Cfg.TryGetValue(idOrCount, out var skis) ? skis.Name : "",
+            GoodsType.SkinV2 or GoodsType.SkinV2OneHour => tables.skinV2Cfg.TryGetValue(idOrCount, out var skin) ? Texts.Data(skin.Name) : "",
+            GoodsType.SkisV3 or GoodsType.SkisV3OneHour => tables.skisV3Cfg.TryGetValue(idOrCount, out var skis) ? Texts.Data(skis.Name) : "",
             _ => "",
         };
     }

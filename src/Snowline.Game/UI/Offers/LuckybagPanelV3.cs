@@ -53,6 +53,8 @@ public sealed class LuckybagPanelV3 : BasePanel
             _PlayerData.GetGoods(prize.GoodsType, prize.GoodsValue, out _, out _);
             _TaskData.AddCompletionCount(TaskData.LuckybagTaskId);
             OnRefreshUI();
+            // Opened from the store, the store's wallet is in sight under the bag.
+            if (_UiManager.GetPanel<BasePanel>(PanelType.StorePanelV3) is IStorePanel store) store.RefreshProperty();
         }, null, () =>
         {
             if (_TaskData.TaskCountIsOverLimit(TaskData.LuckybagTaskId, out _, out _)) _UiManager.PopPanel();
@@ -85,7 +87,7 @@ public sealed class LuckybagPanelV3 : BasePanel
             row.transform.localPosition = PrizeRow.localPosition - new System.Numerics.Vector3(0f, height * i, 0f);
             row.SetActive(true);
             GoodsLook.ShowIcon(row.transform.Find("Icon")!, prize.GoodsType);
-            row.transform.Find("Desc")!.sceneObject.GetComponent<Text>()!.text = prize.Desc;
+            row.transform.Find("Desc")!.sceneObject.GetComponent<Text>()!.text = Texts.Data(prize.Desc);
             row.transform.Find("Chance")!.sceneObject.GetComponent<Text>()!.text =
                 (prize.Probability * 100f).ToString("0.##", CultureInfo.InvariantCulture) + "%";
         }

@@ -92,6 +92,10 @@ public sealed class StoreEntryTests
         Assert.True(store.sceneObject.activeInHierarchy);
 
         w.Press(PanelType.LuckybagPanelV3, "GetBtn");
+        // The wallet drawn under the bag shows the prize at once.
+        var wallet = (w.Player.GetPlayerGold().ToString(), w.Player.GetPlayerDiamond().ToString());
+        Assert.NotEqual(("0", "0"), wallet);
+        Assert.Equal(wallet, (store.GoldTxt.text, store.DiamondTxt.text));
         w.Press(PanelType.LuckybagPanelV3, "CloseBtn");
         w.WaitFront(Store);
         Assert.Equal("1/3", store.LeftCountText.text);

@@ -1,0 +1,149 @@
+using Snowline.Content;
+using Snowline.Engine;
+using Snowline.Engine.Raylib;
+using Snowline.Game.Tests.Rendering;
+
+namespace Snowline.Game.Tests.UI;
+
+/// <summary>
+/// Every panel, opened the way the game opens it, in both languages, in the 720 × 1280 window and in a small wide
+/// one: no two controls in front overlap unless the layout means it, every text fits its box as the real font lays
+/// it out, a card's controls stay inside it, and nothing is cut off by the window.
+/// </summary>
+public class LayoutFitTests
+{
+    /// <summary>The panels opened over the main menu, each looked at in front and then closed again.</summary>
+    private static readonly PanelType[] OverTheMenu =
+    {
+        PanelType.PrivacyPolicyPanel, PanelType.GuidePanel, PanelType.GetPowerPanel, PanelType.StorePanelV3, PanelType.SkillPanelV3,
+        PanelType.RolePanelV3, PanelType.FirstBagPanel, PanelType.LuckybagPanelV3, PanelType.TimeLimitPanelV3, PanelType.AcceleratorPanelV3,
+        PanelType.StartPanel, PanelType.RolePanel, PanelType.EscapePanel,
+    };
+
+    /// <summary>The menu's own pop-ups under "Root", each shown alone.</summary>
+    private static readonly string[] MenuPopUps = { "Root/SettingMask", "Root/SettingMask/ControlsMask", "Root/BlessMask" };
+
+    [WindowFact]
+    public void EveryPanelFitsInBothLanguagesInTheTallAndTheSmallWindow()
+    {
+        ContentRegistry.RegisterAll();
+        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
+        var faults = new List<string>();
+        try
+        {
+            Rand.Seed(5);
+            PrefsTool.USERID = PlayerData.USERID = PrefsTool.DefaultUserId;
+            GameFacade.forceGM = true;
+            GameScene.Build();
+            host.RunFrame();
+            var ui = GameFacade.Instance.uiManager;
+            Settle(host);
+            faults.AddRange(LayoutAudit.Faults(ui.TopPanel!.transform, "login"));
+            PrefsTool.SetIsGetPrivacyPolicy(true);
+            ui.GetPanel<LoginPanel>(PanelType.LoginPanel)!.StartBtn.onClick.Invoke();
+            for (int i = 0; i < 900 && ui.GetPanel<StartPanelV3>(PanelType.StartPanelV3) is not { m_bIsOpened: true }; i++)
+            {
+                host.RunFrame();
+                if (ui.TopPanel is LoadingPanel loading && !loading.IsEasing && i % 20 == 0) faults.AddRange(LayoutAudit.Faults(loading.transform, "loading"));
+            }
+            var menu = ui.GetPanel<StartPanelV3>(PanelType.StartPanelV3)!;
+            Assert.True(menu.m_bIsOpened, "the menu did not open");
+            BackToMenu(host, menu);
+            // Only the UI is looked at: the 3D view is not drawn, which keeps the frames quick.
+            foreach (var name in new[] { "Main Camera", "CharShowCam" })
+                if (SceneObject.Find(name)?.GetComponent<Camera>() is { } camera) camera.enabled = false;
+            // Below full stamina the menu shows the countdown to the next point.
+            GameFacade.Instance.dataManager.powerData.SetPowerCount(3);
+
+            foreach (var (width, height) in new[] { (720, 1280), (560, 620) })
+            {
+                Raylib_cs.Raylib.SetWindowSize(width, height);
+                foreach (var language in Texts.Languages)
+                {
+                    Texts.SetLanguage(language);
+                    Settle(host);
+                    string at = $"{width}×{height} {language}";
+                    LookAtMenu(host, menu, at, faults);
+                    foreach (var type in OverTheMenu)
+                    {
+                        var panel = ui.PushPanel(type);
+                        Assert.True(panel != null, $"{type} could not be opened");
+                        Settle(host);
+                        LookAt(panel!, $"{at} {type}", faults);
+                        while (ui.TopPanel != menu) ui.PopPanel();
+                        Settle(host);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Texts.SetLanguage(Texts.Chinese);
+            GameFacade.forceGM = false;
+            PrefsTool.USERID = PlayerData.USERID = PrefsTool.DefaultUserId;
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    /// <summary>The menu at the first stage, at 12 and at 30, then each of its pop-ups.</summary>
+    private static void LookAtMenu(WindowHost host, StartPanelV3 menu, string at, List<string> faults)
+    {
+        var stages = GameFacade.Instance.dataManager.stageData;
+        var gm = menu.transform.Find("Root/GM")!.sceneObject;
+        gm.SetActive(false);
+        foreach (int passed in new[] { 0, 11, 29 })
+        {
+            stages.m_PassStageCount = passed;
+            menu.OnRefreshUI();
+            gm.SetActive(false);
+            Settle(host);
+            BackToMenu(host, menu);
+            faults.AddRange(LayoutAudit.Faults(menu.transform, $"{at} menu at stage {passed + 1}"));
+        }
+        foreach (var path in MenuPopUps)
+        {
+            // The pop-up and the pop-ups it lies over.
+            var shown = Enumerable.Range(1, path.Count(c => c == '/')).Select(n => menu.transform.Find(string.Join('/', path.Split('/').Take(n + 1)))!.sceneObject).ToList();
+            foreach (var node in shown) node.SetActive(true);
+            Settle(host);
+            faults.AddRange(LayoutAudit.Faults(menu.transform, $"{at} menu {path}"));
+            foreach (var node in shown) node.SetActive(false);
+        }
+        // The testers' block lies over the menu without a shade: it is looked at on its own.
+        gm.SetActive(true);
+        Settle(host);
+        faults.AddRange(LayoutAudit.Faults(gm.transform, $"{at} testers' block"));
+        stages.m_PassStageCount = 0;
+        menu.OnRefreshUI();
+        gm.SetActive(false);
+    }
+
+    /// <summary>A panel in front; the testers' block, which lies over a menu without a shade, is looked at on its own.</summary>
+    private static void LookAt(BasePanel panel, string at, List<string> faults)
+    {
+        var gm = panel.transform.FindDeep("GM")?.sceneObject;
+        if (gm is { activeInHierarchy: true })
+        {
+            faults.AddRange(LayoutAudit.Faults(gm.transform, $"{at} testers' block"));
+            gm.SetActive(false);
+        }
+        faults.AddRange(LayoutAudit.Faults(panel.transform, at));
+        gm?.SetActive(true);
+    }
+
+    /// <summary>Closes the offers the menu opens by itself on entry.</summary>
+    private static void BackToMenu(WindowHost host, StartPanelV3 menu)
+    {
+        var ui = GameFacade.Instance.uiManager;
+        while (ui.TopPanel != menu) ui.PopPanel();
+        Settle(host);
+    }
+
+    /// <summary>Runs frames until no panel is easing in or out (tweens, language refresh, late pop-ups).</summary>
+    private static void Settle(WindowHost host)
+    {
+        for (int i = 0; i < 4; i++) host.RunFrame();
+        var canvas = SceneObject.Find("Canvas")!;
+        for (int i = 0; i < 300 && canvas.GetComponentsInChildren<BasePanel>(true).Any(p => p.IsEasing); i++) host.RunFrame();
+    }
+}
