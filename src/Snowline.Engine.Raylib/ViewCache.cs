@@ -86,8 +86,14 @@ internal sealed class ViewCache : IDisposable
     public void Show()
     {
         var t = _target.Texture;
+        // Copied as it is: blended particles leave the picture's alpha below 1 in places, which must not let the
+        // cleared screen show through.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         // A render texture is stored bottom row first; a negative height draws it upright.
         DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -498,9 +498,9 @@ public partial class ICharacter : Behaviour
         _resumeStepsLeft = ResumeResetSteps;
     }
 
-    /// <summary>Runs an action once after a delay in real seconds (on the timer service, unaffected by pauses).</summary>
+    /// <summary>Runs an action once after a delay in seconds of game time (on the timer service; a pause holds it).</summary>
     protected static void AfterSeconds(float seconds, Action action) =>
-        TimerSvcTool.Instance.AddTimeTask(_ => action(), seconds, TimeUnit.Second, 1);
+        TimerSvcTool.Instance.AddGameTimeTask(_ => action(), seconds, TimeUnit.Second, 1);
 
     /// <summary>Keeps the rank tag over the skier's head, shown only while in front of the camera.</summary>
     public void PlayerRankFollow()
