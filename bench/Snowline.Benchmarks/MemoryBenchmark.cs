@@ -39,6 +39,8 @@ public sealed class MemoryBenchmark : IBenchmark
         Rand.Seed(options.Seed ?? 1);
         ContentRegistry.RegisterAll();
         GameScene.Build();
+        // Stamina refills over real hours, so it would stop the run after a handful of races.
+        GameFacade.Instance.ignorePower = true;
         var hands = new ScriptedInput();
         host.Loop.Input = hands;
         var pilot = Autopilot.Attach(hands);
@@ -62,7 +64,7 @@ public sealed class MemoryBenchmark : IBenchmark
             {
                 if (host.ShouldClose || deadline.Elapsed.TotalSeconds > PatiencePerRace)
                 {
-                    Console.Error.WriteLine($"Snowline.Benchmarks: race {race + 1} did not come back to the menu in time");
+                    Console.Error.WriteLine($"Snowline.Benchmarks: race {race + 1} did not come back to the menu in time: {pilot.WhyNotFinished()}");
                     return 1;
                 }
                 host.RunFrame();
