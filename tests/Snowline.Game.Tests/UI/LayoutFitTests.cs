@@ -57,7 +57,7 @@ public class LayoutFitTests
 
             foreach (var (width, height) in new[] { (720, 1280), (560, 620) })
             {
-                Raylib_cs.Raylib.SetWindowSize(width, height);
+                host.SetSize(width, height);
                 foreach (var language in Texts.Languages)
                 {
                     Texts.SetLanguage(language);
@@ -71,9 +71,19 @@ public class LayoutFitTests
                         Settle(host);
                         LookAt(panel!, $"{at} {type}", faults);
                         while (ui.TopPanel != menu) ui.PopPanel();
+                        // The quit prompt stops time until it is cancelled; closed this way, time is started again here.
+                        Time.timeScale = 1f;
                         Settle(host);
                     }
                 }
+            }
+            // Last, as it ends on the results: the race screen at its countdown and racing, then the results' views.
+            foreach (var (width, height, language) in new[] { (720, 1280, Texts.Chinese), (560, 620, "en") })
+            {
+                host.SetSize(width, height);
+                Texts.SetLanguage(language);
+                LookAtRace(host, ui, $"{width}×{height} {language}", faults);
+                while (ui.TopPanel != menu) ui.PopPanel();
             }
         }
         finally
@@ -129,6 +139,42 @@ public class LayoutFitTests
         }
         faults.AddRange(LayoutAudit.Faults(panel.transform, at));
         gm?.SetActive(true);
+    }
+
+    /// <summary>The race screen opened over the menu, then the results over it: first view, ranking, and the two views a tap opens.</summary>
+    private static void LookAtRace(WindowHost host, UIManager ui, string at, List<string> faults)
+    {
+        var battle = ui.PushPanel(PanelType.BattlePanel)!;
+        Settle(host);
+        faults.AddRange(LayoutAudit.Faults(battle.transform, $"{at} race countdown"));
+        for (int i = 0; i < 300; i++) host.RunFrame();
+        faults.AddRange(LayoutAudit.Faults(battle.transform, $"{at} race"));
+        // A landing grade as it appears, and a rival's prop notice where it rests (it lies under the canvas itself).
+        var race = (BattlePanel)battle;
+        race.InitEncourage();
+        race.ShowEncourage(Encourage.Great, 2f);
+        host.RunFrame();
+        faults.AddRange(LayoutAudit.Faults(battle.transform, $"{at} race grade"));
+        MessageTool.ShowPropMessage(Texts.Format("props.used_on_you", "夏侯晨睿", Texts.Get("props.shield")), 1f);
+        var notice = SceneObject.Find("Canvas")!.transform.children.Last(c => c.name == "PropMessageTxt");
+        for (int i = 0; i < 120 && notice.localPosition.X > 222.5f; i++) host.RunFrame();
+        faults.AddRange(LayoutAudit.Faults(notice, $"{at} race hint"));
+        var results = (RankPanel)ui.PushPanel(PanelType.RankPanel)!;
+        Settle(host);
+        faults.AddRange(LayoutAudit.Faults(results.transform, $"{at} results"));
+        for (int i = 0; i < 320; i++) host.RunFrame();
+        faults.AddRange(LayoutAudit.Faults(results.transform, $"{at} ranking"));
+        foreach (bool passed in new[] { true, false })
+        {
+            results.isPassTheStage = passed;
+            results.FailMesTxt.sceneObject.SetActive(!passed);
+            results.GoldTxt.transform.parent!.sceneObject.SetActive(passed);
+            results.PointerDown(null!);
+            host.RunFrame();
+            faults.AddRange(LayoutAudit.Faults(results.transform, $"{at} results {(passed ? "passed" : "failed")}"));
+            results.RewardPanel.SetActive(false);
+            results.FailMask.SetActive(false);
+        }
     }
 
     /// <summary>Closes the offers the menu opens by itself on entry.</summary>
