@@ -8,7 +8,9 @@ namespace Snowline.Benchmarks;
 /// <summary>
 /// The difficulty curve: headless races on every stage with the autopilot as a newcomer (spending its winnings on
 /// speed and acceleration), as a good player without upgrades, and as a good player spending its winnings. One row a
-/// stage: pass condition, races, pass rate, mean place, mean time, graded landings per race.
+/// stage: pass condition, races, pass rate, mean place, mean time, graded landings per race. --count sets the races a
+/// stage (3 by default); the environment variable BALANCE_SETTING=0, 1 or 2 runs only that setting, so the three can
+/// run side by side in three processes.
 /// </summary>
 public sealed class BalanceBenchmark : IBenchmark
 {
@@ -40,7 +42,8 @@ public sealed class BalanceBenchmark : IBenchmark
         int seed = options.Seed ?? 1;
         var stages = XmlTool.Instance.stageCfg.Values.OrderBy(s => s.ID).ToList();
         var summary = new List<string>();
-        foreach (var setting in Settings)
+        string? only = Environment.GetEnvironmentVariable("BALANCE_SETTING");
+        foreach (var setting in Settings.Where((_, i) => only == null || only == i.ToString(CultureInfo.InvariantCulture)))
         {
             Console.WriteLine($"balance: {setting.name}, {races} races a stage");
             Console.WriteLine("stage  pass   races  passed  place  time s  landings  levels(speed,accel)");

@@ -80,6 +80,13 @@ internal sealed unsafe class LitShader : IDisposable
             FogMode.Exponential => 2,
             _ => 3,
         };
+        if (camera.lighting is { } own)
+        {
+            dir = own.WorldSunDirection(camera.transform.rotation);
+            sunColor = own.sunColor;
+            (sky, equator, ground) = (own.ambientSky, own.ambientEquator, own.ambientGround);
+            mode = 0;
+        }
         foreach (var p in _programs)
         {
             p.SetVec3(p.cameraPos, camera.transform.position);

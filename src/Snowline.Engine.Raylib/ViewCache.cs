@@ -33,6 +33,14 @@ internal sealed class ViewCache : IDisposable
         _print.Add(RenderSettings.ambientGroundColor);
         _print.Add(RenderSettings.ambientLight);
         _print.Add(RenderSettings.skybox);
+        if (camera.lighting is { } own)
+        {
+            _print.Add(own.sunDirection);
+            _print.Add(own.sunColor);
+            _print.Add(own.ambientSky);
+            _print.Add(own.ambientEquator);
+            _print.Add(own.ambientGround);
+        }
     }
 
     public void Add(in Matrix4x4 m)
@@ -78,8 +86,14 @@ internal sealed class ViewCache : IDisposable
     public void Show()
     {
         var t = _target.Texture;
+        // Copied as it is: blended particles leave the picture's alpha below 1 in places, which must not let the
+        // cleared screen show through.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         // A render texture is stored bottom row first; a negative height draws it upright.
         DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -10,6 +10,9 @@ internal static class GameBoot
     public static HeadlessHost Start(ISettingsStore? store = null, ManualClock? clock = null, Action? beforeFirstFrame = null)
     {
         var host = new HeadlessHost(store, clock);
+        // Each world starts in its own store's language (Chinese on a fresh one) before anything is built, whatever
+        // language an earlier test left on.
+        Texts.LoadLanguage();
         ContentRegistry.RegisterAll();
         PrefsTool.USERID = "1001";
         PlayerData.USERID = "1001";

@@ -78,7 +78,8 @@ internal sealed class ChunkDressing
             case Beat.FenceGate: FenceGate(z); break;
             case Beat.Crates: Crates(z); break;
             case Beat.PropRow: PropRow(z); break;
-            case Beat.Sleigh: PickupPieces.Sleigh(_dressing, _shape.OnLine(z + 4f, _rng.Next(2) == 0 ? -3f : 3f)); CoinLine(z + 10f, 0, 4); break;
+            // Just beside the racing line, where a racer holding the line picks it up with a small turn.
+            case Beat.Sleigh: PickupPieces.Sleigh(_dressing, _shape.OnLine(z + 4f, _rng.Next(2) == 0 ? -1.2f : 1.2f)); CoinLine(z + 10f, 0, 4); break;
         }
     }
 

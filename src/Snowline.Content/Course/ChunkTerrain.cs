@@ -50,6 +50,15 @@ internal static class ChunkTerrain
                 indices.AddRange(new[] { a, c, d, a, d, b });
             }
 
+        // Ice patches get a light rim where they meet snow: every corner of a snow face is a rim corner.
+        var rim = new bool[grid.Length];
+        for (int k = 0; k < indices.Count; k += 3)
+        {
+            int a = indices[k], b = indices[k + 1], c = indices[k + 2];
+            if (GroundLook.IsIce(shape, (grid[a] + grid[b] + grid[c]) / 3f, seed)) continue;
+            rim[a] = rim[b] = rim[c] = true;
+        }
+
         var terrain = new SceneObject("Terrain") { tag = "Terrain", layer = LayerMask.NameToLayer("Default") };
         // Drawn in sections along the run, so the view test skips those out of sight; a far section draws a copy
         // with every other row. The rows where sections meet are in both copies, so no seam opens between them.
@@ -58,8 +67,8 @@ internal static class ChunkTerrain
             int last = Math.Min(rows, first + SectionRows);
             var near = new LowPolyMesh();
             var far = new LowPolyMesh();
-            for (int j = first; j < last; j++) Strip(near, grid, cols, j, j + 1, shape, seed);
-            for (int j = first; j < last; j += 2) Strip(far, grid, cols, j, Math.Min(last, j + 2), shape, seed);
+            for (int j = first; j < last; j++) Strip(near, grid, rim, cols, j, j + 1, shape, seed);
+            for (int j = first; j < last; j += 2) Strip(far, grid, rim, cols, j, Math.Min(last, j + 2), shape, seed);
             var section = CourseParts.Node("Section" + n, terrain.transform, Vector3.Zero);
             section.layer = terrain.layer;
             var filter = section.AddComponent<MeshFilter>();
@@ -75,24 +84,24 @@ internal static class ChunkTerrain
     }
 
     /// <summary>The faces between grid rows <paramref name="from"/> and <paramref name="to"/>, all the way across.</summary>
-    private static void Strip(LowPolyMesh look, Vector3[] grid, int cols, int from, int to, ChunkShape shape, int seed)
+    private static void Strip(LowPolyMesh look, Vector3[] grid, bool[] rim, int cols, int from, int to, ChunkShape shape, int seed)
     {
         for (int i = 0; i < cols - 1; i++)
         {
             int a = from * cols + i, b = a + 1, c = to * cols + i, d = c + 1;
-            Face(look, grid[a], grid[c], grid[d], shape, seed);
-            Face(look, grid[a], grid[d], grid[b], shape, seed);
+            Face(look, grid, rim, a, c, d, shape, seed);
+            Face(look, grid, rim, a, d, b, shape, seed);
         }
     }
 
-    /// <summary>A ground face, an ice face or snow by its middle, each corner coloured by where it lies, so the colours run smoothly across faces.</summary>
-    private static void Face(LowPolyMesh look, Vector3 a, Vector3 b, Vector3 c, ChunkShape shape, int seed)
+    /// <summary>An ice face or a snow face by its middle, each corner coloured by where it lies, so the colours run smoothly across faces.</summary>
+    private static void Face(LowPolyMesh look, Vector3[] grid, bool[] rim, int a, int b, int c, ChunkShape shape, int seed)
     {
-        var mid = (a + b + c) / 3f;
-        if (GroundLook.IsIce(shape, mid, seed))
-            look.Triangle(a, b, c, GroundLook.IceAt(shape, a, seed), GroundLook.IceAt(shape, b, seed), GroundLook.IceAt(shape, c, seed));
+        Vector3 pa = grid[a], pb = grid[b], pc = grid[c];
+        if (GroundLook.IsIce(shape, (pa + pb + pc) / 3f, seed))
+            look.Triangle(pa, pb, pc, GroundLook.IceAt(pa, seed, rim[a]), GroundLook.IceAt(pb, seed, rim[b]), GroundLook.IceAt(pc, seed, rim[c]));
         else
-            look.Triangle(a, b, c, GroundLook.SnowAt(shape, a, seed), GroundLook.SnowAt(shape, b, seed), GroundLook.SnowAt(shape, c, seed));
+            look.Triangle(pa, pb, pc, GroundLook.SnowAt(shape, pa, seed), GroundLook.SnowAt(shape, pb, seed), GroundLook.SnowAt(shape, pc, seed));
     }
 
     private static float[] Columns()

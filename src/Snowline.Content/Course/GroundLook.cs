@@ -6,12 +6,12 @@ namespace Snowline.Content;
 /// <summary>
 /// The colours of a chunk's ground at a place: snow that turns gently to the shade colour in hollows, at the foot of
 /// the banks and on the bank turned from the sun, so the slope's shape reads; soft shaded patches on the run; and
-/// glossy ice patches, a deeper blue with a lighter sheen inside and a bright rim at their edge.
+/// glossy ice patches, a deeper blue with a lighter sheen inside and a light rim where they meet the snow.
 /// </summary>
 internal static class GroundLook
 {
     /// <summary>Above this the run's patch noise is ice.</summary>
-    public const float IceFrom = 0.78f;
+    public const float IceFrom = 0.72f;
 
     /// <summary>Curvature (height units per unit²) at which a hollow takes its full shade.</summary>
     private const float HollowFull = 0.25f;
@@ -19,8 +19,8 @@ internal static class GroundLook
     /// <summary>The run's own rolls are gentle: their curvature along z is read at this scale.</summary>
     private const float RollFull = 0.004f;
 
-    private static readonly Color IceDeep = Color.Lerp(CoursePalette.Ice, CoursePalette.Blue, 0.22f);
-    private static readonly Color IceRim = Color.Lerp(CoursePalette.Ice, CoursePalette.Snow, 0.8f);
+    private static readonly Color IceDeep = Color.Lerp(CoursePalette.Ice, CoursePalette.Blue, 0.3f);
+    private static readonly Color IceRim = Color.Lerp(CoursePalette.Ice, CoursePalette.White, 0.7f);
 
     /// <summary>True when a face whose middle is <paramref name="mid"/> is ice: patches on the run only.</summary>
     public static bool IsIce(ChunkShape shape, Vector3 mid, int seed) => OffRun(shape, mid) <= 0f && Patch(mid, seed) > IceFrom;
@@ -49,23 +49,20 @@ internal static class GroundLook
 
     public static Color SnowAt(ChunkShape shape, Vector3 p, int seed) => Color.Lerp(CoursePalette.Snow, CoursePalette.SnowShade, Shade(shape, p, seed));
 
-    /// <summary>How much of the bright rim the ice at <paramref name="p"/> takes: 1 at a patch's edge, 0 well inside it.</summary>
-    public static float Rim(Vector3 p, int seed) => Smooth(IceFrom + 0.12f, IceFrom - 0.08f, Patch(p, seed));
-
-    public static Color IceAt(ChunkShape shape, Vector3 p, int seed)
+    /// <summary>The ice at a corner: a deeper blue with a lighter sheen in long diagonal streaks, as light lies on polished ice; a corner on the patch's edge (<paramref name="rim"/>) is the light rim.</summary>
+    public static Color IceAt(Vector3 p, int seed, bool rim)
     {
-        // A sheen in long diagonal streaks, as light lies on polished ice.
+        if (rim) return IceRim;
         float sheen = 0.5f + 0.5f * MathF.Sin(p.X * 0.55f + p.Z * 0.21f + seed);
-        var body = Color.Lerp(IceDeep, CoursePalette.Ice, sheen);
-        return Color.Lerp(body, IceRim, Rim(p, seed));
+        return Color.Lerp(IceDeep, CoursePalette.Ice, sheen * sheen);
     }
 
     /// <summary>How far a point lies outside the run (negative: on it).</summary>
     private static float OffRun(ChunkShape shape, Vector3 p) => MathF.Abs(p.X - shape.Centre(p.Z)) - shape.RunHalf(p.Z);
 
-    /// <summary>The noise that lays out ice and shade patches on the run, −1..1.</summary>
+    /// <summary>The noise that lays out ice and shade patches on the run, −1..1: broad enough that a patch spans several faces and has an inside.</summary>
     private static float Patch(Vector3 p, int seed) =>
-        MathF.Sin(p.X * 0.37f + p.Z * 0.061f + seed) * MathF.Sin(p.Z * 0.13f - p.X * 0.11f + seed * 1.7f);
+        MathF.Sin(p.X * 0.185f + p.Z * 0.03f + seed) * MathF.Sin(p.Z * 0.065f - p.X * 0.055f + seed * 1.7f);
 
     /// <summary>The ground's curvature at (x, z) over a step h: positive in a hollow, negative on a crest.</summary>
     private static float Curvature(ChunkShape shape, float x, float z, float h) =>

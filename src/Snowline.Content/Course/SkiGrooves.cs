@@ -15,7 +15,7 @@ internal static class SkiGrooves
     public const float HalfWidth = 0.17f;
 
     /// <summary>How dark a groove is at its deepest: the share of the shade colour it gives lit snow.</summary>
-    public const float Depth = 0.8f;
+    public const float Depth = 0.65f;
 
     public static Texture2D Make()
     {

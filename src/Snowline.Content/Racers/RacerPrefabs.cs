@@ -161,7 +161,7 @@ public static class RacerPrefabs
             _ => racer.AddComponent<SleighCar>(),
         };
         skier._bodyRenderer = body;
-        RacerTuning.Default.Apply(skier);
+        (kind == RacerKind.SleighCar ? RacerTuning.SleighCar : RacerTuning.Default).Apply(skier);
         racer.AddComponent<SkiingSkid>();
     }
 }

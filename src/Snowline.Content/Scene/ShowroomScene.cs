@@ -26,6 +26,7 @@ public static class ShowroomScene
         // Over the main camera's picture, under the UI.
         camera.depth = 0.5f;
         camera.cullingMask = ShowroomCamera.CullingMask;
+        camera.lighting = Lighting();
 
         var show = node.AddComponent<ShowroomCamera>();
         show.view = camera;
@@ -34,6 +35,19 @@ public static class ShowroomScene
         show.Hide();
         return show;
     }
+
+    /// <summary>
+    /// The showroom's own light, a clear day's whatever the stage's weather: a warm sun from over the camera's left
+    /// shoulder and a bright sky all round, so a skin reads the same on every stage.
+    /// </summary>
+    private static CameraLighting Lighting() => new()
+    {
+        sunDirection = Vector3.Normalize(new Vector3(0.35f, -0.6f, 1f)),
+        sunColor = new Color(1f, 0.973f, 0.922f) * 0.55f,
+        ambientSky = new Color(0.76f, 0.82f, 0.9f),
+        ambientEquator = new Color(0.78f, 0.84f, 0.9f),
+        ambientGround = new Color(0.54f, 0.57f, 0.64f),
+    };
 
     /// <summary>A screen-filling card facing the camera: ice-blue at the top, snow white where the skier's feet meet it, shaded snow below.</summary>
     private static SceneObject Backdrop(Transform camera)

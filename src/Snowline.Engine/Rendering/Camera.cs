@@ -37,6 +37,9 @@ public sealed class Camera : Behaviour
     /// </summary>
     public float idleRedrawRate { get; set; }
 
+    /// <summary>When set, the camera draws with this light and no fog instead of the scene's sun, ambient light and fog.</summary>
+    public CameraLighting? lighting { get; set; }
+
     /// <summary>The full-screen effect applied after this camera draws.</summary>
     public PostEffect postEffect { get; private set; } = new();
 

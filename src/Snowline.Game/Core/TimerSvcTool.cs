@@ -2,10 +2,18 @@ using Snowline.Engine;
 
 namespace Snowline.Game;
 
-/// <summary>The timer service: delayed callbacks on real time, run inside this component's per-frame call.</summary>
+/// <summary>
+/// The timer service: delayed callbacks run inside this component's per-frame call, on real time, or on game time for
+/// what belongs to the race and its results (it stands still while the game is paused).
+/// </summary>
 public sealed class TimerSvcTool : GameInstanceBase<TimerSvcTool>
 {
     public TimerScheduler pt = null!;
+
+    /// <summary>Tasks on game time: the scaled frame time summed frame by frame, so it stops while the time scale is 0.</summary>
+    public TimerScheduler game = null!;
+
+    private TimeSpan _gameElapsed;
 
     protected override void Awake()
     {
@@ -18,13 +26,30 @@ public sealed class TimerSvcTool : GameInstanceBase<TimerSvcTool>
             logSink = msg => Log.Error("TimerSvcTool:" + msg),
             timeSource = () => GameLoop.Current?.FrameElapsed ?? Time.clock.Elapsed,
         };
+        game = new TimerScheduler
+        {
+            logSink = msg => Log.Error("TimerSvcTool:" + msg),
+            timeSource = () => _gameElapsed,
+        };
     }
 
-    protected override void Update() => pt.Update();
+    protected override void Update()
+    {
+        _gameElapsed += TimeSpan.FromSeconds(Time.deltaTime);
+        pt.Update();
+        game.Update();
+    }
 
     /// <summary>Runs <paramref name="callback"/> with its task id <paramref name="count"/> times (0 = for ever), <paramref name="delay"/> units apart on real time; returns the task id.</summary>
     public int AddTimeTask(Action<int> callback, double delay, TimeUnit timeUnit = TimeUnit.Millisecond, int count = 1) =>
         pt.AddTimeTask(callback, delay, timeUnit, count);
+
+    /// <summary>
+    /// Runs <paramref name="callback"/> like <see cref="AddTimeTask"/>, but on game time: a pause under the quit prompt
+    /// holds it, and it falls due that much later. For the race's and the results' own timers.
+    /// </summary>
+    public int AddGameTimeTask(Action<int> callback, double delay, TimeUnit timeUnit = TimeUnit.Millisecond, int count = 1) =>
+        game.AddTimeTask(callback, delay, timeUnit, count);
 
     /// <summary>Real time now in milliseconds.</summary>
     public double GetNowTime() => pt.GetNowTime();
@@ -34,5 +59,10 @@ public sealed class TimerSvcTool : GameInstanceBase<TimerSvcTool>
 
     public void DelTask(int tid) => pt.DelTask(tid);
 
-    public void Clear() => pt.Clear();
+    /// <summary>Removes every task, on real time and on game time.</summary>
+    public void Clear()
+    {
+        pt.Clear();
+        game.Clear();
+    }
 }

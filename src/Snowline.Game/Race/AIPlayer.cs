@@ -26,6 +26,9 @@ public class AIPlayer : ICharacter
     /// <summary>The current target point.</summary>
     public Vector3 nearestPathPos;
 
+    /// <summary>Speed below which a racer counts as held up and neither steers nor is helped along.</summary>
+    public const float StuckSpeed = 1f;
+
     /// <summary>Seconds of sideways speed the steering leads by, so the racer does not swing across its line.</summary>
     public float steerLead = 0.3f;
 
@@ -113,6 +116,13 @@ public class AIPlayer : ICharacter
         else dodgeOffset *= 0.96f;
         float aim = nearestPathPos.X + (nearestPathPos == finish ? 0f : laneOffset) + dodgeOffset + wander;
         float vx = rg?.velocity.X ?? 0f;
+        // Held up against something it could not get round: it stops pushing, so that the stuck watch sees it stopped
+        // and puts it back in the race, as it does the player.
+        if (curSpeed < StuckSpeed)
+        {
+            curHorizontalDirection = curHorizontalForce = 0f;
+            return;
+        }
         curHorizontalDirection = Steering(aim - p.X - vx * steerLead, curHorizontalDirection);
         curHorizontalForce = curHorizontalDirection * horizontalForceSensitivity;
     }
@@ -212,7 +222,7 @@ public class AIPlayer : ICharacter
     public const float CatchUpFrom = 12f, CatchUpOver = 60f;
 
     /// <summary>Forward force of a full catch-up, as a share of the speed prop's force, at level 1 and at its best.</summary>
-    public const float CatchUpLow = 0.35f, CatchUpHigh = 0.9f;
+    public const float CatchUpLow = 0.1f, CatchUpHigh = 0.35f;
 
     /// <summary>A gentle push down the slope for a racer far behind the player, stronger for a higher level; never a jump.</summary>
     private void CatchUp()
@@ -220,7 +230,8 @@ public class AIPlayer : ICharacter
         var player = _PlayerData.PlayerCharacter;
         if (rg == null || player == null || player.isReach || !player.isStart) return;
         float behind = player.transform.position.Z - transform.position.Z - CatchUpFrom;
-        if (behind <= 0f || curSpeed > 1.2f * maxSpeedLimit) return;
+        // Only while it is slower than the player: enough to hang on, not to fly past.
+        if (behind <= 0f || curSpeed < StuckSpeed || curSpeed > 1.2f * maxSpeedLimit || curSpeed >= player.curSpeed) return;
         float share = Math.Clamp(behind / CatchUpOver, 0f, 1f) * (CatchUpLow + (CatchUpHigh - CatchUpLow) * Skill);
         rg.AddForce(new Vector3(0f, 0f, share * m_speedUpForce), ForceMode.Force);
     }

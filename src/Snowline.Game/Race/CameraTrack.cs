@@ -25,7 +25,7 @@ public sealed class CameraTrack : Behaviour
     /// <summary>Forward movement per physics step after the finish.</summary>
     public float EndMoveSpeed;
     /// <summary>How far before the front of the finish line the fly-on comes to rest, so it never flies into the arch.</summary>
-    public float finishHoldDistance = 4f;
+    public float finishHoldDistance = 6f;
     /// <summary>Share of the way left to the rest point that the fly-on covers per physics step once it brakes.</summary>
     public const float FinishBrake = 0.08f;
     /// <summary>How quickly the view turns to frame the racer under the arch after the finish (per second).</summary>
@@ -94,7 +94,8 @@ public sealed class CameraTrack : Behaviour
         var eye = transform.position;
         var racer = Mathx.SafeNormalize(c.transform.position + new Vector3(0f, headTopPoint, 0f) - eye);
         var archTop = finish.transform.TransformPoint(finish.center + new Vector3(0f, finish.size.Y * 0.5f, 0f));
-        var frame = Mathx.SafeNormalize(racer + Mathx.SafeNormalize(archTop - eye));
+        // Mostly the racer, tilted up towards the arch so that the racer sits low in the picture under the banner.
+        var frame = Mathx.SafeNormalize(2f * racer + Mathx.SafeNormalize(archTop - eye));
         if (frame == Vector3.Zero) return;
         transform.rotation = Quaternion.Slerp(transform.rotation, Mathx.LookRotation(frame), Mathx.Clamp01(dt * FinishTurnRate));
     }

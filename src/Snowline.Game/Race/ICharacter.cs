@@ -31,6 +31,8 @@ public partial class ICharacter : Behaviour
     public float m_shieldTime = 1f;
     public float m_shieldHoldTime;
     public float m_speedUpTime = 1f;
+    /// <summary>The racer asset's own share of the speed limit (the sleigh car runs faster than a skier).</summary>
+    public float speedLimitRate = 1f;
 
     // Identity and look.
     public SkisV3Model? skisV3Model;
@@ -152,7 +154,7 @@ public partial class ICharacter : Behaviour
     public float MaxSpeedLimit
     {
         get => maxSpeedLimit;
-        set => maxSpeedLimit = SkillValue(SkillType.MaxSpeed) * (skinV2Model?.MaxSpeedRate ?? 1f) * (skisV3Model?.RateMaxSpeed ?? 1f);
+        set => maxSpeedLimit = SkillValue(SkillType.MaxSpeed) * (skinV2Model?.MaxSpeedRate ?? 1f) * (skisV3Model?.RateMaxSpeed ?? 1f) * speedLimitRate;
     }
 
     /// <summary>Forward push of the start boost; the setter recomputes it from the skills.</summary>
@@ -496,9 +498,9 @@ public partial class ICharacter : Behaviour
         _resumeStepsLeft = ResumeResetSteps;
     }
 
-    /// <summary>Runs an action once after a delay in real seconds (on the timer service, unaffected by pauses).</summary>
+    /// <summary>Runs an action once after a delay in seconds of game time (on the timer service; a pause holds it).</summary>
     protected static void AfterSeconds(float seconds, Action action) =>
-        TimerSvcTool.Instance.AddTimeTask(_ => action(), seconds, TimeUnit.Second, 1);
+        TimerSvcTool.Instance.AddGameTimeTask(_ => action(), seconds, TimeUnit.Second, 1);
 
     /// <summary>Keeps the rank tag over the skier's head, shown only while in front of the camera.</summary>
     public void PlayerRankFollow()

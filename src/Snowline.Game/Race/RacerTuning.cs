@@ -6,8 +6,14 @@ namespace Snowline.Game;
 /// </summary>
 public sealed record RacerTuning
 {
-    /// <summary>The tuning every racer of the game uses.</summary>
+    /// <summary>The tuning every skier of the game uses.</summary>
     public static readonly RacerTuning Default = new();
+
+    /// <summary>
+    /// The sleigh car's: it takes over at half the skier's speed (as every switch does), so it glides with less
+    /// friction and may run well past the skier's speed limit: a ride gains ground instead of losing it.
+    /// </summary>
+    public static readonly RacerTuning SleighCar = new() { dynamicFriction = 0.012f, speedLimitRate = 1.45f };
 
     /// <summary>Body mass; the start boost (skill × 1000 for one step) then adds about 12 units/s, a hop rather than a launch.</summary>
     public float mass { get; init; } = 0.5f;
@@ -42,6 +48,9 @@ public sealed record RacerTuning
     /// <summary>Friction of the capsule's material when the race begins; the terrain has none, so the skier's material decides.</summary>
     public float dynamicFriction { get; init; } = 0.0312f;
 
+    /// <summary>Share of the skill's speed limit this racer may reach.</summary>
+    public float speedLimitRate { get; init; } = 1f;
+
     /// <summary>Sets these values on a skier and, when present, on its body and collider material.</summary>
     public void Apply(ICharacter skier)
     {
@@ -55,6 +64,7 @@ public sealed record RacerTuning
         skier.m_shieldHoldTime = m_shieldHoldTime;
         skier.m_speedUpTime = m_speedUpTime;
         skier.forwardDynamicFriction = dynamicFriction;
+        skier.speedLimitRate = speedLimitRate;
         skier.time360 = time360;
         skier.longPressDurationThreshold = longPressDurationThreshold;
         var body = skier.GetComponent<Snowline.Engine.Rigidbody>();

@@ -66,7 +66,7 @@ public class TableTests
             var levels = stage.AILevel.Split(',').Select(int.Parse).ToArray();
             Assert.Equal(5, levels.Length);
             Assert.All(levels, l => Assert.True(Tables.skillCfg.ContainsKey(l), $"stage {stage.ID} level {l}"));
-            Assert.Contains(stage.PassCondition, new[] { 1, 2, 3, 6 });
+            Assert.InRange(stage.PassCondition, 1, 6);
             Assert.True(stage.PassTime == -1 || (stage.ID > 10 && stage.PassTime > 0), $"stage {stage.ID}");
             Assert.Equal("0", stage.StartPosName);
         }

@@ -128,25 +128,59 @@ public sealed class TextsTests
     {
         var store = new InMemorySettingsStore();
         const string start = "Content/StartBtn/Text";
-        using (var world = new MenuWorld(store))
+        try
         {
-            Assert.Equal("开始比赛", ShownText(world, start));
-            world.Press(PanelType.StartPanelV3, "Content/TopBar/SettingBtn");
-            const string languageBtn = "Root/SettingMask/SettingCard/LanguageRow/LanguageBtn";
-            Assert.Equal("中文", ShownText(world, languageBtn + "/Text"));
-            world.Press(PanelType.StartPanelV3, languageBtn);
-            Assert.Equal("English", ShownText(world, languageBtn + "/Text"));
-            Assert.True(world.Menu.SettingMask.activeSelf, "switching language closed the settings");
-            Assert.Equal("Language", ShownText(world, "Root/SettingMask/SettingCard/LanguageRow/LanguageLabel"));
-            Assert.Equal("Race", ShownText(world, start));
-            Assert.Equal("Store", ShownText(world, "Content/SideButtons/StoreBtn/Text"));
+            using (var world = new MenuWorld(store))
+            {
+                Assert.Equal("开始比赛", ShownText(world, start));
+                world.Press(PanelType.StartPanelV3, "Content/TopBar/SettingBtn");
+                const string languageBtn = "Root/SettingMask/SettingCard/LanguageRow/LanguageBtn";
+                Assert.Equal("中文", ShownText(world, languageBtn + "/Text"));
+                world.Press(PanelType.StartPanelV3, languageBtn);
+                Assert.Equal("English", ShownText(world, languageBtn + "/Text"));
+                Assert.True(world.Menu.SettingMask.activeSelf, "switching language closed the settings");
+                Assert.Equal("Language", ShownText(world, "Root/SettingMask/SettingCard/LanguageRow/LanguageLabel"));
+                Assert.Equal("Race", ShownText(world, start));
+                Assert.Equal("Store", ShownText(world, "Content/SideButtons/StoreBtn/Text"));
+            }
+            using (var again = new MenuWorld(store))
+            {
+                Assert.Equal("Race", ShownText(again, start));
+                Texts.SetLanguage(Texts.Chinese);
+                Assert.Equal("开始比赛", ShownText(again, start));
+                Assert.Equal("商店", ShownText(again, "Content/SideButtons/StoreBtn/Text"));
+            }
         }
-        using (var again = new MenuWorld(store))
+        finally
         {
-            Assert.Equal("Race", ShownText(again, start));
+            // Whatever failed above, the tests after this one see the game in Chinese.
             Texts.SetLanguage(Texts.Chinese);
-            Assert.Equal("开始比赛", ShownText(again, start));
-            Assert.Equal("商店", ShownText(again, "Content/SideButtons/StoreBtn/Text"));
+        }
+    }
+
+    [Fact]
+    public void AGameStartedAfterAnotherLeftEnglishOnShowsItsOwnStoresLanguage()
+    {
+        // A test that failed halfway through leaves the last language it switched to.
+        using (var before = new MenuWorld())
+        {
+            before.Press(PanelType.StartPanelV3, "Content/TopBar/SettingBtn");
+            before.Press(PanelType.StartPanelV3, "Root/SettingMask/SettingCard/LanguageRow/LanguageBtn");
+            Assert.Equal("Race", ShownText(before, "Content/StartBtn/Text"));
+        }
+        try
+        {
+            using var world = new MenuWorld();
+            Assert.Equal(Texts.Chinese, Texts.language);
+            Assert.Equal("开始比赛", ShownText(world, "Content/StartBtn/Text"));
+            Assert.Equal("商店", ShownText(world, "Content/SideButtons/StoreBtn/Text"));
+            var texts = SceneObject.Find("Canvas")!.GetComponentsInChildren<Text>(true).Select(t => t.text).ToList();
+            Assert.DoesNotContain("Race", texts);
+            Assert.DoesNotContain("Store", texts);
+        }
+        finally
+        {
+            Texts.SetLanguage(Texts.Chinese);
         }
     }
 

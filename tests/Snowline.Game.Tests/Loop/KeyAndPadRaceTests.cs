@@ -11,11 +11,17 @@ public sealed class KeyAndPadRaceTests
     [Theory]
     [InlineData(PilotHands.Keyboard)]
     [InlineData(PilotHands.Gamepad)]
-    public void AStageIsRacedToTheFinishWithoutThePointer(PilotHands hands)
+    public void AStageIsStartedAndRacedToTheFinishWithoutThePointer(PilotHands hands)
     {
         Rand.Seed(11);
         using var world = new MenuWorld();
-        world.Press(PanelType.StartPanelV3, "Content/StartBtn");
+        // From the main menu on, no pointer: Enter or A presses the menu's default button, 开始比赛.
+        var input = world.Host.Input;
+        if (hands == PilotHands.Keyboard) input.HoldKey(KeyCode.Return);
+        else input.HoldButton(GamepadButton.South);
+        world.Host.RunFrame();
+        input.ReleaseKey(KeyCode.Return);
+        input.ReleaseButton(GamepadButton.South);
         world.WaitFront(PanelType.BattlePanel);
         var player = world.Player.PlayerCharacter!;
         var pilot = Autopilot.Attach(world.Host.Input);

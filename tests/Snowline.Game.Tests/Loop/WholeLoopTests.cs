@@ -70,7 +70,7 @@ public sealed class WholeLoopTests
     public void AStageLostOnRankKeepsItsPassCountAndItsBlessings()
     {
         Rand.Seed(5);
-        using var world = new MenuWorld(progress: () => PrefsTool.SetPassStageCount(6));
+        using var world = new MenuWorld(progress: () => PrefsTool.SetPassStageCount(7));
         world.Press(PanelType.StartPanelV3, "Root/BlessMask/BlessCard/FreeBlessBtn");
         var blessings = Blessings(world);
         Assert.Single(blessings, b => b);
@@ -95,8 +95,8 @@ public sealed class WholeLoopTests
         world.Press(PanelType.RankPanel, "SkillBtn");
         world.WaitFront(PanelType.SkillPanelV3);
 
-        Assert.Equal(6, world.Stage.GetPassStageCount());
-        Assert.Equal(7, world.Stage.m_CurStageModel!.ID);
+        Assert.Equal(7, world.Stage.GetPassStageCount());
+        Assert.Equal(8, world.Stage.m_CurStageModel!.ID);
         Assert.Equal(blessings, Blessings(world));
     }
 

@@ -83,7 +83,7 @@ public sealed class ComputerRacerTests
                 if (last is { isStart: true, isDie: false, curSpeed: > 1.5f }) racingAgainAt = t;
             }
             return all.All(r => r.isReach);
-        }, 120), "the field did not finish");
+        }, 120), "the field did not finish: " + string.Join(", ", all.Where(r => !r.isReach).Select(r => $"{r.m_nPos} at z {r.transform.position.Z:0} die {r.isDie} speed {r.curSpeed:0.0}")) + $"; wall at z {wallAt.Z:0}");
         Assert.True(changes >= 1, "the order never changed after the first ten seconds");
         Assert.NotNull(stoppedAt);
         Assert.NotNull(racingAgainAt);

@@ -14,8 +14,9 @@ public sealed class FinishCameraTests
         world.Press(PanelType.StartPanelV3, "Content/StartBtn");
         world.WaitFront(PanelType.BattlePanel);
         Autopilot.Attach(world.Host.Input).driveMenus = false;
+        // Whichever racer the player drives at the line (the skier, or the sleigh car after a pickup) is the one framed.
+        Assert.True(world.Host.RunUntil(() => world.Player.PlayerCharacter is { isReach: true }, 180), "the player did not reach the finish");
         var player = world.Player.PlayerCharacter!;
-        Assert.True(world.Host.RunUntil(() => player.isReach, 180), "the player did not reach the finish");
 
         var camera = Camera.main!;
         var track = camera.GetComponent<CameraTrack>()!;

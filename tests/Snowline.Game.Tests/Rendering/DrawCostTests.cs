@@ -91,6 +91,33 @@ public class DrawCostTests
         Assert.Equal(before + 1, host.RenderStats.MeshCopies);
     }
 
+    [WindowFact]
+    public void AStillViewRedrawnOnlyOnChangeShowsTheSamePictureAndDrawsNothing()
+    {
+        using var host = Open();
+        RenderSettings.skybox = new Material(name: "Sky");
+        RenderSettings.skybox.SetColor(Material.SkyTopProperty, Color.Hex("#4A90D9"));
+        RenderSettings.skybox.SetColor(Material.SkyHorizonProperty, Color.Hex("#CFE8FF"));
+        Place(MeshPrimitives.Box(new Vector3(4, 4, 1), Color.Hex("#27AE60")), new Vector3(0, 0, 12));
+        // A see-through box: a blended draw in the cached picture too.
+        Place(MeshPrimitives.Box(new Vector3(3, 3, 1), Color.white), new Vector3(1, 1, 8), new Material { color = Color.Hex("#EB5757").WithAlpha(0.5f) });
+        host.RunFrame();
+        var live = host.CaptureFrame();
+
+        Camera.main!.idleRedrawRate = 20f;
+        var redrawn = host.CaptureFrame();
+        var shown = host.CaptureFrame();
+
+        Assert.Equal(0, host.RenderStats.DrawCalls);
+        foreach (var shot in new[] { redrawn, shown })
+            for (int i = 0; i < live.pixels.Length; i += 97)
+            {
+                var a = live.pixels[i];
+                var b = shot.pixels[i];
+                Assert.True(MathF.Abs(a.r - b.r) < 0.01f && MathF.Abs(a.g - b.g) < 0.01f && MathF.Abs(a.b - b.b) < 0.01f, $"pixel {i}: {a} drawn, {b} from the cache");
+            }
+    }
+
     /// <summary>Draws a mesh of its own for one frame, then destroys its object; nothing else refers to the mesh.</summary>
     private static void DropAfterOneFrame(WindowHost host)
     {

@@ -63,6 +63,84 @@ public class ShowroomCameraPictureTests
         }
     }
 
+    [WindowFact]
+    public void TheShowroomLightsTheSkierTheSameOnANightStageAsOnAClearOneAndLeavesTheCoursesLookAlone()
+    {
+        ContentRegistry.RegisterAll();
+        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
+        try
+        {
+            Rand.Seed(3);
+            PrefsTool.USERID = PlayerData.USERID = PrefsTool.DefaultUserId;
+            GameScene.Build();
+            host.RunFrame();
+            PrefsTool.SetIsGetPrivacyPolicy(true);
+            var ui = GameFacade.Instance.uiManager;
+            ui.GetPanel<LoginPanel>(PanelType.LoginPanel)!.StartBtn.onClick.Invoke();
+            WaitOpen<StartPanelV3>(host, PanelType.StartPanelV3);
+            // Leaving the showroom dresses the skier again, which sets it on the slope: look after one visit, so
+            // both pictures show the same pose.
+            SkierColour(host, "snowline-showroom-stage1-first.png");
+            var clear = SkierColour(host, "snowline-showroom-stage1.png");
+            Assert.Equal(XmlTool.Instance.weatherCfg[1].AmbientSkyColor, Rgb(RenderSettings.ambientSkyColor));
+
+            // Stage 10 races at night: the course goes dark, the showroom does not.
+            // (the time-limited offer, due on stage 10's menu, is kept for later: the showroom is looked at here)
+            GameFacade.Instance.dataManager.stageData.TimeLimtPanelCount = 5;
+            TesterRows.SetStageCount(10);
+            for (int i = 0; i < 600 && Rgb(RenderSettings.ambientSkyColor) != XmlTool.Instance.weatherCfg[5].AmbientSkyColor; i++) host.RunFrame();
+            var nightSun = SceneObject.Find(CourseScene.LightName)!.GetComponent<Light>()!.color;
+            var night = SkierColour(host, "snowline-showroom-stage10.png");
+            Assert.True(clear.r + clear.g + clear.b > 1.2f, $"the skier reads dark on stage 1: {clear}");
+            Assert.True(MathF.Abs(night.r - clear.r) < 0.03f && MathF.Abs(night.g - clear.g) < 0.03f && MathF.Abs(night.b - clear.b) < 0.03f,
+                $"the skier is {night} on the night stage and {clear} on the clear one");
+            // The course keeps its night after the showroom.
+            Assert.Equal(XmlTool.Instance.weatherCfg[5].AmbientSkyColor, Rgb(RenderSettings.ambientSkyColor));
+            Assert.Equal(nightSun, SceneObject.Find(CourseScene.LightName)!.GetComponent<Light>()!.color);
+            Assert.True(RenderSettings.fog);
+        }
+        finally
+        {
+            PrefsTool.USERID = PlayerData.USERID = PrefsTool.DefaultUserId;
+        }
+    }
+
+    /// <summary>Opens the showroom with the menu's 角色 button, takes the mean colour of the skier in the middle of the picture, then leaves by 返回.</summary>
+    private static Color SkierColour(WindowHost host, string shotName)
+    {
+        var menu = WaitOpen<StartPanelV3>(host, PanelType.StartPanelV3);
+        Assert.True(EventSystem.current!.Click(menu.transform.FindDeep("RoleBtn")!.sceneObject));
+        var panel = WaitOpen<RolePanelV3>(host, PanelType.RolePanelV3);
+        for (int i = 0; i < 30; i++) host.RunFrame();
+        var shot = host.CaptureFrame();
+        host.SavePng(shot, Path.Combine(Environment.GetEnvironmentVariable("SNOWLINE_SHOTS") ?? Path.GetTempPath(), shotName));
+        float r = 0, g = 0, b = 0;
+        int n = 0;
+        // Rows from the bottom: the skier stands between the tabs and the name.
+        for (int y = (int)(shot.height * 0.45f); y < shot.height * 0.78f; y += 2)
+            for (int x = (int)(shot.width * 0.38f); x < shot.width * 0.62f; x += 2)
+            {
+                var c = shot.GetPixel(x, y);
+                if (IsBackdrop(c)) continue;
+                r += c.r; g += c.g; b += c.b; n++;
+            }
+        Assert.True(n > 2000, $"only {n} skier pixels were seen");
+        Assert.True(EventSystem.current!.Click(panel.transform.FindDeep("BackBtn")!.sceneObject));
+        WaitOpen<StartPanelV3>(host, PanelType.StartPanelV3);
+        return new Color(r / n, g / n, b / n);
+    }
+
+    private static T WaitOpen<T>(WindowHost host, PanelType type) where T : BasePanel
+    {
+        var ui = GameFacade.Instance.uiManager;
+        for (int i = 0; i < 900 && ui.GetPanel<T>(type) is not { m_bIsOpened: true, IsEasing: false, canvasGroup.blocksRaycasts: true }; i++) host.RunFrame();
+        var panel = ui.GetPanel<T>(type);
+        Assert.True(panel is { m_bIsOpened: true }, $"{type} did not open; {ui.TopPanel?.name} is in front");
+        return panel!;
+    }
+
+    private static string Rgb(Color c) => FormattableString.Invariant($"{c.r:0.##},{c.g:0.##},{c.b:0.##}");
+
     /// <summary>The backdrop's colours: light, cool and barely saturated between ice blue and shaded snow.</summary>
     private static bool IsBackdrop(Color c) => c.b > 0.78f && c.g > 0.76f && c.r > 0.64f && c.b >= c.r;
 }

@@ -164,6 +164,7 @@ public sealed class RolePanel : BasePanel, IPointerDownHandler, IDragHandler
     {
         ClickAudio();
         ShowCam?.Hide();
+        _MapManager.SetEnvironment();
         if (_PlayerData.PlayerCharacter is { } skier)
         {
             skier.SetLocalEulerAngles(Vector3.Zero);

@@ -53,6 +53,8 @@ public sealed class LuckybagPanelV3 : BasePanel
             _PlayerData.GetGoods(prize.GoodsType, prize.GoodsValue, out _, out _);
             _TaskData.AddCompletionCount(TaskData.LuckybagTaskId);
             OnRefreshUI();
+            // Opened from the store, the store's wallet is in sight under the bag.
+            if (_UiManager.GetPanel<BasePanel>(PanelType.StorePanelV3) is IStorePanel store) store.RefreshProperty();
         }, null, () =>
         {
             if (_TaskData.TaskCountIsOverLimit(TaskData.LuckybagTaskId, out _, out _)) _UiManager.PopPanel();

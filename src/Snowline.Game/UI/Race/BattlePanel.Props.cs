@@ -43,7 +43,7 @@ public sealed partial class BattlePanel
             SetAlpha(image, 0.3f);
             Fade(image, 1f, 1f).SetLoops(3);
         }
-        TimerSvcTool.Instance.AddTimeTask(_ => PropCountReset(), 2, TimeUnit.Second, 1);
+        TimerSvcTool.Instance.AddGameTimeTask(_ => PropCountReset(), 2, TimeUnit.Second, 1);
     }
 
     private void ShowSlot(int i, bool show)
@@ -84,7 +84,7 @@ public sealed partial class BattlePanel
         PropIcon.transform.localPosition = PropIconShowPos;
         PropIcon.sceneObject.SetActive(true);
         var slot = propBtnArray[i].transform;
-        TimerSvcTool.Instance.AddTimeTask(_ =>
+        TimerSvcTool.Instance.AddGameTimeTask(_ =>
         {
             if (!EngineObject.IsAlive(PropIcon)) return;
             var t = PropIcon.transform;
@@ -197,7 +197,7 @@ public sealed partial class BattlePanel
         var image = slot.GetComponent<Image>();
         if (image != null) image.sprite = icon;
         slot.sceneObject.SetActive(true);
-        TimerSvcTool.Instance.AddTimeTask(_ =>
+        TimerSvcTool.Instance.AddGameTimeTask(_ =>
         {
             if (EngineObject.IsAlive(slot.sceneObject)) slot.sceneObject.SetActive(false);
         }, seconds, TimeUnit.Second, 1);
@@ -288,6 +288,6 @@ public sealed partial class BattlePanel
         car.Ready();
         car.isGameOver = false;
         car.sceneObject.SetActive(true);
-        TimerSvcTool.Instance.AddTimeTask(_ => car.ResumeReset(), 100, TimeUnit.Millisecond, 1);
+        TimerSvcTool.Instance.AddGameTimeTask(_ => car.ResumeReset(), 100, TimeUnit.Millisecond, 1);
     }
 }

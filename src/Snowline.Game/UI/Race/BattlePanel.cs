@@ -351,7 +351,7 @@ public sealed partial class BattlePanel : BasePanel, IRaceScreen,
         if (effect != null)
         {
             effect.Play();
-            TimerSvcTool.Instance.AddTimeTask(_ =>
+            TimerSvcTool.Instance.AddGameTimeTask(_ =>
             {
                 if (!EngineObject.IsAlive(effect)) return;
                 effect.Stop();

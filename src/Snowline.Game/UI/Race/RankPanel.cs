@@ -101,8 +101,8 @@ public sealed class RankPanel : BasePanel
         RankTxt.text = Texts.Format("results.place", PlayerPlace(_PlayerData.GetRankArrayByReach().ToList()));
         int opening = ++_opening;
         var timers = TimerSvcTool.Instance;
-        timers.AddTimeTask(_ => { if (opening == _opening) ShowRanking(); }, RankingAfterMs, TimeUnit.Millisecond, 1);
-        timers.AddTimeTask(_ => { if (opening == _opening) evenTriggerBg.raycastTarget = true; }, TapAfterMs, TimeUnit.Millisecond, 1);
+        timers.AddGameTimeTask(_ => { if (opening == _opening) ShowRanking(); }, RankingAfterMs, TimeUnit.Millisecond, 1);
+        timers.AddGameTimeTask(_ => { if (opening == _opening) evenTriggerBg.raycastTarget = true; }, TapAfterMs, TimeUnit.Millisecond, 1);
     }
 
     /// <summary>The player's 1-based place in the ranking; 1 when the player is not in it.</summary>

@@ -77,10 +77,13 @@ public sealed class LegacyMenuTests
             PrefsTool.SetPassStageCount(3);
             PrefsTool.AddPlayerGold(2000);
         });
+        var weather = (RenderSettings.ambientMode, RenderSettings.ambientSkyColor);
+        Assert.Equal(AmbientMode.Trilight, weather.ambientMode);
         world.Press(PanelType.StartPanel, "Content/RoleBtn");
         var panel = world.Panel<RolePanel>(PanelType.RolePanel)!;
         world.WaitFront(PanelType.RolePanel);
         Assert.True(ShowroomCamera.Find()!.isShowing);
+        Assert.Equal((AmbientMode.Flat, Color.white), (RenderSettings.ambientMode, RenderSettings.ambientSkyColor));
 
         world.Press(PanelType.RolePanel, "Content/LooksCard/BodyContent/bodyItem3");
         Assert.True(world.Says("通过8关解锁新皮肤：森林绿!"));
@@ -100,6 +103,8 @@ public sealed class LegacyMenuTests
         world.Press(PanelType.RolePanel, "Content/ReturnBtn");
         world.WaitFront(PanelType.StartPanel);
         Assert.False(ShowroomCamera.Find()!.isShowing);
+        // The course behind the menu has its stage's weather again.
+        Assert.Equal(weather, (RenderSettings.ambientMode, RenderSettings.ambientSkyColor));
     }
 
     [Fact]

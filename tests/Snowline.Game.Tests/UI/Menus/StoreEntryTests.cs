@@ -91,7 +91,14 @@ public sealed class StoreEntryTests
         Assert.False(store.canvasGroup.blocksRaycasts);
         Assert.True(store.sceneObject.activeInHierarchy);
 
+        // A draw that lands on a currency prize (seven in ten do; the race's course build reseeds the random source,
+        // so the test picks the draw rather than inherit whatever the menus left).
+        Rand.Seed(1);
         w.Press(PanelType.LuckybagPanelV3, "GetBtn");
+        // The wallet drawn under the bag shows the prize at once.
+        var wallet = (w.Player.GetPlayerGold().ToString(), w.Player.GetPlayerDiamond().ToString());
+        Assert.NotEqual(("0", "0"), wallet);
+        Assert.Equal(wallet, (store.GoldTxt.text, store.DiamondTxt.text));
         w.Press(PanelType.LuckybagPanelV3, "CloseBtn");
         w.WaitFront(Store);
         Assert.Equal("1/3", store.LeftCountText.text);

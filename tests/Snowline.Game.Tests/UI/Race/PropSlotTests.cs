@@ -53,6 +53,34 @@ public class PropSlotTests
     }
 
     [Fact]
+    public void APropsIconOverTheHeadLastsItsTimeOfRacingAndAPauseDoesNotCount()
+    {
+        using var world = GmRace();
+        world.Tap(world.Node(TestButtons + "MagnetBtn"));
+        world.Host.RunSeconds(2.6);
+        world.Tap(world.Battle.propBtnArray[0].transform);
+        float time = world.Player.m_MagnetTimeLast;
+        Assert.Equal(world.Battle.PropTime(PropType.Magnet, world.Player), time);
+        bool IconShown() => world.Player.PropStateShow!.transform.children.Any(c => c.sceneObject.activeSelf);
+        world.Host.RunSeconds(1);
+        Assert.True(IconShown());
+
+        world.Host.Input.HoldKey(KeyCode.Escape);
+        world.Host.RunFrame();
+        world.Host.Input.ReleaseKey(KeyCode.Escape);
+        world.Host.RunFrame();
+        var prompt = world.Facade.uiManager.GetPanel<EscapePanel>(PanelType.EscapePanel)!;
+        world.Host.RunSeconds(time + 5);
+        Assert.True(IconShown(), "the icon went while the game was paused");
+
+        world.Tap(prompt.CancelBtn.transform);
+        world.Host.RunSeconds(time - 1 - 0.3);
+        Assert.True(IconShown(), "the icon went before its prop ran out");
+        world.Host.RunSeconds(0.6);
+        Assert.False(IconShown());
+    }
+
+    [Fact]
     public void AUfoUsedByTheLeaderActsOnNobodyButStillSaysSo()
     {
         using var world = GmRace();

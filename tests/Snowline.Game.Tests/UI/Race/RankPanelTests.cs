@@ -66,7 +66,7 @@ public class RankPanelTests
     }
 
     [Fact]
-    public void TheQuitPromptCancelledOnTheResultsRanksAndPaysOnce()
+    public void TheQuitPromptOnTheResultsHoldsTheRankingTillCancelThenItRanksAndPaysOnce()
     {
         var (world, results) = Finish(2, 150);
         using var _ = world;
@@ -78,11 +78,26 @@ public class RankPanelTests
         world.Host.Input.ReleaseKey(KeyCode.Escape);
         world.Host.RunFrame();
         var prompt = world.Facade.uiManager.GetPanel<EscapePanel>(PanelType.EscapePanel)!;
-        world.Host.RunSeconds(4);
+        world.Host.RunSeconds(10);
+
+        // Under the prompt the game stands still: no ranking, nothing paid or passed, no tap taken.
+        Assert.True(results.ShowResult.activeSelf);
+        Assert.False(results.Ranking.activeSelf);
+        Assert.Equal(0, results.RankingNode.transform.childCount);
+        Assert.Equal(150, world.Player.earnGoldFromStage);
+        Assert.Equal(before, world.Players.GetPlayerGold());
+        Assert.Equal(0, PrefsTool.GetPassStageCount());
+        Assert.Equal(offers, world.Stage.TimeLimtPanelCount);
+        Assert.False(results.evenTriggerBg.raycastTarget);
+
+        // The pause does not count: about 1 s ran before it, so the ranking comes about 3 s after 取消.
         world.Tap(prompt.CancelBtn.transform);
+        world.Host.RunSeconds(2.8);
+        Assert.False(results.Ranking.activeSelf, "the ranking counted the pause");
+        world.Host.RunSeconds(0.4);
+        Assert.True(results.Ranking.activeSelf);
         world.Host.RunSeconds(5);
 
-        Assert.True(results.Ranking.activeSelf);
         Assert.Equal(6, results.RankingNode.transform.childCount);
         Assert.Equal(350, world.Player.earnGoldFromStage);
         Assert.Equal(350, results.rewardGold);
