@@ -20,6 +20,9 @@ public class LayoutFitTests
         PanelType.StartPanel, PanelType.RolePanel, PanelType.EscapePanel,
     };
 
+    /// <summary>The rank board's rows glide to their places, so two of them pass over each other when racers swap places.</summary>
+    private static readonly string[] RankRowsPassing = { "Rank|Rank", "Name|Name" };
+
     /// <summary>The menu's own pop-ups under "Root", each shown alone.</summary>
     private static readonly string[] MenuPopUps = { "Root/SettingMask", "Root/SettingMask/ControlsMask", "Root/BlessMask" };
 
@@ -49,9 +52,9 @@ public class LayoutFitTests
             var menu = ui.GetPanel<StartPanelV3>(PanelType.StartPanelV3)!;
             Assert.True(menu.m_bIsOpened, "the menu did not open");
             BackToMenu(host, menu);
-            // Only the UI is looked at: the 3D view is not drawn, which keeps the frames quick.
+            // Only the UI is looked at: the cameras draw nothing of the 3D view, which keeps the frames quick.
             foreach (var name in new[] { "Main Camera", "CharShowCam" })
-                if (SceneObject.Find(name)?.GetComponent<Camera>() is { } camera) camera.enabled = false;
+                if (SceneObject.Find(name)?.GetComponent<Camera>() is { } camera) camera.cullingMask = 0;
             // Below full stamina the menu shows the countdown to the next point.
             GameFacade.Instance.dataManager.powerData.SetPowerCount(3);
 
@@ -144,17 +147,16 @@ public class LayoutFitTests
     /// <summary>The race screen opened over the menu, then the results over it: first view, ranking, and the two views a tap opens.</summary>
     private static void LookAtRace(WindowHost host, UIManager ui, string at, List<string> faults)
     {
-        var battle = ui.PushPanel(PanelType.BattlePanel)!;
+        var battle = (BattlePanel)ui.PushPanel(PanelType.BattlePanel)!;
         Settle(host);
-        faults.AddRange(LayoutAudit.Faults(battle.transform, $"{at} race countdown"));
+        faults.AddRange(LayoutAudit.Faults(battle.transform, $"{at} race countdown", RankRowsPassing));
         for (int i = 0; i < 300; i++) host.RunFrame();
-        faults.AddRange(LayoutAudit.Faults(battle.transform, $"{at} race"));
+        faults.AddRange(LayoutAudit.Faults(battle.transform, $"{at} race", RankRowsPassing));
         // A landing grade as it appears, and a rival's prop notice where it rests (it lies under the canvas itself).
-        var race = (BattlePanel)battle;
-        race.InitEncourage();
-        race.ShowEncourage(Encourage.Great, 2f);
+        battle.InitEncourage();
+        battle.ShowEncourage(Encourage.Great, 2f);
         host.RunFrame();
-        faults.AddRange(LayoutAudit.Faults(battle.transform, $"{at} race grade"));
+        faults.AddRange(LayoutAudit.Faults(battle.transform, $"{at} race grade", RankRowsPassing));
         MessageTool.ShowPropMessage(Texts.Format("props.used_on_you", "夏侯晨睿", Texts.Get("props.shield")), 1f);
         var notice = SceneObject.Find("Canvas")!.transform.children.Last(c => c.name == "PropMessageTxt");
         for (int i = 0; i < 120 && notice.localPosition.X > 222.5f; i++) host.RunFrame();
