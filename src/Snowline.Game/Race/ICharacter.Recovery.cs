@@ -3,15 +3,21 @@ using Snowline.Engine;
 
 namespace Snowline.Game;
 
-// Back into the race after a crash or when stuck: a little behind what the skier hit, passing through that one
-// obstacle for a short grace, and a restart point never chains backwards.
+// Back into the race after a crash or when stuck: a little behind what the skier hit, passing through it and the
+// obstacles just ahead of it for a short grace, and a restart point never chains backwards.
 public partial class ICharacter
 {
     /// <summary>Units behind the front of the obstacle it hit where a crashed or stuck skier is put back.</summary>
     public const float RecoverBehind = 1.5f;
 
-    /// <summary>Seconds of racing the skier passes through the obstacle it was put back from; longer while it still overlaps it.</summary>
+    /// <summary>Seconds of racing the skier passes through the obstacles it was put back among; longer while it still overlaps one.</summary>
     public const float ObstacleGraceSeconds = 3f;
+
+    /// <summary>
+    /// Units around the put-back point within which obstacles ahead are passed through too: the skier starts again
+    /// from rest, and a rock with a fence a few units behind it would otherwise stop it a second time at once.
+    /// </summary>
+    public const float GraceReach = 12f;
 
     /// <summary>Seconds within which a touched obstacle counts as what stopped a stuck skier.</summary>
     public const float ObstacleMemorySeconds = 2.5f;
@@ -23,8 +29,8 @@ public partial class ICharacter
     private Collider? _lastObstacle;
     private float _lastObstacleAt;
 
-    /// <summary>The obstacle passed through now, with the seconds of grace left.</summary>
-    private Collider? _graceObstacle;
+    /// <summary>The obstacles passed through now, with the seconds of grace left.</summary>
+    private readonly List<Collider> _graceObstacles = new();
     private float _graceLeft;
 
     /// <summary>Physics steps (0.1 s) from being put back to racing again; counted on the race's own clock, so a replay repeats it.</summary>
@@ -34,7 +40,7 @@ public partial class ICharacter
     private int _resumeStepsLeft;
 
     /// <summary>True while the skier passes through the obstacle it was put back from.</summary>
-    public bool HasObstacleGrace => _graceObstacle != null;
+    public bool HasObstacleGrace => _graceObstacles.Count > 0;
 
     private void TouchObstacle(Collider obstacle)
     {
@@ -79,32 +85,41 @@ public partial class ICharacter
         return target;
     }
 
-    /// <summary>Lets the skier pass through the obstacle for the grace time.</summary>
+    /// <summary>Lets the skier pass through the obstacle it was put back from, and those just ahead, for the grace time.</summary>
     private void StartObstacleGrace(Collider? obstacle)
     {
         if (obstacle == null || col == null) return;
         EndObstacleGrace();
-        Physics.IgnoreCollision(col, obstacle);
-        _graceObstacle = obstacle;
+        var p = transform.position;
+        foreach (var c in Physics.OverlapSphere(p, GraceReach))
+            if (c != obstacle && !c.isTrigger && c.CompareTag("Obstacle") && c.bounds.max.Z > p.Z) _graceObstacles.Add(c);
+        _graceObstacles.Add(obstacle);
+        foreach (var c in _graceObstacles) Physics.IgnoreCollision(col, c);
         _graceLeft = ObstacleGraceSeconds;
         _lastObstacle = null;
     }
 
-    /// <summary>Counts the grace down each raced step; it ends only once the skier is clear of the obstacle.</summary>
+    /// <summary>Counts the grace down each raced step; once it is over, each obstacle stays passable until the skier is clear of it.</summary>
     private void StepObstacleGrace(float dt)
     {
-        if (_graceObstacle == null) return;
+        if (_graceObstacles.Count == 0) return;
         _graceLeft -= dt;
         if (_graceLeft > 0f) return;
-        if (EngineObject.IsAlive(_graceObstacle) && col != null && col.bounds.Intersects(_graceObstacle.bounds)) return;
-        EndObstacleGrace();
+        for (int i = _graceObstacles.Count - 1; i >= 0; i--)
+        {
+            var c = _graceObstacles[i];
+            if (EngineObject.IsAlive(c) && col != null && col.bounds.Intersects(c.bounds)) continue;
+            if (EngineObject.IsAlive(c) && col != null) Physics.IgnoreCollision(col, c, false);
+            _graceObstacles.RemoveAt(i);
+        }
     }
 
     private void EndObstacleGrace()
     {
-        if (_graceObstacle != null && col != null && EngineObject.IsAlive(_graceObstacle))
-            Physics.IgnoreCollision(col, _graceObstacle, false);
-        _graceObstacle = null;
+        if (col != null)
+            foreach (var c in _graceObstacles)
+                if (EngineObject.IsAlive(c)) Physics.IgnoreCollision(col, c, false);
+        _graceObstacles.Clear();
         _graceLeft = 0f;
     }
 }

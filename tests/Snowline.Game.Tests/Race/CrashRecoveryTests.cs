@@ -36,6 +36,33 @@ public sealed class CrashRecoveryTests
         Assert.False(skier.isDie);
     }
 
+    [Fact]
+    public void ASkierPutBackBehindARockWithAFenceJustAheadPassesBothWithoutCrashingAgain()
+    {
+        // Stage 1's course has a rock with a fence four units behind it.
+        using var world = RealCourse.RaceOnStage(0);
+        var skier = world.Player.PlayerCharacter!;
+        var (rock, fence, lane) = RealCourse.ObstaclePair(skier);
+        var front = rock.bounds;
+        skier.transform.SetPosAndAngle(new Vector3(lane, front.max.Y + 5f, front.min.Z - 6f));
+        skier.rg!.velocity = new Vector3(0f, 0f, 12f);
+        Assert.True(world.Host.RunUntil(() => skier.isDie, 3), "the skier never hit the rock");
+        float crashedAt = skier.m_PassTime;
+
+        int crashes = 0;
+        bool wasDown = true;
+        Assert.True(world.Host.RunUntil(() =>
+        {
+            if (skier.isDie && !wasDown) crashes++;
+            wasDown = skier.isDie;
+            return skier.transform.position.Z > fence.bounds.max.Z + 3f;
+        }, 10), "the skier did not get past the fence");
+        Assert.Equal(0, crashes);
+        Assert.InRange(skier.m_PassTime - crashedAt, 1.9f, 8f);
+        Assert.True(world.Host.RunUntil(() => !skier.HasObstacleGrace, ICharacter.ObstacleGraceSeconds + 0.5));
+        Assert.False(skier.isDie);
+    }
+
     [Theory]
     [InlineData(0.0)]
     [InlineData(0.5)]

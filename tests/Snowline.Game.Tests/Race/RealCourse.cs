@@ -10,12 +10,15 @@ internal static class RealCourse
     /// <summary>The menu on stage 2, the race started and the racers released.</summary>
     /// <param name="gameOverMade">The game-over panel was made before (by an earlier time-out), showing its time-out text.</param>
     /// <param name="purse">Gold the player holds from earlier races.</param>
-    public static MenuWorld RaceOnStageTwo(bool gameOverMade = false, int purse = 0)
+    public static MenuWorld RaceOnStageTwo(bool gameOverMade = false, int purse = 0) => RaceOnStage(1, gameOverMade, purse);
+
+    /// <summary>The menu on the stage after <paramref name="stagesPassed"/> passed ones (stage 1 after its guide), the race started and the racers released.</summary>
+    public static MenuWorld RaceOnStage(int stagesPassed, bool gameOverMade = false, int purse = 0)
     {
         Rand.Seed(3);
         var world = new MenuWorld(progress: () =>
         {
-            PrefsTool.SetPassStageCount(1);
+            PrefsTool.SetPassStageCount(stagesPassed);
             PrefsTool.AddPlayerGold(purse);
         });
         if (gameOverMade)
@@ -40,4 +43,26 @@ internal static class RealCourse
                                                && o.bounds.max.X > c.bounds.center.X - 1f && o.bounds.min.X < c.bounds.center.X + 1f));
     }
 
+    /// <summary>
+    /// Two obstacles well down the course, the second starting 2 to 8 units behind the first and overlapping its lane
+    /// by at least a unit (a rock with a fence just behind it), with nothing else in that lane for 30 units before.
+    /// </summary>
+    public static (Collider first, Collider second, float laneX) ObstaclePair(ICharacter skier)
+    {
+        var all = SceneObject.FindGameObjectsWithTag("Obstacle").Select(o => o.GetComponent<Collider>()).OfType<Collider>().Where(c => !c.isTrigger).ToList();
+        foreach (var a in all.Where(c => c.bounds.center.Z > skier.transform.position.Z + 40f).OrderBy(c => c.bounds.center.Z))
+        {
+            foreach (var b in all)
+            {
+                float gap = b.bounds.min.Z - a.bounds.max.Z;
+                float left = MathF.Max(a.bounds.min.X, b.bounds.min.X), right = MathF.Min(a.bounds.max.X, b.bounds.max.X);
+                if (gap < 2f || gap > 8f || right - left < 1f) continue;
+                float x = (left + right) / 2f;
+                bool clearBefore = !all.Any(o => o != a && o.bounds.max.Z < a.bounds.min.Z && o.bounds.max.Z > a.bounds.min.Z - 30f
+                                                  && o.bounds.max.X > x - 1f && o.bounds.min.X < x + 1f);
+                if (clearBefore) return (a, b, x);
+            }
+        }
+        throw new InvalidOperationException("the course has no obstacle with another just behind it");
+    }
 }

@@ -9,16 +9,22 @@ public static class RaceClock
     /// <summary>The race clock's three texts for <paramref name="seconds"/> (≥ 0): minutes with a colon ("00:" and dimmed under a minute), two-digit seconds, and a point with two-digit hundredths followed by "s".</summary>
     public static (string minutes, bool dimMinutes, string seconds, string hundredths) HudParts(float seconds)
     {
-        var t = TimeSpan.FromSeconds(seconds);
+        var t = Shown(seconds);
         bool underMinute = t.TotalMinutes < 1;
         string minutes = underMinute ? "00:" : t.ToString(@"m\:");
         return (minutes, underMinute, t.ToString("ss"), t.ToString(@"\.ff") + "s");
     }
 
+    /// <summary>
+    /// The time to the nearest hundredth: race times are whole physics steps summed in floats, so 80.02 s is held as
+    /// 80.0199…, which cut to hundredths would read 80.01.
+    /// </summary>
+    private static TimeSpan Shown(float seconds) => TimeSpan.FromSeconds(Math.Round(seconds, 2, MidpointRounding.AwayFromZero));
+
     /// <summary>A race time in the results: seconds and hundredths under a minute, else minutes too, followed by "s".</summary>
     public static string Format(float seconds)
     {
-        var t = TimeSpan.FromSeconds(seconds);
+        var t = Shown(seconds);
         return t.ToString(t.TotalMinutes < 1 ? @"ss\.ff" : @"m\:ss\.ff") + "s";
     }
 }

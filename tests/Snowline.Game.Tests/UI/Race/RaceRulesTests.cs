@@ -9,6 +9,7 @@ public class RaceRulesTests
     [InlineData(75.25f, "1:", false, "15", ".25s")]
     [InlineData(59.99f, "00:", true, "59", ".99s")]
     [InlineData(600f, "10:", false, "00", ".00s")]
+    [InlineData(80.02f, "1:", false, "20", ".02s")]   // held as 80.0199…
     public void RaceClockDimsTheMinutesUnderOneMinute(float seconds, string minutes, bool dim, string secs, string hundredths)
     {
         var parts = RaceClock.HudParts(seconds);
@@ -19,6 +20,8 @@ public class RaceRulesTests
     [InlineData(59.99f, "59.99s")]
     [InlineData(61.5f, "1:01.50s")]
     [InlineData(3.5f, "03.50s")]
+    [InlineData(80.02f, "1:20.02s")]   // held as 80.0199…, as the outcome line prints it
+    [InlineData(33.28f, "33.28s")]
     public void ResultTimesShowMinutesOnlyFromOneMinute(float seconds, string shown) =>
         Assert.Equal(shown, RaceClock.Format(seconds));
 
