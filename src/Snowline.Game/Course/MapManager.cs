@@ -97,6 +97,10 @@ public sealed class MapManager : IManager
             if (build != _buildNumber) yield break;
         }
         _StageData.SetMapData2(startChunk, endChunk);
+        // The old course lived through a whole race, so it sits in the oldest generation, which the runtime sweeps
+        // only now and then: left alone, every race's course piles up there. A background collection frees it while
+        // the new course settles, without holding up a frame.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>The chunk names of a stage's course, split at every comma and not trimmed.</summary>

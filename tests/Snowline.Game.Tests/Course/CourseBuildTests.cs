@@ -133,6 +133,38 @@ public class CourseBuildTests
         Assert.Equal(liveWithOneCourse, world.Host.Loop.Scene.LiveBehaviourCount);
     }
 
+    [Fact]
+    public void ARebuildLeavesNothingHoldingTheOldCourse()
+    {
+        // The build ends by sweeping the oldest generation, where a course that outlived a race sits; that frees the
+        // old course only if nothing still reaches it.
+        using var world = new CourseWorld();
+        world.BuildCourse("TestSlope,TestSlope,TestSlopeEnd");
+        var old = WeakCourse(world.Map);
+
+        world.BuildCourse("TestSlopeEnd");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.NotEmpty(old);
+        Assert.All(old, w => Assert.False(w.TryGetTarget(out _), "an object of the old course is still reachable"));
+    }
+
+    /// <summary>Weak references to every object of the built course (kept out of the caller's frame so it holds none of them).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference<SceneObject>> WeakCourse(MapManager map)
+    {
+        var all = new List<WeakReference<SceneObject>>();
+        void Add(Transform t)
+        {
+            all.Add(new WeakReference<SceneObject>(t.sceneObject));
+            foreach (var c in t.children) Add(c);
+        }
+        foreach (var chunk in map.endlessMapQue) Add(chunk);
+        return all;
+    }
+
     [Theory]
     [InlineData("Nowhere,Nothing")]
     [InlineData("")]
