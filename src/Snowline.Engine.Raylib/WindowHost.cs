@@ -59,12 +59,27 @@ public sealed class WindowHost : IWindowHost
     /// Opens the window, or returns null with the reason when there is no display to open it on.
     /// <paramref name="capFrameRate"/> false runs as fast as the machine draws (benchmarks); with
     /// <paramref name="frameSeconds"/> every frame advances the game's clock by exactly that much, whatever the
-    /// wall clock did, so pictures of a scene come out the same on a busy machine.
+    /// wall clock did, so pictures of a scene come out the same on a busy machine. <paramref name="firstFrame"/> (top
+    /// and bottom colour) fills the window at once, before the game has drawn anything.
     /// </summary>
-    public static WindowHost? Open(ISettingsStore store, out string? error, bool capFrameRate = true, double? frameSeconds = null)
+    public static WindowHost? Open(ISettingsStore store, out string? error, bool capFrameRate = true, double? frameSeconds = null,
+        (Color top, Color bottom)? firstFrame = null)
     {
         if (!OpenNative(capFrameRate, out error)) return null;
-        return new WindowHost(store, capFrameRate, frameSeconds);
+        var host = new WindowHost(store, capFrameRate, frameSeconds);
+        if (firstFrame is var (top, bottom)) PaintFirstFrame(top, bottom);
+        return host;
+    }
+
+    /// <summary>Fills both of the window's buffers with a vertical gradient, so the start-up shows no blank or stale picture.</summary>
+    private static void PaintFirstFrame(Color top, Color bottom)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            BeginDrawing();
+            DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), RaylibFont.ToRl(top), RaylibFont.ToRl(bottom));
+            EndDrawing();
+        }
     }
 
     /// <summary>Opens the native window fitted to the monitor; false with the reason when there is no display to open it on.</summary>

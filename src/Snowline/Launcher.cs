@@ -234,7 +234,8 @@ public static class Launcher
     private static int RunWindow(LaunchOptions options, ISettingsStore store, RaceReplay? replay, string dataDir)
     {
         // A replay steps the game's clock by its recorded frames, whatever the wall clock does.
-        using var host = WindowHost.Open(store, out var error, frameSeconds: replay != null ? 1.0 / 60.0 : null);
+        // The login screen's sky from the first frame on.
+        using var host = WindowHost.Open(store, out var error, frameSeconds: replay != null ? 1.0 / 60.0 : null, firstFrame: (Palette.SkyTop, Palette.SkyHorizon));
         if (host == null)
         {
             _err.WriteLine($"Snowline: {error}");

@@ -26,6 +26,7 @@ public static class BattlePanelLayout
             // Catches the finger everywhere the controls are not: swipes jump, holds spin.
             Ui.Fill("TouchArea", Color.clear).Stretch(),
             Ui.Node(nameof(BattlePanel.RankNode)).Stretch(),
+            Ui.Image("PlayerMarker", UiSprites.Marker, Color.white.WithAlpha(0.9f)).Size(30, 25).Passive().With<PlayerMarker>(),
             TopBar(),
             RankBoard(),
             Ui.Image(nameof(BattlePanel.PassCondition), RaceHudArt.Banner, Unseen(Palette.Secondary)).Anchor(0.5f, 1f).Pivot(0.5f, 1f).At(130, -214).Size(280, 56).Passive()
@@ -100,7 +101,8 @@ public static class BattlePanelLayout
     private static UiNode Encourage() => Ui.Node(nameof(BattlePanel._Encourage),
             RaceHudArt.Grades.Select(g => Ui.Image(g.name, RaceHudArt.Folder + g.name).Size(256, 160).Passive().Hidden()
                 .Children(Ui.Text("Word", g.name, TextStyle.Title.OverScene()).Stretch())).ToArray())
-        .At(0, 300).Size(256, 160);
+        // Under the rank board's bottom edge and above the skier's head.
+        .At(0, 170).Size(256, 160);
 
     private static UiNode OvertakeBanner() => Ui.Image(nameof(BattlePanel.mRankChange), RaceHudArt.Banner, Palette.Primary)
         .At(666, 260).Size(300, 72).Passive()

@@ -16,9 +16,10 @@ internal static class MessageLayouts
         Resources.RegisterPrefab(SaveProblemNotice.NoticePath, () => Ui.Prefab(
             Ui.Image("SaveProblemNotice", UiSprites.Round, Palette.Danger.WithAlpha(0.92f)).Size(560, 64).At(0, 560).With<Image>(i => i.raycastTarget = false).Children(
                 Ui.Text("Text", "", TextStyle.Label.Colored(Color.white)).Stretch(16, 0, 16, 0))));
-        // The prop notice rests centred at x = 222 of the 720-wide canvas: 264 wide, it ends just inside the right edge.
+        // The prop notice rests with its right edge at x = 222 of the 720-wide canvas, 138 inside the screen's edge,
+        // and widens to the left for a longer text (up to MessageTool.PropMessageWidest, two lines at most).
         Resources.RegisterPrefab(MessageTool.PropMessagePath, () => Ui.Prefab(
-            Ui.Image("PropMessageTxt", UiSprites.Round, Palette.Secondary).Size(264, 84).At(0, 300).With<Image>(i => i.raycastTarget = false).Children(
-                Ui.Text("NameTxt", "", TextStyle.Label.OverScene()).Stretch(16, 0, 16, 0))));
+            Ui.Image("PropMessageTxt", UiSprites.Round, Palette.Secondary).Size(264, 84).Pivot(1, 0.5f).At(0, 300).With<Image>(i => i.raycastTarget = false).Children(
+                Ui.Text("NameTxt", "", TextStyle.Body.OverScene()).Stretch(16, 0, 16, 0))));
     }
 }

@@ -36,7 +36,10 @@ public static class RankPanelLayout
                             Ui.Text(nameof(RankPanel.GoldTxt), "0", TextStyle.Title.Colored(Palette.Primary).Aligned(TextAnchor.MiddleLeft))
                                 .Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(80, 0).Size(260, 60))
                         .Anchor(0.5f, 0f).At(0, 190).Size(340, 64),
-                    Ui.Text("TapHint", Texts.Key("results.tap_to_continue"), TextStyle.Body.Colored(Palette.Rock)).Anchor(0.5f, 0f).At(0, 130).Size(400, 40),
+                    // In the reward's place after a failed stage: why there is nothing to collect.
+                    Ui.Text(nameof(RankPanel.FailMesTxt), Texts.Key("results.reward_on_pass"), TextStyle.Body.Colored(Palette.Danger))
+                        .Anchor(0.5f, 0f).At(0, 190).Size(560, 72).Hidden(),
+                    Ui.Text(nameof(RankPanel.TapHint), Texts.Key("results.tap_to_continue"), TextStyle.Body.Colored(Palette.Rock)).Anchor(0.5f, 0f).At(0, 130).Size(400, 40),
                     Ui.Button(nameof(RankPanel.KeepReplayBtn), Texts.Key("results.keep_replay"), ButtonStyle.Success)
                         .Anchor(0.5f, 0f).At(0, 62).Size(260, 76).Hidden(),
                     Ui.Node(nameof(RankPanel.RankingNode)).Anchor(0.5f, 1f).Pivot(0.5f, 1f).At(0, -110).Size(560, RowHeight * 6),
@@ -48,11 +51,10 @@ public static class RankPanelLayout
                     Ui.Button(nameof(RankPanel.GetDoubleGoldBtn), Texts.Key("results.collect_double"), ButtonStyle.Primary).At(170, 0).Size(300, 104))
                 .Anchor(0.5f, 0f).At(0, 150).Size(680, 120).Hidden(),
             Ui.Node(nameof(RankPanel.FailMask),
-                    Ui.Text("FailTitle", Texts.Key("results.not_passed"), TextStyle.Title.OverScene()).At(0, 150).Size(560, 60),
-                    Ui.Text(nameof(RankPanel.FailMesTxt), "", TextStyle.Body.OverScene()).At(0, 100).Size(560, 40).Hidden(),
-                    Ui.Button(nameof(RankPanel.SkillBtn), Texts.Key("results.upgrade_skills"), ButtonStyle.Success).At(-220, 20).Size(200, 96),
-                    Ui.Button(nameof(RankPanel.PropBtn), Texts.Key("results.buy_props"), ButtonStyle.Secondary).At(0, 20).Size(200, 96),
-                    Ui.Button(nameof(RankPanel.BlessBtn), Texts.Key("results.pray"), ButtonStyle.Primary).At(220, 20).Size(200, 96))
+                    Ui.Text("FailTitle", Texts.Key("results.not_passed"), TextStyle.Title.OverScene()).At(0, 80).Size(560, 60),
+                    Ui.Button(nameof(RankPanel.SkillBtn), Texts.Key("results.upgrade_skills"), ButtonStyle.Success).At(-220, -20).Size(200, 96),
+                    Ui.Button(nameof(RankPanel.PropBtn), Texts.Key("results.buy_props"), ButtonStyle.Secondary).At(0, -20).Size(200, 96),
+                    Ui.Button(nameof(RankPanel.BlessBtn), Texts.Key("results.pray"), ButtonStyle.Primary).At(220, -20).Size(200, 96))
                 .Anchor(0.5f, 0f).At(0, 150).Size(680, 240).Hidden()));
 
     /// <summary>A results row template: place, flag, name and time on a tinted strip; cloned under the ranking.</summary>

@@ -22,11 +22,12 @@ public static class StartPanelLayout
             Ui.Node("TopBar").StretchX(1, 150).At(0, -90).Children(
                 Chip("GoldChip", UiSprites.Coin, "GoldTxt").Anchor(0, 1).At(120, -40),
                 Chip("PowerChip", UiSprites.Power, "PowerTxt", "AddPowerBtn", PanelType.GetPowerPanel).Anchor(0, 1).At(320, -40)
-                    .Children(Ui.Text("TimeTxt", "", TextStyle.Body.OverScene()).Size(200, 36).Anchor(0.5f, 0).At(0, -24)),
+                    .Children(Ui.Text("TimeTxt", "", TextStyle.Body.OverScene()).Size(200, 36).Anchor(0.5f, 0).At(0, -16)),
                 Switch("BgMusicBtn", "IsBgMusicBtnON", "IsBgMusicBtnOff", Texts.Key("legacy.music"), -240),
                 Switch("SoundBtn", "IsSoundBtnON", "IsSoundBtnOff", Texts.Key("legacy.sound"), -150),
                 Ui.Button("VibrateBtn", Texts.Key("legacy.vibrate"), ButtonStyle.Secondary).Size(80, 64).Anchor(1, 1).At(-60, -40)),
-            Ladder(0.66f),
+            // Just under the top bar, above the skiers' heads and their rank tags.
+            Ladder(0.825f),
             Ui.Text("CountDownTxt", "", TextStyle.Title.OverScene()).Size(300, 60).Anchor(0.5f, 0.5f).At(0, 80),
             Ui.Button("LeftBtn", "‹", ButtonStyle.Secondary).Size(96, 120).Anchor(0, 0.5f).At(70, 40),
             Ui.Button("RightBtn", "›", ButtonStyle.Secondary).Size(96, 120).Anchor(1, 0.5f).At(-70, 40),

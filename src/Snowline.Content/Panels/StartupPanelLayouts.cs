@@ -49,8 +49,9 @@ internal static class StartupPanelLayouts
     private static SceneObject Loading() => Ui.Panel<LoadingPanel>("LoadingPanel",
         Scenery().Append(
         Ui.Content(
-            Ui.Text("LoadingTxt", Texts.Key("loading.text"), TextStyle.Title.OverScene()).Anchor(0.5f, 0.32f).At(-20, 0).Size(200, 70),
-            Ui.Text("ThreeePointTxt", "...", TextStyle.Title.OverScene().Aligned(TextAnchor.MiddleLeft)).Anchor(0.5f, 0.32f).At(130, 0).Size(100, 70),
+            // The word ends where the dots begin, the pair about the screen's centre.
+            Ui.Text("LoadingTxt", Texts.Key("loading.text"), TextStyle.Title.OverScene().Aligned(TextAnchor.MiddleRight)).Anchor(0.5f, 0.32f).Pivot(1, 0.5f).At(32, 0).Size(300, 70),
+            Ui.Text("ThreeePointTxt", "...", TextStyle.Title.OverScene().Aligned(TextAnchor.MiddleLeft)).Anchor(0.5f, 0.32f).Pivot(0, 0.5f).At(34, 0).Size(100, 70),
             Ui.Image("ProgressBg", UiSprites.BarBack).Anchor(0.5f, 0.26f).Size(560, 32).Children(
                 Ui.Filled("Progress", UiSprites.BarFill).Stretch()),
             Ui.Text("TipsTxt", Texts.Key("loading.tip"), TextStyle.Body.OverScene()).Anchor(0.5f, 0.2f).Size(640, 50))).ToArray());

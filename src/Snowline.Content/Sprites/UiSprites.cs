@@ -28,6 +28,7 @@ public static class UiSprites
     public const string Skis = "Sprites/Icons/Skis";
     public const string Back = "Sprites/Icons/Back";
     public const string Close = "Sprites/Icons/Close";
+    public const string Marker = "Sprites/Icons/Marker";
 
     /// <summary>Margin of the panel sprite around its card, where the shadow falls (canvas units).</summary>
     public const float PanelShadowMargin = 16f;
@@ -59,6 +60,10 @@ public static class UiSprites
         Resources.Register(Skis, () => IconArt.SkiPair(new SpritePainter(64, 64, "Skis"), new Vector2(32), 30).ToSprite());
         Resources.Register(Back, () => new SpritePainter(64, 64, "Back")
             .Path(new[] { new Vector2(38, 14), new Vector2(20, 32), new Vector2(38, 50) }, 9, Color.white).ToSprite());
+        // A chevron pointing down at the player's own skier: orange with a white rim.
+        Resources.Register(Marker, () => new SpritePainter(48, 40, "Marker")
+            .Polygon(new Vector2[] { new(2, 38), new(46, 38), new(24, 2) }, Color.white)
+            .Polygon(new Vector2[] { new(9, 34), new(39, 34), new(24, 10) }, Palette.Primary).ToSprite());
         Resources.Register(Close, () => new SpritePainter(64, 64, "Close")
             .Line(new Vector2(18, 18), new Vector2(46, 46), 8, Color.white).Line(new Vector2(18, 46), new Vector2(46, 18), 8, Color.white).ToSprite());
     }

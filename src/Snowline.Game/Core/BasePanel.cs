@@ -116,8 +116,12 @@ public abstract class BasePanel : Behaviour
     /// <summary>Shows the texts built in code in the new language; by default the whole panel is redrawn.</summary>
     protected virtual void OnLanguageChanged() => OnRefreshUI();
 
-    /// <summary>Moves the panel to the last place among its siblings, so it draws in front.</summary>
-    protected void SetChildIndex() => transform.SetAsLastSibling();
+    /// <summary>Moves the panel in front of the other panels; the floating notices shown meanwhile stay in front of it.</summary>
+    protected void SetChildIndex()
+    {
+        transform.SetAsLastSibling();
+        if (transform.parent is { } canvas) MessageTool.KeepNoticesInFront(canvas);
+    }
 
     /// <summary>
     /// The states above are set at once; the motion lives on the content node only: it grows from 92 % to full size

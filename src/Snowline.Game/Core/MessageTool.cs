@@ -9,6 +9,9 @@ public static class MessageTool
     public const string MessagePath = "Prefabs/MessageTxt/MessageTxt";
     public const string PropMessagePath = "Prefabs/MessageTxt/PropMessageTxt";
 
+    /// <summary>The prop notice's widest, canvas units: resting at x = 222 it keeps clear of the rank board on the left.</summary>
+    public const float PropMessageWidest = 300f;
+
     private static SceneObject? textClone;
     private static SceneObject? PropMessageTxtClone;
 
@@ -45,7 +48,11 @@ public static class MessageTool
         var copy = CopyUnderCanvas(PropMessageTxtClone);
         if (copy == null) return;
         var name = copy.transform.FindDeep("NameTxt")?.sceneObject.GetComponent<Text>();
-        if (name != null) name.text = msg;
+        if (name != null)
+        {
+            name.text = msg;
+            FitWidth((RectTransform)copy.transform, name, PropMessageWidest);
+        }
         else Log.Error("道具提示缺少NameTxt");
         var node = copy.transform;
         node.localPosition = node.localPosition with { X = 666f };
@@ -54,6 +61,20 @@ public static class MessageTool
             .Append(node.DOLocalMoveX(666f, 1f))
             .OnComplete(() => EngineObject.Destroy(copy))
             .SetTarget(node);
+    }
+
+    /// <summary>Moves the floating notices under <paramref name="canvas"/> to its last places, in their order, so nothing covers them.</summary>
+    public static void KeepNoticesInFront(Transform canvas)
+    {
+        foreach (var child in canvas.children.Where(c => c.name is "MessageTxt" or "PropMessageTxt").ToArray()) child.SetAsLastSibling();
+    }
+
+    /// <summary>Widens the prop notice to its text, between its own width and <paramref name="widest"/>; it grows to the left of where it rests.</summary>
+    private static void FitWidth(RectTransform notice, Text text, float widest)
+    {
+        float padding = notice.rect.width - text.rectTransform.rect.width;
+        float width = Math.Clamp(text.preferredWidth + padding, notice.sizeDelta.X, widest);
+        notice.sizeDelta = notice.sizeDelta with { X = width };
     }
 
     private static SceneObject? CopyUnderCanvas(SceneObject? prefab)

@@ -24,6 +24,32 @@ public class FloatingMessageTests
     }
 
     [Fact]
+    public void ANoticeStaysInFrontOfAPanelOpenedWhileItShows()
+    {
+        using var world = new PanelWorld();
+        MessageTool.ShowMessage("恭喜获得20点体力！", 1f, true);
+        MessageTool.ShowPropMessage("护盾", 5f);
+        world.Ui.PushPanel(PanelType.OfflinePanel, true, false);
+        var canvas = SceneObject.Find("Canvas")!.transform;
+        var last = canvas.children.TakeLast(2).Select(c => c.name).ToArray();
+        Assert.Equal(new[] { "MessageTxt", "PropMessageTxt" }, last);
+    }
+
+    [Theory]
+    [InlineData("护盾", 264f)]
+    // The text's width (eight wide characters and two quotes, headless metrics) and the notice's 16 on either side.
+    [InlineData("夏侯晨睿使用\"护盾\"", 8 * 28f + 2 * 0.56f * 28f + 32f)]
+    [InlineData("Xiahou Chenrui used \"Shield\" on you, and then again", MessageTool.PropMessageWidest)]
+    public void APropNoticeWidensToTheLeftForItsTextUpToItsWidest(string text, float width)
+    {
+        using var world = new PanelWorld();
+        MessageTool.ShowPropMessage(text, 1f);
+        var notice = (RectTransform)SceneObject.Find("PropMessageTxt")!.transform;
+        Assert.Equal(width, notice.rect.width, 1);
+        Assert.Equal(1f, notice.pivot.X);
+    }
+
+    [Fact]
     public void SeveralNoticesFloatAtOnceAndAHiddenOneIsNotMade()
     {
         using var world = new PanelWorld();

@@ -43,7 +43,8 @@ internal static class LayoutAudit
         }
 
         var boxes = layer.Select(c => (control: c, box: Box(c, scale))).Where(b => b.box.width > 0 && b.box.height > 0).ToList();
-        foreach (var (control, box) in boxes)
+        // The rank tags follow their racers in the 3D view and may leave the window with them.
+        foreach (var (control, box) in boxes.Where(b => !FollowsTheScene(b.control.transform)))
             if (box.xMin < screen.xMin - 1 || box.xMax > screen.xMax + 1 || box.yMin < screen.yMin - 1 || box.yMax > screen.yMax + 1)
                 faults.Add($"{where}: {Path(control.transform)} is cut off by the window ({Show(box)} on {screen.width:0}×{screen.height:0})");
 
@@ -60,7 +61,7 @@ internal static class LayoutAudit
                 if (w <= Slack || h <= Slack) continue;
                 string an = a.sceneObject.name, bn = b.sceneObject.name;
                 if (meant.Contains(an + "|" + bn) || meant.Contains(bn + "|" + an)) continue;
-                faults.Add($"{where}: {Path(a.transform)} and {Path(b.transform)} overlap by {w:0}×{h:0}");
+                faults.Add($"{where}: {Path(a.transform)} ({Show(ra)}) and {Path(b.transform)} ({Show(rb)}) overlap by {w:0}×{h:0}");
             }
 
         foreach (var card in layer.OfType<Image>().Where(i => i.sprite == cardSprite))
@@ -104,6 +105,13 @@ internal static class LayoutAudit
     {
         var r = fill.rectTransform.screenRect;
         return fill.color.a >= 0.3f && r.width >= Screen.width - 1 && r.height >= Screen.height - 1;
+    }
+
+    private static bool FollowsTheScene(Transform t)
+    {
+        for (var n = t; n != null; n = n.parent)
+            if (n.name == "RankNode") return true;
+        return false;
     }
 
     private static Selectable? OwnedBySelectable(Component c)

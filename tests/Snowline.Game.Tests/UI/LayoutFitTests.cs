@@ -20,6 +20,9 @@ public class LayoutFitTests
         PanelType.StartPanel, PanelType.RolePanel, PanelType.EscapePanel,
     };
 
+    /// <summary>The rank board's rows glide to their places, so two of them pass over each other when racers swap places.</summary>
+    private static readonly string[] RankRowsPassing = { "Rank|Rank", "Name|Name" };
+
     /// <summary>The menu's own pop-ups under "Root", each shown alone.</summary>
     private static readonly string[] MenuPopUps = { "Root/SettingMask", "Root/SettingMask/ControlsMask", "Root/BlessMask" };
 
@@ -49,15 +52,15 @@ public class LayoutFitTests
             var menu = ui.GetPanel<StartPanelV3>(PanelType.StartPanelV3)!;
             Assert.True(menu.m_bIsOpened, "the menu did not open");
             BackToMenu(host, menu);
-            // Only the UI is looked at: the 3D view is not drawn, which keeps the frames quick.
+            // Only the UI is looked at: the cameras draw nothing of the 3D view, which keeps the frames quick.
             foreach (var name in new[] { "Main Camera", "CharShowCam" })
-                if (SceneObject.Find(name)?.GetComponent<Camera>() is { } camera) camera.enabled = false;
+                if (SceneObject.Find(name)?.GetComponent<Camera>() is { } camera) camera.cullingMask = 0;
             // Below full stamina the menu shows the countdown to the next point.
             GameFacade.Instance.dataManager.powerData.SetPowerCount(3);
 
             foreach (var (width, height) in new[] { (720, 1280), (560, 620) })
             {
-                Raylib_cs.Raylib.SetWindowSize(width, height);
+                host.SetSize(width, height);
                 foreach (var language in Texts.Languages)
                 {
                     Texts.SetLanguage(language);
@@ -71,9 +74,19 @@ public class LayoutFitTests
                         Settle(host);
                         LookAt(panel!, $"{at} {type}", faults);
                         while (ui.TopPanel != menu) ui.PopPanel();
+                        // The quit prompt stops time until it is cancelled; closed this way, time is started again here.
+                        Time.timeScale = 1f;
                         Settle(host);
                     }
                 }
+            }
+            // Last, as it ends on the results: the race screen at its countdown and racing, then the results' views.
+            foreach (var (width, height, language) in new[] { (720, 1280, Texts.Chinese), (560, 620, "en") })
+            {
+                host.SetSize(width, height);
+                Texts.SetLanguage(language);
+                LookAtRace(host, ui, $"{width}×{height} {language}", faults);
+                while (ui.TopPanel != menu) ui.PopPanel();
             }
         }
         finally
@@ -129,6 +142,41 @@ public class LayoutFitTests
         }
         faults.AddRange(LayoutAudit.Faults(panel.transform, at));
         gm?.SetActive(true);
+    }
+
+    /// <summary>The race screen opened over the menu, then the results over it: first view, ranking, and the two views a tap opens.</summary>
+    private static void LookAtRace(WindowHost host, UIManager ui, string at, List<string> faults)
+    {
+        var battle = (BattlePanel)ui.PushPanel(PanelType.BattlePanel)!;
+        Settle(host);
+        faults.AddRange(LayoutAudit.Faults(battle.transform, $"{at} race countdown", RankRowsPassing));
+        for (int i = 0; i < 300; i++) host.RunFrame();
+        faults.AddRange(LayoutAudit.Faults(battle.transform, $"{at} race", RankRowsPassing));
+        // A landing grade as it appears, and a rival's prop notice where it rests (it lies under the canvas itself).
+        battle.InitEncourage();
+        battle.ShowEncourage(Encourage.Great, 2f);
+        host.RunFrame();
+        faults.AddRange(LayoutAudit.Faults(battle.transform, $"{at} race grade", RankRowsPassing));
+        MessageTool.ShowPropMessage(Texts.Format("props.used_on_you", "夏侯晨睿", Texts.Get("props.shield")), 1f);
+        var notice = SceneObject.Find("Canvas")!.transform.children.Last(c => c.name == "PropMessageTxt");
+        for (int i = 0; i < 120 && notice.localPosition.X > 222.5f; i++) host.RunFrame();
+        faults.AddRange(LayoutAudit.Faults(notice, $"{at} race hint"));
+        var results = (RankPanel)ui.PushPanel(PanelType.RankPanel)!;
+        Settle(host);
+        faults.AddRange(LayoutAudit.Faults(results.transform, $"{at} results"));
+        for (int i = 0; i < 320; i++) host.RunFrame();
+        faults.AddRange(LayoutAudit.Faults(results.transform, $"{at} ranking"));
+        foreach (bool passed in new[] { true, false })
+        {
+            results.isPassTheStage = passed;
+            results.FailMesTxt.sceneObject.SetActive(!passed);
+            results.GoldTxt.transform.parent!.sceneObject.SetActive(passed);
+            results.PointerDown(null!);
+            host.RunFrame();
+            faults.AddRange(LayoutAudit.Faults(results.transform, $"{at} results {(passed ? "passed" : "failed")}"));
+            results.RewardPanel.SetActive(false);
+            results.FailMask.SetActive(false);
+        }
     }
 
     /// <summary>Closes the offers the menu opens by itself on entry.</summary>

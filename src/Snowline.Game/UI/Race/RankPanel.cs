@@ -18,7 +18,10 @@ public sealed class RankPanel : BasePanel
     public Button PropBtn = null!;
     public Button BlessBtn = null!;
     public SceneObject FailMask = null!;
+    /// <summary>Says, in the reward's place after a failed stage, that the reward is given only on a pass.</summary>
     public Text FailMesTxt = null!;
+    /// <summary>"Tap to continue" under the ranking: it goes with the tap.</summary>
+    public SceneObject TapHint = null!;
     public RankItem itemAI = null!;
     public RankItem itemPlayer = null!;
     public Image evenTriggerBg = null!;
@@ -86,6 +89,8 @@ public sealed class RankPanel : BasePanel
         RewardPanel.SetActive(false);
         KeepReplayBtn.sceneObject.SetActive(false);
         FailMesTxt.sceneObject.SetActive(false);
+        GoldTxt.transform.parent?.sceneObject.SetActive(true);
+        TapHint.SetActive(true);
         Ranking.SetActive(false);
         ShowResult.SetActive(true);
         evenTriggerBg.raycastTarget = false;
@@ -133,6 +138,9 @@ public sealed class RankPanel : BasePanel
         RaceReplays.Running?.RaceEnded(new RaceOutcome(stage, place, ranking.Count, player?.m_PassTime ?? 0f), finished: player?.isReach == true);
         KeepReplayBtn.sceneObject.SetActive(RaceReplays.Running?.canKeepBest == true);
         isPassTheStage = place <= (_StageData.m_CurStageModel?.PassCondition ?? _PlayerData.AiCount + 1);
+        // A failed stage pays nothing, so its reward is not shown as if it could be taken.
+        GoldTxt.transform.parent?.sceneObject.SetActive(isPassTheStage);
+        FailMesTxt.sceneObject.SetActive(!isPassTheStage);
         // The race's outcome is stored in one write: closing the game on the results keeps the pass and the reward
         // together (collecting only confirms), and a crash stores all of it or none. A failed stage leads to the
         // failure view, which has no way to collect, so its outcome stores no reward.
@@ -189,6 +197,7 @@ public sealed class RankPanel : BasePanel
     /// <summary>A tap on the background once it takes taps: the reward view after a pass, else the failure view.</summary>
     public void PointerDown(PointerEventData baseEventData)
     {
+        TapHint.SetActive(false);
         if (isPassTheStage) RewardPanel.SetActive(true);
         else FailMask.SetActive(true);
     }

@@ -45,6 +45,8 @@ public class RankPanelTests
         Assert.True(results.isPassTheStage);
         Assert.Equal(1, PrefsTool.GetPassStageCount());
         Assert.Equal(before + 350, world.Players.GetPlayerGold());
+        Assert.True(results.GoldTxt.sceneObject.activeInHierarchy);
+        Assert.False(results.FailMesTxt.sceneObject.activeInHierarchy);
 
         var rows = results.RankingNode.GetComponentsInChildren<RankItem>();
         Assert.Equal(6, rows.Length);
@@ -54,8 +56,10 @@ public class RankPanelTests
         Assert.All(rows.Skip(2), r => Assert.Equal("未完成", r.PassTimeText!.text));
 
         world.Host.RunSeconds(1);
+        Assert.True(results.TapHint.activeInHierarchy);
         world.Tap(Background);
         Assert.True(results.RewardPanel.activeSelf);
+        Assert.False(results.TapHint.activeInHierarchy);
         world.Tap(results.GetGoldBtn.transform);
         world.Tap(results.GetGoldBtn.transform);
         Assert.Equal(before + 350, world.Players.GetPlayerGold());
@@ -178,11 +182,16 @@ public class RankPanelTests
         Assert.False(results.isPassTheStage);
         Assert.Equal(0, PrefsTool.GetPassStageCount());
         Assert.True(world.Logs.Contains("名次未达要求"));
+        // The reward that cannot be taken is not shown; the ranking says why instead.
+        Assert.False(results.GoldTxt.sceneObject.activeInHierarchy);
+        Assert.True(results.FailMesTxt.sceneObject.activeInHierarchy);
+        Assert.Equal("未通关：奖励只在通关后发放", results.FailMesTxt.text);
 
         world.Host.RunSeconds(1);
         world.Tap(Background);
         Assert.True(results.FailMask.activeSelf);
         Assert.False(results.RewardPanel.activeSelf);
+        Assert.False(results.TapHint.activeInHierarchy);
     }
 
     [Fact]
