@@ -97,8 +97,8 @@ public static class StartPanelV3Layout
                 Lamp("DoubleGoldBtn", Texts.Key("bless.double_gold"), -250),
                 Lamp("FreePowerBtn", Texts.Key("bless.free_power"), -340),
                 Lamp("TwoPropBtn", Texts.Key("bless.two_props"), -430),
-                Ui.Button("FreeBlessBtn", Texts.Key("bless.draw"), ButtonStyle.Success).Size(260, 96).OnCardFoot(-140),
-                Ui.Button("BlessCloseBtn", Texts.Key("common.close"), ButtonStyle.Secondary).Size(200, 96).OnCardFoot(150)).Size(600, 640));
+                Ui.Button("FreeBlessBtn", Texts.Key("bless.draw"), ButtonStyle.Success).Size(240, 96).OnCardFoot(-132),
+                Ui.Button("BlessCloseBtn", Texts.Key("common.close"), ButtonStyle.Secondary).Size(240, 96).OnCardFoot(132)).Size(600, 640));
 
     /// <summary>A blessing lamp: a button that is lit (interactable) while its blessing is on.</summary>
     private static UiNode Lamp(string name, TextKey label, float y) =>
