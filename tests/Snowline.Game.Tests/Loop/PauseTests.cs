@@ -66,4 +66,20 @@ public sealed class PauseTests
         Assert.Equal(1f, Time.timeScale);
         Assert.IsType<BattlePanel>(world.Facade.uiManager.TopPanel);
     }
+
+    [Fact]
+    public void TheQuitPromptOverTheMenuDrawsTheSceneLiveAndGivesTheIdleRateBackOnCancel()
+    {
+        using var world = new MenuWorld();
+        Assert.Equal(BattlePanel.MenuRedrawRate, Camera.main!.idleRedrawRate);
+        world.Host.Input.HoldKey(KeyCode.Escape);
+        world.Host.RunFrame();
+        world.Host.Input.ReleaseKey(KeyCode.Escape);
+        world.Host.RunFrame();
+        Assert.IsType<EscapePanel>(world.Facade.uiManager.TopPanel);
+        Assert.Equal(0f, Camera.main!.idleRedrawRate);
+        world.Press(PanelType.EscapePanel, "CancelBtn");
+        Assert.IsType<StartPanelV3>(world.Facade.uiManager.TopPanel);
+        Assert.Equal(BattlePanel.MenuRedrawRate, Camera.main!.idleRedrawRate);
+    }
 }
