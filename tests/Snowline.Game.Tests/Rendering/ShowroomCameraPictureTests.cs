@@ -13,13 +13,7 @@ public class ShowroomCameraPictureTests
         using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
         try
         {
-            Rand.Seed(3);
-            PrefsTool.USERID = PlayerData.USERID = PrefsTool.DefaultUserId;
-            GameScene.Build();
-            host.RunFrame();
-            PrefsTool.SetIsGetPrivacyPolicy(true);
-            var ui = GameFacade.Instance.uiManager;
-            ui.GetPanel<LoginPanel>(PanelType.LoginPanel)!.StartBtn.onClick.Invoke();
+            var ui = BootPastTheLogin(host);
             for (int i = 0; i < 900 && ui.GetPanel<StartPanelV3>(PanelType.StartPanelV3) is not { m_bIsOpened: true }; i++) host.RunFrame();
             var menu = ui.GetPanel<StartPanelV3>(PanelType.StartPanelV3)!;
             Assert.True(menu.m_bIsOpened, "the menu did not open");
@@ -70,13 +64,7 @@ public class ShowroomCameraPictureTests
         using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
         try
         {
-            Rand.Seed(3);
-            PrefsTool.USERID = PlayerData.USERID = PrefsTool.DefaultUserId;
-            GameScene.Build();
-            host.RunFrame();
-            PrefsTool.SetIsGetPrivacyPolicy(true);
-            var ui = GameFacade.Instance.uiManager;
-            ui.GetPanel<LoginPanel>(PanelType.LoginPanel)!.StartBtn.onClick.Invoke();
+            BootPastTheLogin(host);
             WaitOpen<StartPanelV3>(host, PanelType.StartPanelV3);
             // Leaving the showroom dresses the skier again, which sets it on the slope: look after one visit, so
             // both pictures show the same pose.
@@ -128,6 +116,19 @@ public class ShowroomCameraPictureTests
         Assert.True(EventSystem.current!.Click(panel.transform.FindDeep("BackBtn")!.sceneObject));
         WaitOpen<StartPanelV3>(host, PanelType.StartPanelV3);
         return new Color(r / n, g / n, b / n);
+    }
+
+    /// <summary>Builds the game on a fresh store with consent given and presses the login's start; the menu follows.</summary>
+    private static UIManager BootPastTheLogin(WindowHost host)
+    {
+        Rand.Seed(3);
+        PrefsTool.USERID = PlayerData.USERID = PrefsTool.DefaultUserId;
+        GameScene.Build();
+        host.RunFrame();
+        PrefsTool.SetIsGetPrivacyPolicy(true);
+        var ui = GameFacade.Instance.uiManager;
+        ui.GetPanel<LoginPanel>(PanelType.LoginPanel)!.StartBtn.onClick.Invoke();
+        return ui;
     }
 
     private static T WaitOpen<T>(WindowHost host, PanelType type) where T : BasePanel

@@ -55,8 +55,8 @@ internal sealed class MenuWorld : IDisposable
     public void WaitFront(PanelType type) =>
         Assert.True(Host.RunUntil(() => IsFront(type), Patience), $"{type} did not come to the front");
 
-    /// <summary>Taps the centre of a panel's control, found by its node path under the panel.</summary>
-    public void Press(PanelType type, string path)
+    /// <summary>Moves the pointer onto the centre of a panel's shown control, found by its node path under the panel.</summary>
+    private void PointAt(PanelType type, string path)
     {
         WaitFront(type);
         var panel = Panel<BasePanel>(type)!.transform;
@@ -64,6 +64,12 @@ internal sealed class MenuWorld : IDisposable
         Assert.True(node != null && node.sceneObject.activeInHierarchy, $"{type}/{path} is not shown");
         Host.Input.MovePointer(node!.screenRect.center);
         Host.RunFrame();
+    }
+
+    /// <summary>Taps the centre of a panel's control, found by its node path under the panel.</summary>
+    public void Press(PanelType type, string path)
+    {
+        PointAt(type, path);
         Host.Input.PressPointer();
         Host.RunFrame();
         Host.Input.ReleasePointer();
@@ -73,12 +79,7 @@ internal sealed class MenuWorld : IDisposable
     /// <summary>Clicks a panel's control with a press let go before the next frame is read (a touchpad tap).</summary>
     public void QuickClick(PanelType type, string path)
     {
-        WaitFront(type);
-        var panel = Panel<BasePanel>(type)!.transform;
-        var node = (panel.Find(path) ?? panel.FindDeep(path)) as RectTransform;
-        Assert.True(node != null && node.sceneObject.activeInHierarchy, $"{type}/{path} is not shown");
-        Host.Input.MovePointer(node!.screenRect.center);
-        Host.RunFrame();
+        PointAt(type, path);
         Host.Input.TapPointer();
         Host.RunFrame();
         Host.RunFrame();
