@@ -100,7 +100,7 @@ public partial class ICharacter
     /// </summary>
     public void LongPressRotation(bool isPointerDown)
     {
-        if (isGround || firstLand || isDie || !_highEnoughToSpin) return;
+        if (isGround || firstLand || isDie || !HighEnoughToSpin()) return;
         float step = 360f / time360 * Time.deltaTime;
         var axis = Mathx.Left;
         if (isPointerDown)
@@ -116,15 +116,23 @@ public partial class ICharacter
         transform.localRotation *= Quaternion.CreateFromAxisAngle(axis, step * Mathx.Deg2Rad);
     }
 
+    /// <summary>This flight has risen above <see cref="SpinLiftHeight"/>, or nothing lies under the skier at all.</summary>
+    private bool HighEnoughToSpin()
+    {
+        if (_highEnoughToSpin) return true;
+        // From a unit up: a skier on the snow stands a hair into it, where a ray would find nothing under it.
+        var from = transform.position + Mathx.Up;
+        _highEnoughToSpin = !TryGroundBelow(from, out var ground) || Vector3.Distance(from, ground) - 1f > SpinLiftHeight;
+        return _highEnoughToSpin;
+    }
+
     /// <summary>While airborne: the skier has taken off once it is more than <see cref="heightForJump"/> above what lies under it.</summary>
     private void DetectTakeOff()
     {
         isbottomUp = IsPitchedOver();
         var p = transform.position;
         if (!TryGroundBelow(p, out var ground)) return;
-        float height = Vector3.Distance(p, ground);
-        if (height > SpinLiftHeight) _highEnoughToSpin = true;
-        if (currStateId != StateID.StartJump && height > heightForJump)
+        if (currStateId != StateID.StartJump && Vector3.Distance(p, ground) > heightForJump)
             PerformTransition(Transition.StartJump);
     }
 
