@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using Raylib_cs;
@@ -56,8 +57,8 @@ public sealed class FontAtlas
     /// <summary>The metrics file beside an atlas image.</summary>
     public static string MetricsPath(string imagePath) => Path.ChangeExtension(imagePath, ".txt");
 
-    /// <summary>Where the atlas of a font file is kept: beside it, named after it.</summary>
-    public static string ImagePathFor(string fontPath) => Path.ChangeExtension(fontPath, ".atlas.png");
+    /// <summary>Where the atlas image of a font file is kept: beside it, named after it (the coverage bytes, Brotli-compressed).</summary>
+    public static string ImagePathFor(string fontPath) => Path.ChangeExtension(fontPath, ".atlas.bin");
 
     /// <summary>Every character of a font file at <see cref="UiSize"/>: what the font tool ships, and what a launch draws when the shipped atlas cannot be used.</summary>
     public static FontAtlas OfFont(byte[] font) => Rasterise(font, OpenTypeCmap.ReadCodepoints(font).Where(c => c >= 32), UiSize);
@@ -126,14 +127,12 @@ public sealed class FontAtlas
         }
     }
 
-    /// <summary>Writes the image (a grey PNG of the coverage) and its metrics file beside it.</summary>
-    public unsafe void Save(string imagePath)
+    /// <summary>Writes the image (the coverage, compressed) and its metrics file beside it.</summary>
+    public void Save(string imagePath)
     {
-        fixed (byte* p = coverage)
-        {
-            var image = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-            if (!ExportImage(image, imagePath)) throw new IOException($"cannot write {imagePath}");
-        }
+        using (var file = File.Create(imagePath))
+        using (var brotli = new BrotliStream(file, CompressionLevel.SmallestSize))
+            brotli.Write(coverage);
         var text = new StringBuilder();
         text.Append(Header).Append('\n');
         text.Append(CultureInfo.InvariantCulture, $"font-sha256 {fontSha256}\nsize {size}\nimage {width} {height}\nglyphs {glyphs.Count}\n");
@@ -143,7 +142,7 @@ public sealed class FontAtlas
     }
 
     /// <summary>Reads an atlas written by <see cref="Save"/>; throws <see cref="InvalidDataException"/> or <see cref="IOException"/> when it is damaged or missing.</summary>
-    public static unsafe FontAtlas Load(string imagePath)
+    public static FontAtlas Load(string imagePath)
     {
         var lines = File.ReadAllLines(MetricsPath(imagePath));
         if (lines.Length < 5 || lines[0] != Header) throw new InvalidDataException("not a font atlas metrics file");
@@ -166,20 +165,18 @@ public sealed class FontAtlas
             glyphs[i] = g;
         }
 
-        if (!File.Exists(imagePath)) throw new FileNotFoundException($"{imagePath} is missing");
-        var image = LoadImage(imagePath);
-        try
+        var coverage = new byte[width * height];
+        using (var file = File.OpenRead(imagePath))
+        using (var brotli = new BrotliStream(file, CompressionMode.Decompress))
         {
-            if (image.Data == null) throw new InvalidDataException($"{imagePath} is not a readable PNG");
-            if (image.Width != width || image.Height != height || image.Format != PixelFormat.UncompressedGrayscale)
-                throw new InvalidDataException($"{imagePath} is {image.Width} x {image.Height} {image.Format}, the metrics say {width} x {height} grey");
-            var coverage = new ReadOnlySpan<byte>(image.Data, width * height).ToArray();
-            return new FontAtlas(sha, size, width, height, coverage, glyphs);
+            try
+            {
+                brotli.ReadExactly(coverage);
+                if (brotli.ReadByte() >= 0) throw new InvalidDataException($"{imagePath} holds more than {width} x {height} pixels");
+            }
+            catch (InvalidOperationException e) { throw new InvalidDataException($"{imagePath} is damaged", e); }
         }
-        finally
-        {
-            UnloadImage(image);
-        }
+        return new FontAtlas(sha, size, width, height, coverage, glyphs);
     }
 
     private static string Field(string line, string name) =>

@@ -66,6 +66,8 @@ public class UiFontCoverageTests
     [InlineData("cut short")]
     [InlineData("a character outside the image")]
     [InlineData("no image")]
+    [InlineData("a short image")]
+    [InlineData("a damaged image")]
     public void AnAtlasThatCannotServeTheFontIsReportedAndNotUsed(string fault)
     {
         var dir = Directory.CreateTempSubdirectory("snowline-atlas-");
@@ -83,6 +85,8 @@ public class UiFontCoverageTests
                 case "cut short": lines.RemoveRange(lines.Count - 10, 10); break;
                 case "a character outside the image": lines[lines.FindIndex(l => l.StartsWith("0041 ", StringComparison.Ordinal))] = "0041 2040 0 30 33 -1 18 28"; break;
                 case "no image": File.Delete(image); break;
+                case "a short image": File.WriteAllBytes(image, File.ReadAllBytes(image)[..5000]); break;
+                case "a damaged image": File.WriteAllBytes(image, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37)).ToArray()); break;
             }
             File.WriteAllLines(FontAtlas.MetricsPath(image), lines);
             Assert.NotNull(FontAtlas.ShippedFor(FontPath(), File.ReadAllBytes(FontPath())));
