@@ -93,7 +93,13 @@ public static class Texts
             return;
         }
         PlayerPrefs.SetString(LanguageKey, lang);
-        if (lang == _language) return;
+        Show(lang);
+    }
+
+    /// <summary>Shows <paramref name="lang"/> without keeping the choice (the launcher, before the store is open); a language without a table changes nothing.</summary>
+    public static void Show(string lang)
+    {
+        if (lang == _language || !Tables.ContainsKey(lang)) return;
         _language = lang;
         LanguageChanged?.Invoke();
     }
