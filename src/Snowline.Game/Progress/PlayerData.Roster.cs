@@ -190,9 +190,36 @@ public sealed partial class PlayerData
     /// <summary>Race order: finished racers by race time, then the others furthest down the course first; ties keep roster order.</summary>
     public IEnumerable<ICharacter> GetRankArrayByReach()
     {
-        var racers = Racers().ToList();
-        return racers.Where(r => r.isReach).OrderBy(r => r.m_PassTime)
-            .Concat(racers.Where(r => !r.isReach).OrderByDescending(r => r.transform.position.Z));
+        var order = new List<ICharacter>();
+        RankByReach(order);
+        return order;
+    }
+
+    /// <summary>The race order of <see cref="GetRankArrayByReach"/> written into <paramref name="order"/>, for a caller that ranks every frame.</summary>
+    public void RankByReach(List<ICharacter> order)
+    {
+        order.Clear();
+        var all = AllPlayers ?? Array.Empty<ICharacter?>();
+        foreach (var racer in all)
+            if (racer is { isReach: true } r) InsertInOrder(order, 0, r, r.m_PassTime, descending: false);
+        int unreached = order.Count;
+        foreach (var racer in all)
+            if (racer is { isReach: false } r) InsertInOrder(order, unreached, r, r.transform.position.Z, descending: true);
+    }
+
+    /// <summary>Puts <paramref name="racer"/> into the sorted run from <paramref name="from"/> on, after every racer with an equal key (ties keep roster order).</summary>
+    private static void InsertInOrder(List<ICharacter> order, int from, ICharacter racer, float key, bool descending)
+    {
+        int at = order.Count;
+        while (at > from)
+        {
+            var before = order[at - 1];
+            float other = descending ? before.transform.position.Z : before.m_PassTime;
+            int c = descending ? key.CompareTo(other) : other.CompareTo(key);
+            if (c <= 0) break;
+            at--;
+        }
+        order.Insert(at, racer);
     }
 
     /// <summary>The racers still on the course, furthest down first; ties keep roster order.</summary>

@@ -136,11 +136,16 @@ public partial class ICharacter
             PerformTransition(Transition.StartJump);
     }
 
+    /// <summary>Hits of the probe straight down, nearest first, reused from probe to probe.</summary>
+    private static readonly RaycastHit[] GroundHits = new RaycastHit[64];
+
     /// <summary>The nearest point straight below within 100 units on any layer, not counting the skier's own colliders.</summary>
     private bool TryGroundBelow(Vector3 from, out Vector3 point)
     {
-        foreach (var hit in Physics.RaycastAll(from, Mathx.Down, 100f, Physics.AllLayers))
+        int count = Physics.RaycastNonAlloc(from, Mathx.Down, GroundHits, 100f, Physics.AllLayers);
+        for (int i = 0; i < count; i++)
         {
+            var hit = GroundHits[i];
             if (hit.collider == null || hit.collider.transform.IsChildOf(transform)) continue;
             point = hit.point;
             return true;
