@@ -46,6 +46,9 @@ public static class Launcher
             return 0;
         }
         GameFacade.forceGM = options.Gm;
+        // A broken table is told in the player's language: the one asked for, else the one the store keeps.
+        if ((options.Language ?? SqliteSettingsStore.PeekString(Path.Combine(options.ResolveDataDir(), StoreFileName), Texts.LanguageKey)) is { } language)
+            Texts.Show(language);
         if (TableProblems() is { Count: > 0 } problems) return CannotStart(options, problems);
         if (options.Screenshot is { } shot && WindowHost.ScreenshotProblem(shot) is { } shotProblem)
         {
@@ -84,14 +87,11 @@ public static class Launcher
             return RunOnStore(options, dataDir, replay);
     }
 
-    /// <summary>Title of the window that says why the game cannot start.</summary>
-    public const string CannotStartTitle = "雪线无法启动";
-
     /// <summary>Says why the game cannot start, one line each on stderr and, for a windowed run, in a window; exit code 1.</summary>
     private static int CannotStart(LaunchOptions options, IReadOnlyList<string> lines)
     {
         foreach (var line in lines) _err.WriteLine($"Snowline: {line}");
-        if (!options.Headless) MessageWindow.Show(CannotStartTitle, string.Join('\n', lines), options.Frames, options.Screenshot, out _);
+        if (!options.Headless) MessageWindow.Show(Texts.Get("launch.cannot_start"), string.Join('\n', lines), options.Frames, options.Screenshot, out _);
         return 1;
     }
 
@@ -191,9 +191,11 @@ public static class Launcher
             _out.WriteLine(Done() ? pilot.lastOutcome!.ToString() : $"stopped after {n} frames: {pilot.WhyNotFinished()}");
             return 0;
         }
-        if (!host.RunUntil(Done, AutoplayPatience))
+        if (!host.RunUntil(() => Done() || pilot.cannotStart != null, AutoplayPatience) || !Done())
         {
-            _err.WriteLine($"Snowline: the autopilot did not finish a race within {AutoplayPatience} simulated seconds: {pilot.WhyNotFinished()}");
+            _err.WriteLine(pilot.cannotStart is { } why
+                ? $"Snowline: the autopilot could not start a race: {why}"
+                : $"Snowline: the autopilot did not finish a race within {AutoplayPatience} simulated seconds: {pilot.WhyNotFinished()}");
             return 1;
         }
         _out.WriteLine(pilot.lastOutcome);
@@ -219,12 +221,13 @@ public static class Launcher
         return ReportPlayBack(replays.playedOutcome, replay);
     }
 
-    /// <summary>Prints how the replayed race ended beside how the recorded one did; 1 when they differ.</summary>
+    /// <summary>Prints how the replayed race ended, its gold and tally included, beside how the recorded one did; 1 when they differ.</summary>
     private static int ReportPlayBack(RaceOutcome played, RaceReplay replay)
     {
-        _out.WriteLine(played.Result());
-        if (replay.outcome is not { } recorded || recorded.Result() == played.Result()) return 0;
-        _err.WriteLine($"Snowline: the recording ended \"{recorded.Result()}\"");
+        _out.WriteLine(played);
+        string Line(RaceOutcome o) => replay.outcomeTallied ? o.ToString() : o.Result();
+        if (replay.outcome is not { } recorded || Line(recorded) == Line(played)) return 0;
+        _err.WriteLine($"Snowline: the recording ended \"{Line(recorded)}\"");
         return 1;
     }
 

@@ -118,6 +118,63 @@ public class SkierStateAndJumpTests
     }
 
     [Fact]
+    public void ALandingBoostPushesOnlyBelowOneAndAHalfTimesTheSpeedLimit()
+    {
+        using var slope = new RaceSlope();
+        var skier = slope.AddPlayer(0f, 20f);
+        slope.StartRace(skier);
+        slope.PastTheStartBoost(skier);
+        JumpAndLand(slope, skier, pressedInAir: true, spin: 1050f);
+        Assert.Equal((6f, 4f), (skier.jumpBuffForce, skier.jumpBuffForceTimeLast));
+        slope.SettleOnGround(skier);
+
+        // The same slide with and without a Perfect's boost, from just below the cap and from just above it.
+        float Slid(float speed, float boost)
+        {
+            skier.transform.SetPosAndAngle(RaceSlope.OnSlope(0f, 300f));
+            RaceSlope.Slide(skier, speed);
+            skier.CurDynamicFriction = skier.forwardDynamicFriction;
+            skier.jumpBuffForce = boost;
+            skier.jumpBuffForceTimeLast = 1f;
+            slope.RunSteps(1);
+            return skier.rg!.velocity.Z;
+        }
+        float cap = 1.5f * skier.MaxSpeedLimit;
+        // 6 force units on a 0.5 body for one 0.02 s step: 0.24 units/s more along z.
+        Assert.Equal(0.24f, Slid(cap - 0.5f, 6f) - Slid(cap - 0.5f, 0f), 2);
+        Assert.Equal(Slid(cap + 0.5f, 0f), Slid(cap + 0.5f, 6f), 3);
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60, 80f)]
+    [InlineData(0.1, 80f)]     // a slow machine: a frame's step (90°) is more than the way back
+    [InlineData(0.1, -80f)]
+    [InlineData(0.25, 170f)]   // the longest frame the loop runs
+    public void ReleasedHighInTheAirTheSkierTurnsBackOntoTheSlopeAtAnyFrameRate(double frameSeconds, float off)
+    {
+        using var slope = new RaceSlope(frameSeconds);
+        var skier = slope.AddPlayer(0f, 20f);
+        slope.StartRace(skier);
+        slope.PastTheStartBoost(skier);
+        skier.rg!.useGravity = false;
+        skier.rg.velocity = Vector3.Zero;
+        skier.transform.position += Vector3.UnitY * 6f;
+        skier.transform.rotation = Mathx.Euler(RaceSlope.Angle * Mathx.Rad2Deg + off, 0f, 0f);
+        slope.Host.RunFrame();
+        Assert.False(skier.IsGround);
+        Assert.True(skier.transform.SignedAngleX(out float before) && MathF.Abs(MathF.Abs(before) - MathF.Abs(off)) < 1f, $"set off by {before:F0}°");
+
+        for (int frame = 0; frame < 30; frame++)
+        {
+            skier.LongPressRotation(false);
+            slope.Host.RunFrame();
+        }
+
+        Assert.True(skier.transform.SignedAngleX(out float after));
+        Assert.InRange(after, -0.5f, 0.5f);
+    }
+
+    [Fact]
     public void ALandingPitchedBeyondSeventyFiveDegreesIsACrashWithAMiss()
     {
         using var slope = new RaceSlope();

@@ -181,16 +181,20 @@ public sealed partial class BattlePanel
         });
         player.PerformTransition(Transition.Die);
         var order = _PlayerData.GetRankArrayByReach().ToList();
-        RaceReplays.Running?.RaceEnded(new RaceOutcome(_StageData.m_PassStageCount + 1, order.IndexOf(player) + 1, order.Count, player.m_PassTime), finished: false);
+        RaceReplays.Running?.RaceEnded(new RaceOutcome(_StageData.m_PassStageCount + 1, order.IndexOf(player) + 1, order.Count, player.m_PassTime) { tally = player.tally }, finished: false);
         if (_UiManager.PushPanel(PanelType.GameOverPanel, true, false) is GameOverPanel gameOver)
             gameOver.SetContent(Texts.Get("race.out_of_time"));
         player.isGameOver = true;
     }
 
+    /// <summary>The race order, ranked anew each frame for the board.</summary>
+    private readonly List<ICharacter> _rankOrder = new();
+
     private void UpdateRankBoard()
     {
         int r = 0;
-        foreach (var racer in _PlayerData.GetRankArrayByReach())
+        _PlayerData.RankByReach(_rankOrder);
+        foreach (var racer in _rankOrder)
         {
             r++;
             if (racer.m_nPos < 0 || racer.m_nPos >= m_vRankComp.Length) continue;
