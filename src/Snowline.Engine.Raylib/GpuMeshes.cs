@@ -61,20 +61,6 @@ internal static unsafe class GpuMeshes
         return gpu.VertexCount > 0;
     }
 
-    /// <summary>The sphere around a mesh's vertices, when its current GPU copy has been made.</summary>
-    public static bool TryGetSphere(Mesh mesh, out Vector3 centre, out float radius)
-    {
-        if (mesh.backendHandle is Handle h && h.context == WindowHost.ContextId && h.revision == mesh.revision)
-        {
-            centre = h.centre;
-            radius = h.radius;
-            return true;
-        }
-        centre = default;
-        radius = 0f;
-        return false;
-    }
-
     /// <summary>Keeps a mesh's GPU copy, if it has one, from counting as unused this frame (its picture is still shown).</summary>
     public static void Touch(Mesh? mesh)
     {

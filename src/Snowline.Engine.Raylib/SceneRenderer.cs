@@ -81,8 +81,19 @@ internal sealed class SceneRenderer : IDisposable
                 if (cache.due)
                 {
                     cache.BeginRedraw(_width, _height);
+                    // Only meshes moved: what lies outside their box is as it was, and stays.
+                    if (cache.redrawBox is var (left, bottom, right, top))
+                    {
+                        Rlgl.EnableScissorTest();
+                        Rlgl.Scissor(left, bottom, right - left, top - bottom);
+                    }
                     Clear(cam);
                     DrawWorld(cam, _sun);
+                    if (cache.redrawBox != null)
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                        Rlgl.DisableScissorTest();
+                    }
                     cache.EndRedraw();
                 }
                 cache.Show();
@@ -105,7 +116,7 @@ internal sealed class SceneRenderer : IDisposable
     private void PrintView(Camera cam)
     {
         var print = _view;
-        print.Begin(cam, _height);
+        print.Begin(cam, _width, _height);
         _poses.Clear();
         if (_sun != null)
         {
@@ -122,10 +133,11 @@ internal sealed class SceneRenderer : IDisposable
             GpuMeshes.Touch(filter?.distantMesh);
             GpuTextures.Touch(r.sharedMaterial?.mainTexture);
             var world = r.transform.localToWorldMatrix;
-            if (mesh != null && GpuMeshes.TryGetSphere(mesh, out var centre, out float radius))
+            // Uploaded here if new (it is drawn this frame anyway), so its pose goes into the print from its first frame on.
+            if (mesh != null && GpuMeshes.TryGet(mesh, out _, out var centre, out float radius))
             {
                 // What moves out of sight is not in the picture; a mesh coming into sight changes the list.
-                if (!print.Sees(Vector3.Transform(centre, world), radius * MaxScale(world))) continue;
+                if (!print.Sees(Vector3.Transform(centre, world), radius * ViewPrint.MaxScale(world))) continue;
                 print.Add(r);
                 _poses.Add(new ViewPose(world, centre, radius));
             }
@@ -226,7 +238,7 @@ internal sealed class SceneRenderer : IDisposable
             if (mesh == null || !GpuMeshes.TryGet(mesh, out var gpu, out var centre, out float radius)) continue;
             var world = r.transform.localToWorldMatrix;
             var at = Vector3.Transform(centre, world);
-            float reach = radius * MaxScale(world);
+            float reach = radius * ViewPrint.MaxScale(world);
             if (!frustum.Touches(at, reach)) continue;
             float distance = MathF.Max(0f, Vector3.Distance(eye, at) - reach);
             if (filter!.MeshAt(distance) is { } far && far != mesh && !GpuMeshes.TryGet(far, out gpu)) continue;
@@ -278,11 +290,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
     }
-
-    /// <summary>The largest stretch a row-vector matrix applies along any of its axes.</summary>
-    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     public void Dispose()
     {

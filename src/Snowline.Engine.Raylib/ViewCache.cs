@@ -26,8 +26,11 @@ internal sealed class ViewCache : IDisposable
     /// <summary>Whether this frame redraws the view (set by <see cref="Decide"/>).</summary>
     public bool due { get; private set; }
 
+    /// <summary>When only meshes moved, the box of pixels (left, bottom, right, top; y up) the redraw needs to cover; null for the whole view.</summary>
+    public (int left, int bottom, int right, int top)? redrawBox { get; private set; }
+
     /// <summary>How far, in pixels, a mesh may have moved on the screen before the view is redrawn at the camera's full idle rate.</summary>
-    public const float FarPixels = 3f;
+    public const float FarPixels = 5f;
 
     /// <summary>How often a second at most the view is redrawn while what moved has moved less than <see cref="FarPixels"/>.</summary>
     public const float SlowRate = 6f;
@@ -43,13 +46,17 @@ internal sealed class ViewCache : IDisposable
     {
         long print = view.Value;
         double age = now - _drawnAt;
+        redrawBox = null;
         if (!_valid || _target.Texture.Width != width || _target.Texture.Height != height) due = true;
         else if (age < 1.0 / rate) due = false;
         else if (print != _drawnPrint) due = true;
         else
         {
-            float moved = view.Moved(CollectionsMarshal.AsSpan(_drawnPoses), CollectionsMarshal.AsSpan(poses));
+            var drawn = CollectionsMarshal.AsSpan(_drawnPoses);
+            var shown = CollectionsMarshal.AsSpan(poses);
+            float moved = view.Moved(drawn, shown);
             due = moved >= FarPixels || moved >= ViewPrint.MovePixels && age >= 1.0 / SlowRate;
+            if (due && view.MovedBox(drawn, shown, out var box)) redrawBox = box;
         }
         if (due)
         {

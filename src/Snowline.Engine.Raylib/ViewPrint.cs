@@ -20,9 +20,11 @@ internal sealed class ViewPrint
     private float _pixelPerDistance, _pixelFlat;
     private bool _orthographic;
     private ViewFrustum _frustum;
+    private Matrix4x4 _worldToClip;
+    private int _columns, _rows;
 
     /// <summary>Starts the fingerprint of the camera's view: the camera itself, the sky, fog and light it draws with.</summary>
-    public void Begin(Camera camera, int screenHeight)
+    public void Begin(Camera camera, int screenWidth, int screenHeight)
     {
         _print = new HashCode();
         AddExact(camera.transform.localToWorldMatrix);
@@ -69,8 +71,49 @@ internal sealed class ViewPrint
         // World units one pixel spans: in proportion to the distance for a perspective view, fixed for an orthographic one.
         _pixelPerDistance = 2f * MathF.Tan(camera.fieldOfView * 0.5f * Mathx.Deg2Rad) / rows;
         _pixelFlat = 2f * camera.orthographicSize / rows;
-        _frustum = new ViewFrustum(camera.worldToCameraMatrix * camera.projectionMatrix);
+        _worldToClip = camera.worldToCameraMatrix * camera.projectionMatrix;
+        _frustum = new ViewFrustum(_worldToClip);
+        _columns = Math.Max(1, screenWidth);
+        _rows = Math.Max(1, screenHeight);
     }
+
+    /// <summary>
+    /// The box of pixels (left, bottom, right, top; y up) that holds every mesh that moved between two lists of the
+    /// same meshes' poses, where it stood before and where it stands now; false when that cannot be told (a mesh
+    /// reaching behind the camera).
+    /// </summary>
+    public bool MovedBox(ReadOnlySpan<ViewPose> before, ReadOnlySpan<ViewPose> after, out (int left, int bottom, int right, int top) box)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        box = default;
+        if (before.Length != after.Length) return false;
+        for (int i = 0; i < after.Length; i++)
+        {
+            if (before[i].world == after[i].world) continue;
+            foreach (var pose in new[] { before[i], after[i] })
+            {
+                var at = Vector3.Transform(pose.centre, pose.world);
+                float reach = pose.radius * MaxScale(pose.world);
+                var clip = Vector4.Transform(new Vector4(at, 1f), _worldToClip);
+                if (!_orthographic && clip.W <= reach) return false;
+                float w = _orthographic ? 1f : clip.W;
+                float x = (clip.X / w * 0.5f + 0.5f) * _columns, y = (clip.Y / w * 0.5f + 0.5f) * _rows;
+                // The sphere's outline, widened for its slant away from the middle of the view and for edge pixels.
+                float r = reach / PixelAt(at) * 1.25f + 2f;
+                x0 = MathF.Min(x0, x - r); y0 = MathF.Min(y0, y - r);
+                x1 = MathF.Max(x1, x + r); y1 = MathF.Max(y1, y + r);
+            }
+        }
+        if (x0 > x1) return false;
+        box = ((int)MathF.Max(0, MathF.Floor(x0)), (int)MathF.Max(0, MathF.Floor(y0)),
+            (int)MathF.Min(_columns, MathF.Ceiling(x1)), (int)MathF.Min(_rows, MathF.Ceiling(y1)));
+        return box.right > box.left && box.top > box.bottom;
+    }
+
+    /// <summary>The largest stretch a row-vector matrix applies along any of its axes.</summary>
+    public static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     /// <summary>Whether any of a sphere lies in the camera's view.</summary>
     public bool Sees(Vector3 centre, float radius) => _frustum.Touches(centre, radius);

@@ -163,13 +163,15 @@ public class DrawCostTests
     }
 
     [WindowFact]
-    public void ACachedViewIsRedrawnWhenAMeshHasMovedAPixelSlowlyOrThreePixelsAtTheCamerasRate()
+    public void ACachedViewIsRedrawnWhenAMeshHasMovedAPixelSlowlyOrFivePixelsAtTheCamerasRateAndMatchesALiveDraw()
     {
         using var host = Open();
         var cam = Camera.main!;
         cam.idleRedrawRate = 20f;
-        var box = Place(MeshPrimitives.Box(Vector3.One, Color.white), new Vector3(0, 0, 12));
-        float pixel = 2f * 12f * MathF.Tan(cam.fieldOfView * 0.5f * Mathx.Deg2Rad) / Screen.height;
+        var at = new Vector3(1, 2.5f, 12);   // off the middle, so a box of pixels turned over would miss it
+        var box = Place(MeshPrimitives.Box(Vector3.One, Color.Hex("#27AE60")), at);
+        Place(MeshPrimitives.Box(new Vector3(3, 3, 1), Color.Hex("#EB5757")), new Vector3(0, 2, 16));   // behind it, partly
+        float pixel = 2f * at.Length() * MathF.Tan(cam.fieldOfView * 0.5f * Mathx.Deg2Rad) / Screen.height;
         host.RunFrame();
         Assert.True(host.RenderStats.DrawCalls > 0);
 
@@ -188,7 +190,19 @@ public class DrawCostTests
         Assert.Equal(0, FramesToRedraw(0.5f));               // half a pixel: the picture is kept
         Assert.Equal(1, FramesToRedraw(0.7f));               // 1.2 pixels from the picture, which is old by now
         Assert.InRange(FramesToRedraw(1.5f), 9, 11);         // a slow move waits a sixth of a second after the last drawing
-        Assert.InRange(FramesToRedraw(4f), 2, 4);            // a fast one only the camera's twentieth
+        Assert.InRange(FramesToRedraw(6f), 2, 4);            // a fast one only the camera's twentieth
+        Assert.InRange(FramesToRedraw(-6f), 2, 4);
+
+        // Those redraws covered only the box around the moved mesh; the picture is still the one a full draw gives.
+        var cached = host.CaptureFrame();
+        cam.idleRedrawRate = 0f;
+        var live = host.CaptureFrame();
+        for (int i = 0; i < live.pixels.Length; i += 7)
+        {
+            var a = live.pixels[i];
+            var b = cached.pixels[i];
+            Assert.True(MathF.Abs(a.r - b.r) < 0.01f && MathF.Abs(a.g - b.g) < 0.01f && MathF.Abs(a.b - b.b) < 0.01f, $"pixel {i}: {a} drawn, {b} from the cache");
+        }
     }
 
     /// <summary>Draws a mesh of its own for one frame, then destroys its object; nothing else refers to the mesh.</summary>
