@@ -15,19 +15,28 @@ public sealed class Collision
         this.relativeVelocity = relativeVelocity;
     }
 
+    /// <summary>Tells this collision anew (a reused one): the other side, its points and the approach speed of this step.</summary>
+    internal void Reset(Collider other, Rigidbody? otherRigidbody, ContactPoint[]? points, Vector3 relative)
+    {
+        collider = other;
+        rigidbody = otherRigidbody;
+        contacts = points ?? NoContacts;
+        relativeVelocity = relative;
+    }
+
     /// <summary>The other collider.</summary>
-    public Collider collider { get; }
+    public Collider collider { get; private set; }
     /// <summary>The other collider's rigidbody; null for a static collider.</summary>
-    public Rigidbody? rigidbody { get; }
+    public Rigidbody? rigidbody { get; private set; }
     public SceneObject sceneObject => collider.sceneObject;
     public Transform transform => collider.transform;
     public string tag => collider.tag;
 
     /// <summary>Contact points of this step; empty when the contact has ended.</summary>
-    public ContactPoint[] contacts { get; }
+    public ContactPoint[] contacts { get; private set; }
     public int contactCount => contacts.Length;
     public ContactPoint GetContact(int index) => contacts[index];
 
     /// <summary>Velocity of the other body relative to this one at the start of the step, in units per second.</summary>
-    public Vector3 relativeVelocity { get; }
+    public Vector3 relativeVelocity { get; private set; }
 }
