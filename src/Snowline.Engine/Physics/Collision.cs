@@ -15,6 +15,19 @@ public sealed class Collision
         this.relativeVelocity = relativeVelocity;
     }
 
+    /// <summary>Point arrays this reused collision has held, by length, to be filled again when that many points come back.</summary>
+    private ContactPoint[]?[]? _spare;
+
+    /// <summary>An array of <paramref name="count"/> points for this collision to be told next: one it held before when there is one.</summary>
+    internal ContactPoint[] PointsFor(int count)
+    {
+        if (count == 0) return NoContacts;
+        if (contacts.Length == count) return contacts;
+        _spare ??= new ContactPoint[]?[8];
+        if (count >= _spare.Length) return new ContactPoint[count];
+        return _spare[count] ??= new ContactPoint[count];
+    }
+
     /// <summary>Tells this collision anew (a reused one): the other side, its points and the approach speed of this step.</summary>
     internal void Reset(Collider other, Rigidbody? otherRigidbody, ContactPoint[]? points, Vector3 relative)
     {

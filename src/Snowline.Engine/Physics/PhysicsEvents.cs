@@ -113,8 +113,8 @@ internal sealed class PhysicsEvents
         var self = sideA ? r.a : r.b;
         var other = sideA ? r.b : r.a;
         var told = Physics.reuseCollisionCallbacks ? (sideA ? r.toldA : r.toldB) : null;
-        // A reused collision keeps its points' array while the number of points stays.
-        var points = told != null && told.contacts.Length == r.points.Count ? told.contacts : new ContactPoint[r.points.Count];
+        // A reused collision fills point arrays it held before.
+        var points = told != null ? told.PointsFor(r.points.Count) : new ContactPoint[r.points.Count];
         for (int i = 0; i < points.Length; i++)
         {
             var (p, n) = r.points[i];
