@@ -173,10 +173,12 @@ public sealed partial class PlayerData
         GameFacade.Instance.StartRoutine(SetPosAndAngle(newRole, skisV3Id));
     }
 
-    /// <summary>Finishes a skin change at the end of the frame: places the new skier and dresses it.</summary>
+    /// <summary>Finishes a skin change once the new skier has started: places it and dresses it.</summary>
     public IEnumerator SetPosAndAngle(ICharacter newQPlayerIChara, int skisV3Id)
     {
-        yield return new WaitForEndOfFrame();
+        // Starting enters the ready state, which stands the skier upright; placing it after that pitches it to the
+        // slope as the line-up does, whether its start comes before the end of this frame or in the next one.
+        while (EngineObject.IsAlive(newQPlayerIChara) && newQPlayerIChara.fsm == null) yield return null;
         if (!EngineObject.IsAlive(newQPlayerIChara)) yield break;
         if (_StageData.startTran != null)
             GameEngineExtensions.SetPosAndAngle(newQPlayerIChara.transform, _StageData.startTran.position);
