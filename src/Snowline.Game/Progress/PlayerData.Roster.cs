@@ -60,7 +60,7 @@ public sealed partial class PlayerData
         }
         role.skinV2Model = skin;
         role.skisV3Model = skis;
-        role.name = skin.Name;
+        role.name = Texts.Data(skin.Name);
         role.m_nPos = arrayIndex;
         CreateSkiingSkid(role);
         return role;
@@ -118,6 +118,8 @@ public sealed partial class PlayerData
         {
             player.EnterReady();
             GameEngineExtensions.SetPosAndAngle(player.transform, s);
+            // The skin's name in the language shown now (it may have changed since the skier was dressed).
+            if (player.skinV2Model is { } skin) player.name = Texts.Data(skin.Name);
             SetLabel(player, player.name);
             player.UseTextureBySkisV3ID(GetEquippedSkisV3Id());
         }
@@ -173,10 +175,12 @@ public sealed partial class PlayerData
         GameFacade.Instance.StartRoutine(SetPosAndAngle(newRole, skisV3Id));
     }
 
-    /// <summary>Finishes a skin change at the end of the frame: places the new skier and dresses it.</summary>
+    /// <summary>Finishes a skin change once the new skier has started: places it and dresses it.</summary>
     public IEnumerator SetPosAndAngle(ICharacter newQPlayerIChara, int skisV3Id)
     {
-        yield return new WaitForEndOfFrame();
+        // Starting enters the ready state, which stands the skier upright; placing it after that pitches it to the
+        // slope as the line-up does, whether its start comes before the end of this frame or in the next one.
+        while (EngineObject.IsAlive(newQPlayerIChara) && newQPlayerIChara.fsm == null) yield return null;
         if (!EngineObject.IsAlive(newQPlayerIChara)) yield break;
         if (_StageData.startTran != null)
             GameEngineExtensions.SetPosAndAngle(newQPlayerIChara.transform, _StageData.startTran.position);

@@ -33,7 +33,8 @@ public sealed class TextsTests
                 if (!Placeholders(text).SequenceEqual(Placeholders(Texts.Get(key, Texts.Chinese))))
                     faults.Add($"{lang} {key} fills other values than the Chinese text");
             }
-            foreach (var key in Texts.KeysOf(lang).Except(chinese).Where(k => !k.StartsWith(Texts.DataPrefix, StringComparison.Ordinal)))
+            // Texts of the data tables and of the name list have no Chinese entries: Chinese shows them as they are.
+            foreach (var key in Texts.KeysOf(lang).Except(chinese).Where(k => !k.StartsWith(Texts.DataPrefix, StringComparison.Ordinal) && !k.StartsWith(Texts.NamePrefix, StringComparison.Ordinal)))
                 faults.Add($"{lang} has {key}, which Chinese lacks");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
@@ -61,6 +62,24 @@ public sealed class TextsTests
         }
         finally { Texts.SetLanguage(Texts.Chinese); }
         Assert.Equal("冰晶滑板", Texts.Data("冰晶滑板"));
+    }
+
+    [Theory]
+    [InlineData("zh", "小雪", "^\\p{IsCJKUnifiedIdeographs}{2,4}$")]
+    [InlineData("en", "Xiaoxue", "^[A-Z][a-z]+ [A-Z][a-z]+$")]
+    public void TheRacersLinedUpOnTheMenuAreNamedInThePlayersLanguage(string language, string player, string aiName)
+    {
+        var store = new InMemorySettingsStore();
+        store.SetString(Texts.LanguageKey, language);
+        try
+        {
+            using var w = new MenuWorld(store);
+            var skier = w.Player.PlayerCharacter!;
+            Assert.Equal(player, skier.name);
+            Assert.Equal(player, skier.m_playerRanktxt?.text);
+            Assert.All(w.Player.AiPlayers, ai => Assert.Matches(aiName, ai!.name));
+        }
+        finally { Texts.SetLanguage(Texts.Chinese); }
     }
 
     [Fact]
