@@ -137,7 +137,7 @@ internal sealed class SceneRenderer : IDisposable
             GpuTextures.Touch(r.sharedMaterial?.mainTexture);
             var world = r.transform.localToWorldMatrix;
             // Uploaded here if new (it is drawn this frame anyway), so its pose goes into the print from its first frame on.
-            if (mesh != null && GpuMeshes.TryGet(mesh, out _, out var centre, out float radius))
+            if (mesh != null && GpuMeshes.TryGet(mesh, out _, out var centre, out float radius, out _))
             {
                 // What moves out of sight is not in the picture; a mesh coming into sight changes the list.
                 if (!print.Sees(Vector3.Transform(centre, world), radius * ViewPrint.MaxScale(world))) continue;
