@@ -19,9 +19,8 @@ internal sealed class BenchRace : IDisposable
     public BenchRace(int seed)
     {
         Log.ToConsole = false;
-        Rand.Seed(seed);
         ContentRegistry.RegisterAll();
-        _host = new HeadlessHost(new InMemorySettingsStore());
+        _host = new HeadlessHost(new InMemorySettingsStore(), seed: seed);
         PrefsTool.SetIsGetPrivacyPolicy(true);
         PrefsTool.SetPassStageCount(StagesPassed);
         GameScene.Build();

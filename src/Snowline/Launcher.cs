@@ -191,9 +191,11 @@ public static class Launcher
             _out.WriteLine(Done() ? pilot.lastOutcome!.ToString() : $"stopped after {n} frames: {pilot.WhyNotFinished()}");
             return 0;
         }
-        if (!host.RunUntil(Done, AutoplayPatience))
+        if (!host.RunUntil(() => Done() || pilot.cannotStart != null, AutoplayPatience) || !Done())
         {
-            _err.WriteLine($"Snowline: the autopilot did not finish a race within {AutoplayPatience} simulated seconds: {pilot.WhyNotFinished()}");
+            _err.WriteLine(pilot.cannotStart is { } why
+                ? $"Snowline: the autopilot could not start a race: {why}"
+                : $"Snowline: the autopilot did not finish a race within {AutoplayPatience} simulated seconds: {pilot.WhyNotFinished()}");
             return 1;
         }
         _out.WriteLine(pilot.lastOutcome);
@@ -219,12 +221,13 @@ public static class Launcher
         return ReportPlayBack(replays.playedOutcome, replay);
     }
 
-    /// <summary>Prints how the replayed race ended beside how the recorded one did; 1 when they differ.</summary>
+    /// <summary>Prints how the replayed race ended, its gold and tally included, beside how the recorded one did; 1 when they differ.</summary>
     private static int ReportPlayBack(RaceOutcome played, RaceReplay replay)
     {
-        _out.WriteLine(played.Result());
-        if (replay.outcome is not { } recorded || recorded.Result() == played.Result()) return 0;
-        _err.WriteLine($"Snowline: the recording ended \"{recorded.Result()}\"");
+        _out.WriteLine(played);
+        string Line(RaceOutcome o) => replay.outcomeTallied ? o.ToString() : o.Result();
+        if (replay.outcome is not { } recorded || Line(recorded) == Line(played)) return 0;
+        _err.WriteLine($"Snowline: the recording ended \"{Line(recorded)}\"");
         return 1;
     }
 

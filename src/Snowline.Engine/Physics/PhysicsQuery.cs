@@ -12,7 +12,11 @@ internal sealed class PhysicsQuery
     private const float EdgeSlack = 1e-5f;
 
     private readonly PhysicsWorld _world;
+    /// <summary>Slack past a ray's end within which a box still counts as reached: a box's entry is rounded apart from its shape's exact hit.</summary>
+    private const float BoxSlack = 1e-2f;
+
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly Stack<int> _nodes = new();
     private readonly Dictionary<Collider, RaycastHit> _nearest = new();
     private readonly List<Collider> _found = new();
     private readonly List<RaycastHit> _hits = new();
@@ -30,8 +34,7 @@ internal sealed class PhysicsQuery
         _world.SyncTransforms();
         var dir = direction / length;
         JVector o = origin.J(), d = dir.J();
-        _candidates.Clear();
-        _world.Jitter.DynamicTree.Query(_candidates, in o, in d);
+        RayCandidates(o, d, maxDistance);
         _nearest.Clear();
         foreach (var proxy in _candidates)
         {
@@ -45,6 +48,35 @@ internal sealed class PhysicsQuery
             ? x.distance.CompareTo(y.distance)
             : x.collider!.binding!.id.CompareTo(y.collider!.binding!.id));
         return hits;
+    }
+
+    /// <summary>
+    /// The proxies whose boxes the ray enters within <paramref name="maxDistance"/>, in the order the tree's own ray
+    /// query yields them (the same walk, skipping the boxes that start beyond the ray's end): a sight line along the
+    /// slope otherwise collects every terrain face as far as the course goes.
+    /// </summary>
+    private void RayCandidates(JVector o, JVector d, float maxDistance)
+    {
+        _candidates.Clear();
+        var tree = _world.Jitter.DynamicTree;
+        int root = tree.Root;
+        if (root == DynamicTree.NullNode) return;
+        var nodes = tree.Nodes;
+        float reach = maxDistance + BoxSlack + maxDistance * 1e-4f;
+        _nodes.Clear();
+        _nodes.Push(root);
+        while (_nodes.Count > 0)
+        {
+            ref readonly var node = ref nodes[_nodes.Pop()];
+            if (node.IsLeaf)
+            {
+                var proxy = node.Proxy!;
+                if (proxy.WorldBoundingBox.RayIntersect(in o, in d, out float at) && at <= reach) _candidates.Add(proxy);
+                continue;
+            }
+            if (nodes[node.Left].ExpandedBox.RayIntersect(in o, in d, out float left) && left <= reach) _nodes.Push(node.Left);
+            if (nodes[node.Right].ExpandedBox.RayIntersect(in o, in d, out float right) && right <= reach) _nodes.Push(node.Right);
+        }
     }
 
     /// <summary>Every collider whose shape reaches into the sphere, in the order the tree yields them.</summary>

@@ -23,10 +23,12 @@ public sealed class AllSDKManager : GameInstanceBase<AllSDKManager>
         SceneObject.DontDestroyOnLoad(sceneObject);
     }
 
-    /// <summary>The Android host's answer: JSON of a <see cref="JsonModel"/>. Invalid JSON is logged and dropped; nothing throws out.</summary>
+    /// <summary>
+    /// The Android host's answer: JSON of a <see cref="JsonModel"/>. Invalid JSON is logged and dropped; nothing throws out.
+    /// The log names the call, its outcome and the host's reason, never the answer itself: it can carry the user id.
+    /// </summary>
     public void JavaCallGame(string jsonData)
     {
-        Log.Debug("JavaCallGame:" + jsonData);
         JsonModel? model;
         try { model = JsonSerializer.Deserialize(jsonData ?? "", BridgeJsonContext.Bridge.JsonModel); }
         catch (JsonException e)
@@ -41,6 +43,7 @@ public sealed class AllSDKManager : GameInstanceBase<AllSDKManager>
         }
         var data = model.Data ?? new JsonData();
         bool ok = data.issuccess == "true";
+        Log.Debug($"JavaCallGame: {(FuncIdType)model.TypeID} {Outcome(ok, data.msg)}");
         // An answer runs only the actions of the request it answers: a video's answer never touches a pending purchase.
         switch ((FuncIdType)model.TypeID)
         {
@@ -74,7 +77,6 @@ public sealed class AllSDKManager : GameInstanceBase<AllSDKManager>
     /// <summary>The iOS host's answer: pairs key:value joined by "_". A key given twice makes the whole answer invalid (logged, dropped).</summary>
     public void IosCallGame(string message)
     {
-        Log.Debug("IosCallGame:" + message);
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var part in (message ?? "").Split('_'))
         {
@@ -82,11 +84,13 @@ public sealed class AllSDKManager : GameInstanceBase<AllSDKManager>
             if (kv.Length != 2) continue;
             if (!map.TryAdd(kv[0], kv[1]))
             {
-                Log.Error($"iOS应答中键“{kv[0]}”重复，已丢弃：{message}");
+                Log.Error($"iOS应答中键“{kv[0]}”重复，已丢弃");
                 return;
             }
         }
-        if (map.TryGetValue("isSuccess", out var ok) && ok == "1") Run(ref success);
+        bool ok = map.TryGetValue("isSuccess", out var flag) && flag == "1";
+        Log.Debug($"IosCallGame: {Outcome(ok, map.GetValueOrDefault("des"))}");
+        if (ok) Run(ref success);
         else
         {
             Run(ref failure);
@@ -174,6 +178,10 @@ public sealed class AllSDKManager : GameInstanceBase<AllSDKManager>
         try { action(); }
         catch (Exception e) { Log.Exception(e, "SDK callback"); }
     }
+
+    /// <summary>An answer's outcome for the log: success, or failure with the host's reason (the text the player is shown).</summary>
+    private static string Outcome(bool ok, string? reason) =>
+        ok ? "success" : string.IsNullOrEmpty(reason) ? "failure" : "failure: " + reason;
 
     /// <summary>Shows the host's text to the player for 1 second.</summary>
     private void ShowHostMessage(string msg) => MessageTool.ShowMessage(msg, 1f, true);

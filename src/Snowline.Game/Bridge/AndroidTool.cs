@@ -25,13 +25,12 @@ public static class AndroidTool
                     TestResponse(jsonModel);
                     return;
                 }
-                var json = ToJson(jsonModel);
                 if (nativeHost == null)
                 {
-                    Log.Error("没有宿主应用，请求未发送：" + json);
+                    Log.Error("没有宿主应用，请求未发送：" + (FuncIdType)jsonModel.TypeID);
                     return;
                 }
-                try { nativeHost.GameCallJava(json); }
+                try { nativeHost.GameCallJava(ToJson(jsonModel)); }
                 catch (Exception e) { Log.Exception(e, "GameCallJava"); }
                 return;
             case RuntimePlatform.Development:

@@ -37,6 +37,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>The last race seen on the results screen, or null before one finished.</summary>
     public RaceOutcome? lastOutcome { get; private set; }
 
+    /// <summary>Why the race the autopilot is to start cannot start (the player lacks stamina), or null while it can.</summary>
+    public string? cannotStart { get; private set; }
+
     private readonly Queue<Action> _gesture = new();
     private readonly AirControl _air = new();
     private bool _steering;
@@ -96,11 +99,24 @@ public sealed class Autopilot : Behaviour
         // The menu's pop-up offers are closed unbought.
         foreach (var offer in PopUpOffers)
             if (TryTap(offer, "CloseBtn")) return;
-        if (racesStarted < racesToStart && Front(PanelType.StartPanelV3) is { } menu && !menu.IsEasing && TryTap(PanelType.StartPanelV3, "StartBtn"))
+        if (racesStarted >= racesToStart || Front(PanelType.StartPanelV3) is not { IsEasing: false }) return;
+        // A player short of stamina sees the start refused; waiting for the refill is not what the run asked for.
+        cannotStart = StaminaShort();
+        if (cannotStart == null && TryTap(PanelType.StartPanelV3, "StartBtn"))
         {
             _stageOfRace = GameFacade.Instance.dataManager.stageData.m_PassStageCount + 1;
             racesStarted++;
         }
+    }
+
+    /// <summary>The reason the next start would be refused for lack of stamina, or null when it would be paid (or is free).</summary>
+    private static string? StaminaShort()
+    {
+        var data = GameFacade.Instance.dataManager;
+        if (GameFacade.Instance.ignorePower || data.stageData.IsFreePowerBless) return null;
+        int cost = data.powerData.GetPowerConfig(1).UsePower;
+        int left = data.powerData.GetPowerCount();
+        return left >= cost ? null : $"the player has no stamina left ({left}; a race costs {cost}; it refills over time)";
     }
 
     /// <summary>On the results: note the outcome once the ranking shows, tap the background, then collect the single reward.</summary>
@@ -138,13 +154,13 @@ public sealed class Autopilot : Behaviour
     public string WhyNotFinished()
     {
         var facade = GameFacade.Instance;
-        if (facade.dataManager?.powerData is not { } power || facade.uiManager == null) return "the game did not reach the main menu";
+        if (facade.dataManager?.powerData == null || facade.uiManager == null) return "the game did not reach the main menu";
         if (RacingSkier() != null) return "the race was still running";
         if (Front(PanelType.RankPanel) != null) return "the results were not left";
-        int cost = power.GetPowerConfig(1).UsePower;
-        int left = power.GetPowerCount();
-        if (!facade.ignorePower && left < cost) return $"the player has no stamina left ({left}; a race costs {cost}; it refills over time)";
-        if (racesStarted == 0) return Front(PanelType.StartPanelV3) == null ? "the main menu was never in front" : "the race did not start from the main menu";
+        if (cannotStart != null) return cannotStart;
+        if (racesStarted == 0)
+            return Front(PanelType.StartPanelV3) != null ? "the race did not start from the main menu"
+                : $"the main menu was never in front (on top: {facade.uiManager.TopPanel?.name ?? "no panel"})";
         return "the race ended without results (game over?)";
     }
 

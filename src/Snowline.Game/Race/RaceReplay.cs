@@ -14,7 +14,8 @@ public sealed class RaceReplay
 {
     /// <summary>The file's first bytes, uncompressed, so a foreign file is told apart from a damaged one.</summary>
     private static readonly byte[] Magic = "SNOWREPLAY"u8.ToArray();
-    private const int Version = 1;
+    /// <summary>Version 2 added the gold and the tally to the outcome; version 1 files are still read, without them.</summary>
+    private const int Version = 2;
 
     /// <summary>Longest race a file may describe: an hour of frames at 1,000 frames a second.</summary>
     private const int MaxFrames = 3_600_000;
@@ -28,6 +29,8 @@ public sealed class RaceReplay
     public readonly List<GhostSample> track = new();
     /// <summary>How the race ended; null while it is being recorded.</summary>
     public RaceOutcome? outcome;
+    /// <summary>Whether <see cref="outcome"/> carries the race's gold and tally (files of version 1 have neither).</summary>
+    public bool outcomeTallied = true;
 
     /// <summary>The player's racer at a race time, between the two track points around it; null without a track.</summary>
     public GhostSample? TrackAt(float time)
@@ -122,6 +125,12 @@ public sealed class RaceReplay
             w.Write(outcome.place);
             w.Write(outcome.racers);
             w.Write(outcome.time);
+            w.Write(outcome.gold);
+            var t = outcome.tally;
+            w.Write(t.good);
+            w.Write(t.great);
+            w.Write(t.perfect);
+            w.Write(t.crashes);
         }
     }
 
@@ -131,7 +140,7 @@ public sealed class RaceReplay
         if (stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head.AsSpan(0, Magic.Length).SequenceEqual(Magic))
             throw new InvalidDataException("not a Snowline replay");
         int version = BitConverter.ToInt32(head, Magic.Length);
-        if (version != Version) throw new InvalidDataException($"a replay of version {version}; this game reads version {Version}");
+        if (version is < 1 or > Version) throw new InvalidDataException($"a replay of version {version}; this game reads versions 1 to {Version}");
         try
         {
             using var zip = new DeflateStream(stream, CompressionMode.Decompress, leaveOpen: true);
@@ -177,7 +186,17 @@ public sealed class RaceReplay
                 replay.track.Add(new GhostSample(r.ReadSingle(), new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle()),
                     new Quaternion(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle())));
             if (r.ReadBoolean())
-                replay.outcome = new RaceOutcome(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadSingle());
+            {
+                var outcome = new RaceOutcome(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadSingle());
+                replay.outcomeTallied = version >= 2;
+                if (replay.outcomeTallied)
+                    outcome = outcome with
+                    {
+                        gold = r.ReadInt32(),
+                        tally = new RaceTally { good = r.ReadInt32(), great = r.ReadInt32(), perfect = r.ReadInt32(), crashes = r.ReadInt32() },
+                    };
+                replay.outcome = outcome;
+            }
             return replay;
         }
         catch (EndOfStreamException)

@@ -125,6 +125,27 @@ public class BridgeTests
     }
 
     [Fact]
+    public void TheLogNamesEachAnswersCallAndOutcomeButNeverItsUserIdOrToken()
+    {
+        var (host, _, _) = OnAndroid();
+        using var _h = host;
+        const string userId = "u-secret-4711";
+        const string token = "tok-9f8e7d";
+        using var log = Log.Capture();
+
+        FakeNativeHost.Answer(0, $"\"issuccess\":\"true\",\"userId\":\"{userId}\",\"token\":\"{token}\"");
+        FakeNativeHost.Answer(1, $"\"issuccess\":\"false\",\"userId\":\"{userId}\",\"token\":\"{token}\",\"msg\":\"支付取消\"");
+        AllSDKManager.Instance.JavaCallGame($"{{\"TypeID\":0,\"Data\":{{\"userId\":\"{userId}\",\"token\":\"{token}\"");
+        AllSDKManager.Instance.IosCallGame($"isSuccess:0_des:稍后再试_token:{token}");
+        AllSDKManager.Instance.IosCallGame($"token:{token}_token:{token}");
+
+        Assert.Equal(userId, PrefsTool.USERID);
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains(userId) || l.Text.Contains(token));
+        Assert.Equal(new[] { "JavaCallGame: LOGIN success", "JavaCallGame: PAY failure: 支付取消", "IosCallGame: failure: 稍后再试" }, log.Debugs);
+        Assert.Equal(2, log.Errors.Count());
+    }
+
+    [Fact]
     public void TwoVideoRequestsBeforeAnAnswerRunOnlyTheSecondRequestsActionsOnce()
     {
         var (host, native, ran) = OnAndroid();
@@ -247,7 +268,7 @@ public class BridgeTests
         host.RunFrame();
 
         Assert.Empty(native.Requests);
-        Assert.Contains(log.Debugs, l => l.StartsWith("JavaCallGame:{\"TypeID\":4,"));
+        Assert.Contains("JavaCallGame: EXIT failure", log.Debugs);
         Assert.True(GameFacade.Instance.uiManager.GetPanel<EscapePanel>(PanelType.EscapePanel)?.m_bIsOpened);
         Assert.Empty(ran);
     }

@@ -59,6 +59,45 @@ public class CommandLineTests
         Assert.Equal(Enum.GetNames<PanelType>().Where(n => n != "None"), listed);
     }
 
+    [Theory]
+    [InlineData(4, false, "Snowline: the autopilot could not start a race: the player has no stamina left (4; a race costs 5; it refills over time)")]
+    [InlineData(5, false, null)]
+    [InlineData(0, true, null)]
+    public void AutoplayShortOfStaminaSaysSoWithoutWaitingAndOtherwiseRaces(int stamina, bool freePowerBless, string? refusal)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "snowline-run-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            using (var store = new Snowline.Engine.SqliteSettingsStore(Path.Combine(dir, Launcher.StoreFileName)))
+            {
+                var now = DateTime.Now;
+                store.SetInt("UserID1001" + PowerData.powerCountKey, stamina);
+                // The refill timer starts now, so no stamina comes back during the run.
+                store.SetString(LockTimeTool.unitKey + PowerSystem.powerKey, $"{now.Day},{now.Hour},{now.Minute},{now.Second},{now.Month},{now.Year}");
+                if (freePowerBless) store.SetInt("UserID:1001FreePower", 1);
+            }
+
+            var (code, stdout, stderr) = Start("--headless", "--autoplay", "--data-dir", dir);
+
+            if (refusal != null)
+            {
+                Assert.Equal(1, code);
+                Assert.Equal(refusal, stderr.Trim());
+                Assert.Empty(stdout);
+            }
+            else
+            {
+                Assert.Equal(0, code);
+                Assert.StartsWith("stage 1 place ", stdout);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void TheLanguageOptionIsKeptForLaterRuns()
     {

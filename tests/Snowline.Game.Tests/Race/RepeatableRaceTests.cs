@@ -68,7 +68,9 @@ public sealed class RepeatableRaceTests
                 seen = pilot.lastOutcome!;
             }
             Assert.Equal(2, second.outcome!.stage);
-            Assert.Equal(seen.Result(), second.outcome.Result());
+            // The file keeps the whole outcome the autopilot saw: the gold and the landings and crashes too.
+            Assert.Equal(seen.ToString(), second.outcome.ToString());
+            Assert.Equal(seen.tally, second.outcome.tally);
             Assert.NotEmpty(second.track);
             var file = Path.Combine(dir, "second.replay");
             second.Save(file);
@@ -78,7 +80,7 @@ public sealed class RepeatableRaceTests
             foreach (var run in runs)
             {
                 Assert.True(run.code == 0, run.stderr);
-                Assert.Equal(seen.Result(), run.stdout);
+                Assert.Equal(seen.ToString(), run.stdout);
             }
             // The replay raced on its own progress in memory: the data directory got no progress store.
             Assert.False(File.Exists(Path.Combine(dir, "run0", Launcher.StoreFileName)));
@@ -87,6 +89,35 @@ public sealed class RepeatableRaceTests
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
+    }
+
+    [Fact]
+    public void AReplayWrittenBeforeTheOutcomeHadItsTallyStillLoads()
+    {
+        var file = new MemoryStream();
+        file.Write("SNOWREPLAY"u8);
+        file.Write(BitConverter.GetBytes(1));
+        using (var zip = new System.IO.Compression.DeflateStream(file, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+        using (var w = new BinaryWriter(zip))
+        {
+            w.Write(77); // course seed
+            w.Write(3); // stages passed
+            w.Write(0); // no skill levels
+            w.Write(2); w.Write(1); // skin, skis
+            w.Write(false); w.Write(false); w.Write(false); w.Write(0); // blessings, accelerators
+            w.Write(720); w.Write(1280); w.Write(0.0);
+            w.Write(0); // frames
+            w.Write(0); // track points
+            w.Write(true);
+            w.Write(4); w.Write(2); w.Write(6); w.Write(41.5f);
+        }
+        file.Position = 0;
+
+        var replay = RaceReplay.Read(file);
+
+        Assert.Equal(77, replay.courseSeed);
+        Assert.False(replay.outcomeTallied);
+        Assert.Equal("stage 4 place 2/6 time 41.50", replay.outcome!.Result());
     }
 
     [Fact]

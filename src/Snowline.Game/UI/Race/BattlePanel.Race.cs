@@ -181,7 +181,7 @@ public sealed partial class BattlePanel
         });
         player.PerformTransition(Transition.Die);
         var order = _PlayerData.GetRankArrayByReach().ToList();
-        RaceReplays.Running?.RaceEnded(new RaceOutcome(_StageData.m_PassStageCount + 1, order.IndexOf(player) + 1, order.Count, player.m_PassTime), finished: false);
+        RaceReplays.Running?.RaceEnded(new RaceOutcome(_StageData.m_PassStageCount + 1, order.IndexOf(player) + 1, order.Count, player.m_PassTime) { tally = player.tally }, finished: false);
         if (_UiManager.PushPanel(PanelType.GameOverPanel, true, false) is GameOverPanel gameOver)
             gameOver.SetContent(Texts.Get("race.out_of_time"));
         player.isGameOver = true;

@@ -135,9 +135,14 @@ public sealed class RankPanel : BasePanel
         Ranking.SetActive(true);
         ShowResult.SetActive(false);
         int stage = _StageData.m_PassStageCount + 1;
-        RaceReplays.Running?.RaceEnded(new RaceOutcome(stage, place, ranking.Count, player?.m_PassTime ?? 0f), finished: player?.isReach == true);
-        KeepReplayBtn.sceneObject.SetActive(RaceReplays.Running?.canKeepBest == true);
         isPassTheStage = place <= (_StageData.m_CurStageModel?.PassCondition ?? _PlayerData.AiCount + 1);
+        var outcome = new RaceOutcome(stage, place, ranking.Count, player?.m_PassTime ?? 0f)
+        {
+            gold = isPassTheStage ? rewardGold : 0,
+            tally = player?.tally ?? default,
+        };
+        RaceReplays.Running?.RaceEnded(outcome, finished: player?.isReach == true);
+        KeepReplayBtn.sceneObject.SetActive(RaceReplays.Running?.canKeepBest == true);
         // A failed stage pays nothing, so its reward is not shown as if it could be taken.
         GoldTxt.transform.parent?.sceneObject.SetActive(isPassTheStage);
         FailMesTxt.sceneObject.SetActive(!isPassTheStage);
