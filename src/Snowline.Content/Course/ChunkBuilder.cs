@@ -22,6 +22,7 @@ internal static class ChunkBuilder
         var root = new SceneObject(plan.name);
         var t = root.transform;
         ChunkTerrain.Build(shape, plan.seed, CourseParts.Lit).transform.SetParent(t, false);
+        CourseWalls.Build(shape).transform.SetParent(t, false);
         SceneryPieces.Build(t, shape, plan.seed, 0.55f + 0.2f * plan.difficulty);
 
         var aiLine = CourseParts.Node("AI_Line", t, Vector3.Zero).transform;

@@ -43,23 +43,25 @@ public static class StorePanelV3Layout
             Ui.Text(name + "Label", label, TextStyle.Label).Stretch());
 
     // The sale page comes first: its "LeftCountText" is the panel's own, found before the rows' texts of that name.
+    // The bags stack from the top, so a bag that is gone (taken, used up for the day) leaves no gap.
     private static UiNode SalePage() =>
-        Ui.Node("SalePage").Stretch().Children(
-            Bag("FirstBagItem", BagArt.FirstBag, Texts.Key("store.first_bag.title"), Texts.Key("store.first_bag.line"), 0,
+        Ui.Node("SalePage").Stretch().Children(Ui.Node("SaleBags").Anchor(new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(1, 1)).Pivot(0.5f, 1).Size(0, 0)
+            .With<VerticalLayoutGroup>(g => g.spacing = 20).Children(
+            Bag("FirstBagItem", BagArt.FirstBag, Texts.Key("store.first_bag.title"), Texts.Key("store.first_bag.line"),
                 Ui.Button("FirstBagBtn", Texts.Key("store.first_bag.take"), ButtonStyle.Danger).Size(170, 84).Anchor(1, 0.5f).At(-105, 0)),
-            Bag("PowerItem", BagArt.PowerBag, Texts.Key("store.power_bag.title"), Texts.Key("store.power_bag.line"), -250,
+            Bag("PowerItem", BagArt.PowerBag, Texts.Key("store.power_bag.title"), Texts.Key("store.power_bag.line"),
                 Ui.Text("PowerValueText", "", TextStyle.Label.Colored(Palette.Secondary).Aligned(TextAnchor.MiddleLeft)).Size(260, 44).Anchor(0, 0).At(330, 44),
                 Ui.Button("PowerBagBtn", "", ButtonStyle.Primary).Size(170, 84).Anchor(1, 0.5f).At(-105, 0).Children(
                     Ui.Image("PowerPriceIcon", UiSprites.Diamond).Size(40, 40).Anchor(0.5f, 0.5f).At(-34, 4),
                     Ui.Text("PowerPriceText", "", TextStyle.Label.Colored(Color.white)).Size(90, 44).Anchor(0.5f, 0.5f).At(22, 4))),
-            Bag("LuckItem", BagArt.LuckBag, Texts.Key("store.luck_bag.title"), Texts.Key("store.luck_bag.line"), -500,
+            Bag("LuckItem", BagArt.LuckBag, Texts.Key("store.luck_bag.title"), Texts.Key("store.luck_bag.line"),
                 Ui.Text("LuckCountLabel", Texts.Key("store.luck_bag.count"), TextStyle.Body.Aligned(TextAnchor.MiddleLeft)).Size(260, 40).Anchor(0, 0).At(330, 44),
                 Ui.Text("LeftCountText", "0/0", TextStyle.Body.Colored(Palette.Secondary).Aligned(TextAnchor.MiddleLeft)).Size(100, 40).Anchor(0, 0).At(380, 44),
-                Ui.Button("LuckBagBtn", Texts.Key("store.luck_bag.open"), ButtonStyle.Success).Size(170, 84).Anchor(1, 0.5f).At(-105, 0)));
+                Ui.Button("LuckBagBtn", Texts.Key("store.luck_bag.open"), ButtonStyle.Success).Size(170, 84).Anchor(1, 0.5f).At(-105, 0))));
 
     /// <summary>One bag of the sale page: its gift art on the left, name and line in the middle, its controls on the right.</summary>
-    private static UiNode Bag(string name, string art, TextKey title, TextKey line, float y, params UiNode[] controls) =>
-        Ui.Image(name, UiSprites.Round, Palette.Snow).StretchX(1, 230).Pivot(0.5f, 1).At(0, y).Children(
+    private static UiNode Bag(string name, string art, TextKey title, TextKey line, params UiNode[] controls) =>
+        Ui.Image(name, UiSprites.Round, Palette.Snow).StretchX(1, 230).Pivot(0.5f, 1).Children(
             new[]
             {
                 Ui.Image(name + "Art", art).Size(180, 180).Anchor(0, 0.5f).At(100, 0),

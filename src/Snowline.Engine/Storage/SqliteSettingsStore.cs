@@ -55,6 +55,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             Log.Error($"settings store {FilePath}: {SaveProblem}; progress is kept in memory only");
             return;
         }
+        _backups.ClearLeftovers();
         Open(lockPatience ?? TimeSpan.FromSeconds(5));
     }
 

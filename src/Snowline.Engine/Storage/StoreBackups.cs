@@ -28,6 +28,27 @@ public sealed class StoreBackups
         return Directory.GetFiles(Folder, _prefix + "*.db").OrderByDescending(f => Path.GetFileName(f), StringComparer.Ordinal).ToArray();
     }
 
+    /// <summary>
+    /// Deletes what a backup cut off half-way left behind (the temporary copy and its journal); the copies themselves
+    /// are kept. Called when the store opens, while no backup of this store can be in progress.
+    /// </summary>
+    public void ClearLeftovers()
+    {
+        if (!Directory.Exists(Folder)) return;
+        foreach (var file in Directory.GetFiles(Folder, _prefix + "*.db.tmp*"))
+        {
+            try
+            {
+                File.Delete(file);
+                Log.Info($"settings store backup: removed {file}, left by a backup that did not finish");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"settings store backup: {file}, left by a backup that did not finish, could not be removed: {e.Message}");
+            }
+        }
+    }
+
     /// <summary>Copies the open store into a new backup and drops the oldest beyond <see cref="Keep"/>; the new file, or null with a warning.</summary>
     public string? Make(SqliteConnection store)
     {

@@ -160,7 +160,7 @@ public sealed class Autopilot : Behaviour
         if (cannotStart != null) return cannotStart;
         if (racesStarted == 0)
             return Front(PanelType.StartPanelV3) != null ? "the race did not start from the main menu"
-                : $"the main menu was never in front (on top: {facade.uiManager.TopPanel?.name ?? "no panel"})";
+                : $"the main menu was never in front (on top: {facade.uiManager.TopPanel?.name.Replace("(Clone)", "") ?? "no panel"})";
         return "the race ended without results (game over?)";
     }
 

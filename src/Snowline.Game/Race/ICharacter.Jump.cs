@@ -9,6 +9,19 @@ public partial class ICharacter
     /// <summary>Steps raced before the first ground contact may give the start boost.</summary>
     public const int StartBoostAfterSteps = 25;
 
+    /// <summary>
+    /// Units above the ground a skier must rise in a flight before a held press spins it. A hop over a roll of the run
+    /// stays under it (a spin there could never be turned back before the snow), a kicker's or a jump's flight goes
+    /// well above it.
+    /// </summary>
+    public const float SpinLiftHeight = 1.5f;
+
+    /// <summary>The landing boost pushes only below this share of the speed limit, as the speed prop does.</summary>
+    public const float LandingBoostSpeedCap = 1.5f;
+
+    /// <summary>This flight has risen above <see cref="SpinLiftHeight"/>; cleared on the snow.</summary>
+    private bool _highEnoughToSpin;
+
     /// <summary>Landings this race that earned a grade (Good or better).</summary>
     public int gradedLandings => tally.graded;
 
@@ -37,6 +50,7 @@ public partial class ICharacter
             }
             totalRotationAngle = 0f;
             isPointerDownInSky = false;
+            _highEnoughToSpin = false;
             isbottomUp = IsPitchedOver();
         }
     }
@@ -54,11 +68,16 @@ public partial class ICharacter
         transform.SetPosAndAngle(transform.position);
     }
 
-    /// <summary>The landing boost, each raced physics step while it lasts: the same push whatever the frame rate.</summary>
+    /// <summary>
+    /// The landing boost, each raced physics step while it lasts: the same push whatever the frame rate. It pushes only
+    /// below <see cref="LandingBoostSpeedCap"/> × the speed limit: nothing brakes a skier in the air, so a boost carried
+    /// over the next kicker would otherwise speed it up for seconds, far past the limit, into a long, high flight.
+    /// </summary>
     private void StepLandingBoost(float dt)
     {
         if (jumpBuffForceTimeLast <= 0f || rg == null) return;
         jumpBuffForceTimeLast -= dt;
+        if (curSpeed >= LandingBoostSpeedCap * maxSpeedLimit) return;
         rg.AddForce(new Vector3(0f, 0f, jumpBuffForce), ForceMode.Force);
     }
 
@@ -75,10 +94,13 @@ public partial class ICharacter
         if (isGround) rg?.AddForce(new Vector3(0f, jumpForce, 0f), ForceMode.Force);
     }
 
-    /// <summary>One frame of air spin: turns while the control is held and counts it; released, turns back towards the slope.</summary>
+    /// <summary>
+    /// One frame of air spin: turns while the control is held and counts it; released, turns back towards the slope.
+    /// Nothing turns until the flight has risen above <see cref="SpinLiftHeight"/>.
+    /// </summary>
     public void LongPressRotation(bool isPointerDown)
     {
-        if (isGround || firstLand || isDie) return;
+        if (isGround || firstLand || isDie || !HighEnoughToSpin()) return;
         float step = 360f / time360 * Time.deltaTime;
         var axis = Mathx.Left;
         if (isPointerDown)
@@ -92,6 +114,16 @@ public partial class ICharacter
             axis = angle >= 0f ? Mathx.Left : Mathx.Right;
         }
         transform.localRotation *= Quaternion.CreateFromAxisAngle(axis, step * Mathx.Deg2Rad);
+    }
+
+    /// <summary>This flight has risen above <see cref="SpinLiftHeight"/>, or nothing lies under the skier at all.</summary>
+    private bool HighEnoughToSpin()
+    {
+        if (_highEnoughToSpin) return true;
+        // From a unit up: a skier on the snow stands a hair into it, where a ray would find nothing under it.
+        var from = transform.position + Mathx.Up;
+        _highEnoughToSpin = !TryGroundBelow(from, out var ground) || Vector3.Distance(from, ground) - 1f > SpinLiftHeight;
+        return _highEnoughToSpin;
     }
 
     /// <summary>While airborne: the skier has taken off once it is more than <see cref="heightForJump"/> above what lies under it.</summary>

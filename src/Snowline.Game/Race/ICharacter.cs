@@ -395,6 +395,7 @@ public partial class ICharacter : Behaviour
         // A spin held over the finish line is not carried into the next race.
         isPointerDownInSky = false;
         totalRotationAngle = 0f;
+        _highEnoughToSpin = false;
         transform.localEulerAngles = Vector3.Zero;
         CurDynamicFriction = forwardDynamicFriction;
         StopAndClear(SpeedPropEffect);
@@ -493,6 +494,8 @@ public partial class ICharacter : Behaviour
         transform.SetPosAndAngle(ResumeTarget(isSuit, obstacle));
         // Held where it was put until the reset lets it race again from rest.
         if (rg != null) rg.isKinematic = true;
+        // A press held through the put-back spins nothing until a new flight rises high enough.
+        _highEnoughToSpin = false;
         StartObstacleGrace(obstacle);
         PerformTransition(Transition.Landing);
         _resumeStepsLeft = ResumeResetSteps;

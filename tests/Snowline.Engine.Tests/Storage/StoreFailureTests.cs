@@ -160,6 +160,27 @@ public sealed class StoreFailureTests : IDisposable
     }
 
     [Fact]
+    public void ABackupCutOffHalfWayIsClearedAtTheNextOpenAndNeverRestored()
+    {
+        WriteStore(("1001UserGold", 100));
+        WriteStore(("1001UserGold", 200)); // backs up 100
+        var good = Assert.Single(new StoreBackups(StorePath).All());
+        // What a kill during the next backup leaves: a complete-looking copy under its temporary name, and its journal.
+        var cut = Path.Combine(_dir, "backups", "progress-99999999-000000-000.db.tmp");
+        File.Copy(StorePath, cut);
+        File.WriteAllBytes(cut + "-journal", new byte[512]);
+        File.WriteAllBytes(StorePath, new byte[4096]); // the store itself is damaged too
+
+        using var log = Log.Capture();
+        using var store = new SqliteSettingsStore(StorePath);
+
+        Assert.True(store.TryGetInt("1001UserGold", out int gold) && gold == 100, "restored from the finished backup, not the cut one");
+        Assert.Contains(good, new StoreBackups(StorePath).All());
+        Assert.DoesNotContain(Directory.GetFiles(Path.Combine(_dir, "backups")), f => f.Contains(".tmp"));
+        Assert.Equal(2, log.Infos.Count(l => l.Contains("left by a backup that did not finish")));
+    }
+
+    [Fact]
     public void AnEmptyFileIsNotAdoptedWhileABackupHoldsValues()
     {
         WriteStore(("1001UserGold", 100));

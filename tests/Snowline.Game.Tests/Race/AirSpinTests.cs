@@ -72,11 +72,62 @@ public sealed class AirSpinTests
         }
         Assert.Equal((1, 1, 1, 0), (skier.tally.good, skier.tally.great, skier.tally.perfect, skier.tally.crashes));
 
-        // Held to the touch-down half a turn round: a crash.
+        // Held to the touch-down half a turn round: a crash. The Perfect's boost is spent first (waiting it out would
+        // run into the race's time limit), so this flight is as long as the first one.
         world.Host.RunSeconds(1.5);
+        skier.jumpBuffForceTimeLast = 0f;
         Fly(world, kicker, flight - threshold - 540f / rate, null);
         Assert.True(skier.isDie);
         Assert.Equal(Encourage.Miss, Shown(world));
         Assert.Equal(1, skier.tally.crashes);
+    }
+
+    /// <summary>
+    /// A flight lifted <paramref name="lift"/> units/s off the snow (a hop over a roll of the run, or a jump), with the
+    /// pointer pressed at take-off and held to the touch-down: a flight that never rises above the spin height turns
+    /// nothing and lands upright; a higher one spins and, held half a turn round, crashes.
+    /// </summary>
+    [Theory]
+    [InlineData(3f, false)]
+    [InlineData(9f, true)]
+    public void APressHeldOverAHopTooLowToSpinLandsUprightWhileAHigherFlightSpins(float lift, bool spins)
+    {
+        using var world = RealCourse.RaceOnStageTwo();
+        var skier = world.Player.PlayerCharacter!;
+        var input = world.Host.Input;
+        input.MovePointer(new Vector2(Screen.width / 2f, Screen.height * 0.3f));
+        var p = skier.transform.position;
+        skier.transform.SetPosAndAngle(p);
+        skier.rg!.velocity = skier.transform.forward * ApproachSpeed + skier.transform.up * lift;
+        Assert.True(world.Host.RunUntil(() => !skier.IsGround, 1), "the skier did not leave the snow");
+        input.PressPointer();
+        float highest = 0f, spun = 0f, from = skier.m_PassTime;
+        Assert.True(world.Host.RunUntil(() =>
+        {
+            var at = skier.transform.position;
+            highest = MathF.Max(highest, at.Y - GroundProbe.At(at.X, at.Z));
+            spun = MathF.Max(spun, skier.totalRotationAngle);
+            return skier.IsGround;
+        }, 5), "the skier did not come down");
+        float flight = skier.m_PassTime - from;
+        input.ReleasePointer();
+        world.Host.RunFrame();
+
+        if (spins)
+        {
+            Assert.True(highest > ICharacter.SpinLiftHeight, $"the flight rose only {highest:F2}");
+            Assert.True(spun > 90f, $"the held press spun only {spun:F0}° in {flight:F2} s");
+            Assert.True(skier.isDie);
+            Assert.Equal(Encourage.Miss, Shown(world));
+        }
+        else
+        {
+            Assert.InRange(flight, 0.4f, 0.9f);
+            Assert.True(highest < ICharacter.SpinLiftHeight, $"the hop rose {highest:F2}");
+            Assert.Equal(0f, spun);
+            Assert.False(skier.isDie);
+            Assert.Null(Shown(world));
+            Assert.True(skier.transform.SignedAngleX(out float pitch) && MathF.Abs(pitch) < 15f, $"landed at {pitch:F0}° to the slope");
+        }
     }
 }

@@ -118,6 +118,34 @@ public class SkierStateAndJumpTests
     }
 
     [Fact]
+    public void ALandingBoostPushesOnlyBelowOneAndAHalfTimesTheSpeedLimit()
+    {
+        using var slope = new RaceSlope();
+        var skier = slope.AddPlayer(0f, 20f);
+        slope.StartRace(skier);
+        slope.PastTheStartBoost(skier);
+        JumpAndLand(slope, skier, pressedInAir: true, spin: 1050f);
+        Assert.Equal((6f, 4f), (skier.jumpBuffForce, skier.jumpBuffForceTimeLast));
+        slope.SettleOnGround(skier);
+
+        // The same slide with and without a Perfect's boost, from just below the cap and from just above it.
+        float Slid(float speed, float boost)
+        {
+            skier.transform.SetPosAndAngle(RaceSlope.OnSlope(0f, 300f));
+            RaceSlope.Slide(skier, speed);
+            skier.CurDynamicFriction = skier.forwardDynamicFriction;
+            skier.jumpBuffForce = boost;
+            skier.jumpBuffForceTimeLast = 1f;
+            slope.RunSteps(1);
+            return skier.rg!.velocity.Z;
+        }
+        float cap = 1.5f * skier.MaxSpeedLimit;
+        // 6 force units on a 0.5 body for one 0.02 s step: 0.24 units/s more along z.
+        Assert.Equal(0.24f, Slid(cap - 0.5f, 6f) - Slid(cap - 0.5f, 0f), 2);
+        Assert.Equal(Slid(cap + 0.5f, 0f), Slid(cap + 0.5f, 6f), 3);
+    }
+
+    [Fact]
     public void ALandingPitchedBeyondSeventyFiveDegreesIsACrashWithAMiss()
     {
         using var slope = new RaceSlope();

@@ -205,4 +205,34 @@ public sealed class StorePanelV3Tests
         Assert.False(store.PowerItem.activeSelf);
         Assert.Equal(limit, w.Facade.dataManager.taskData.GetExchangeCount(TaskData.PowerExchangeId));
     }
+
+    [Theory]
+    [InlineData(false, false, false, "FirstBagItem PowerItem LuckItem")]
+    [InlineData(true, false, false, "PowerItem LuckItem")]
+    [InlineData(false, true, false, "FirstBagItem PowerItem")]
+    [InlineData(true, true, false, "PowerItem")]
+    [InlineData(true, false, true, "LuckItem")]
+    public void TheSaleCellsLeftStackFromTheTopOfThePageWithoutAGapWhereOneWent(bool firstBagTaken, bool luckUsedUp, bool staminaBagsBought, string shown)
+    {
+        using var w = new MenuWorld();
+        var tasks = w.Facade.dataManager.taskData;
+        if (firstBagTaken) tasks.SetFirstPayBagSign();
+        if (luckUsedUp)
+        {
+            tasks.SetTaskIsToday();
+            tasks.SetCompletionCount(TaskData.LuckybagTaskId, XmlTool.Instance.TaskCfg[TaskData.LuckybagTaskId].LimitCount);
+        }
+        if (staminaBagsBought) tasks.AddExchangeCount(TaskData.PowerExchangeId, XmlTool.Instance.exchangeCfg[TaskData.PowerExchangeId].LimitCount);
+        var store = OpenStore(w);
+        w.Host.RunFrame();
+
+        var cells = new[] { store.FirstBagItem, store.PowerItem, store.LuckItem }.Where(c => c.activeInHierarchy).ToList();
+        Assert.Equal(shown, string.Join(" ", cells.Select(c => c.name)));
+        var rects = cells.Select(c => ((RectTransform)c.transform).screenRect).ToList();
+        var page = ((RectTransform)store.transform.FindDeep("SalePage")!).screenRect;
+        Assert.Equal(page.yMax, rects[0].yMax, 0.5f);
+        // Every cell below starts one gap under the one above it: the gap of the full page, whichever cells went.
+        float gap = 20f * page.height / ((RectTransform)store.transform.FindDeep("SalePage")!).rect.height;
+        for (int i = 1; i < rects.Count; i++) Assert.Equal(rects[i - 1].yMin - gap, rects[i].yMax, 0.5f);
+    }
 }
