@@ -2,7 +2,9 @@
 # Regenerates the UI font: Noto Sans CJK SC Bold cut down to every character the game can show.
 # The characters are printable ASCII, common full-width punctuation, and every non-ASCII character in the C#
 # sources (src/, tests/) and the data files under src/Snowline.Content/Assets/ (the font itself excluded).
-# Needs Debian's fonts-noto-cjk and python3-fonttools (apt-get install fonts-noto-cjk python3-fonttools).
+# Then draws the font's atlas (every character at the UI size, a grey PNG and its metrics file beside the font), which
+# the game loads at launch instead of drawing the font itself.
+# Needs Debian's fonts-noto-cjk and python3-fonttools (apt-get install fonts-noto-cjk python3-fonttools), and dotnet.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -46,3 +48,4 @@ mkdir -p "$out_dir"
 } > "$out_dir/OFL.txt"
 
 echo "subset-font: $(wc -m < "$chars") characters → $out ($(stat -c %s "$out") bytes)"
+dotnet run -c Release --project tools/FontAtlas -- "$out"

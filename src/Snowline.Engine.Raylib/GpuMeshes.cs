@@ -30,6 +30,9 @@ internal static unsafe class GpuMeshes
         public WeakReference<Mesh> owner = null!;
     }
 
+    /// <summary>GPU bytes of one vertex: position, texture coordinate, normal and colour.</summary>
+    private const int BytesPerVertex = (3 + 2 + 3) * sizeof(float) + 4;
+
     private static readonly List<Handle> _live = new();
     private static long _frame;
 
@@ -92,7 +95,11 @@ internal static unsafe class GpuMeshes
 
     private static void Free(Handle h)
     {
-        if (h.context == WindowHost.ContextId && h.mesh.VertexCount > 0) UnloadMesh(h.mesh);
+        if (h.context == WindowHost.ContextId && h.mesh.VertexCount > 0)
+        {
+            UnloadMesh(h.mesh);
+            NativeHeap.Released(h.mesh.VertexCount * BytesPerVertex);
+        }
         h.mesh = default;
         int i = _live.IndexOf(h);
         if (i < 0) return;

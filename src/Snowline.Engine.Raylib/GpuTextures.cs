@@ -36,7 +36,7 @@ internal static unsafe class GpuTextures
             h.lastUsed = _frame;
             return h.texture;
         }
-        var bytes = ToBytes(texture);
+        var bytes = texture.TakePacked();
         if (h != null && h.context == WindowHost.ContextId && h.texture.Width == texture.width && h.texture.Height == texture.height)
         {
             UpdateTexture(h.texture, bytes);
@@ -94,26 +94,16 @@ internal static unsafe class GpuTextures
 
     private static void Free(Handle h)
     {
-        if (h.context == WindowHost.ContextId && h.texture.Id != 0) UnloadTexture(h.texture);
+        if (h.context == WindowHost.ContextId && h.texture.Id != 0)
+        {
+            UnloadTexture(h.texture);
+            NativeHeap.Released(h.texture.Width * h.texture.Height * 4L);
+        }
         h.texture = default;
         int i = _live.IndexOf(h);
         if (i < 0) return;
         _live[i] = _live[^1];
         _live.RemoveAt(_live.Count - 1);
-    }
-
-    private static byte[] ToBytes(Texture2D texture)
-    {
-        var px = texture.pixels;
-        var bytes = new byte[px.Length * 4];
-        for (int i = 0; i < px.Length; i++)
-        {
-            bytes[i * 4] = GpuMeshes.ToByte(px[i].r);
-            bytes[i * 4 + 1] = GpuMeshes.ToByte(px[i].g);
-            bytes[i * 4 + 2] = GpuMeshes.ToByte(px[i].b);
-            bytes[i * 4 + 3] = GpuMeshes.ToByte(px[i].a);
-        }
-        return bytes;
     }
 
     private static Texture2D MakeWhite()

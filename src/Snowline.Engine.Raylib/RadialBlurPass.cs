@@ -4,21 +4,28 @@ using static Raylib_cs.Raylib;
 
 namespace Snowline.Engine.Raylib;
 
-/// <summary>Draws a camera into an off-screen image, then onto the screen through the radial blur.</summary>
+/// <summary>
+/// Draws a camera into an off-screen image, then onto the screen through the radial blur. The blur is worked out at
+/// half the screen's size and stretched back over it: the streaks are many pixels long, so the lost resolution does not
+/// show, while it takes a quarter of the samples.
+/// </summary>
 internal sealed class RadialBlurPass : IDisposable
 {
     private readonly Shader _shader = ShaderSource.Load("screen.vs", "blur.fs");
-    private RenderTexture2D _target;
+    private readonly int _factorLoc, _centreLoc;
+    private RenderTexture2D _target, _half;
+
+    public RadialBlurPass()
+    {
+        _factorLoc = GetShaderLocation(_shader, "blurFactor");
+        _centreLoc = GetShaderLocation(_shader, "blurCenter");
+    }
 
     /// <summary>Starts drawing into the off-screen image of the screen's size.</summary>
     public void Begin(int width, int height)
     {
-        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
-        {
-            if (_target.Id != 0) UnloadRenderTexture(_target);
-            _target = LoadRenderTexture(width, height);
-            SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        }
+        Fit(ref _target, width, height);
+        Fit(ref _half, Math.Max(1, width / 2), Math.Max(1, height / 2));
         BeginTextureMode(_target);
     }
 
@@ -26,19 +33,36 @@ internal sealed class RadialBlurPass : IDisposable
     public void End(PostEffect effect)
     {
         EndTextureMode();
-        Letterbox.Resume();
-        SetShaderValue(_shader, GetShaderLocation(_shader, "blurFactor"), effect.blurFactor, ShaderUniformDataType.Float);
-        SetShaderValue(_shader, GetShaderLocation(_shader, "blurCenter"), effect.blurCenter, ShaderUniformDataType.Vec2);
+        SetShaderValue(_shader, _factorLoc, effect.blurFactor, ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _centreLoc, effect.blurCenter, ShaderUniformDataType.Vec2);
+        Rlgl.DisableColorBlend();
+        BeginTextureMode(_half);
         BeginShaderMode(_shader);
-        var t = _target.Texture;
-        // A render texture is stored bottom row first; a negative height draws it upright.
-        DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Raylib_cs.Color.White);
+        Stretch(_target.Texture, _half.Texture.Width, _half.Texture.Height);
         EndShaderMode();
+        EndTextureMode();
+        Letterbox.Resume();
+        Stretch(_half.Texture, _target.Texture.Width, _target.Texture.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Draws a render texture over a target of the given size; it is stored bottom row first, so a negative height draws it upright.</summary>
+    private static void Stretch(Raylib_cs.Texture2D t, int width, int height) =>
+        DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+
+    private static void Fit(ref RenderTexture2D target, int width, int height)
+    {
+        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
+        if (target.Id != 0) UnloadRenderTexture(target);
+        target = LoadRenderTexture(width, height);
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
     public void Dispose()
     {
         UnloadShader(_shader);
         if (_target.Id != 0) UnloadRenderTexture(_target);
+        if (_half.Id != 0) UnloadRenderTexture(_half);
     }
 }

@@ -11,9 +11,6 @@ namespace Snowline.Engine.Raylib;
 /// </summary>
 internal sealed class RaylibFont : IFontMetrics, IDisposable
 {
-    /// <summary>Pixel size the atlas is rasterised at; larger text is scaled up from it.</summary>
-    public const int AtlasSize = 64;
-
     private readonly RlFont _font;
     private readonly HashSet<int> _codepoints;
     private readonly bool _loaded;
@@ -26,7 +23,10 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
         _loaded = loaded;
     }
 
-    /// <summary>Loads the font file; when it is missing or damaged, logs why and falls back to raylib's Latin font.</summary>
+    /// <summary>
+    /// Loads the font's shipped atlas, or draws the atlas from the font file when the shipped one is missing, damaged
+    /// or made from another font; when the font itself is missing or damaged, logs why and falls back to raylib's Latin font.
+    /// </summary>
     public static RaylibFont Load(string? path)
     {
         if (path == null || !File.Exists(path))
@@ -34,22 +34,44 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
             Log.Error($"UI font not found ({path ?? "no path"}); text falls back to a Latin-only font");
             return Fallback();
         }
-        HashSet<int> codepoints;
-        try { codepoints = OpenTypeCmap.ReadCodepoints(File.ReadAllBytes(path)); }
+        FontAtlas atlas;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            atlas = FontAtlas.ShippedFor(path, bytes) ?? FontAtlas.OfFont(bytes);
+        }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {
             Log.Error($"UI font {path} cannot be read: {e.Message}; text falls back to a Latin-only font");
             return Fallback();
         }
-        var list = codepoints.Where(c => c >= 32).OrderBy(c => c).ToArray();
-        var font = LoadFontEx(path, AtlasSize, list, list.Length);
-        if (font.GlyphCount != list.Length)
+        return new RaylibFont(Upload(atlas), atlas.glyphs.Select(g => g.codepoint).ToHashSet(), loaded: true);
+    }
+
+    /// <summary>Puts the atlas on the GPU as white with the coverage as alpha, and describes its characters to raylib.</summary>
+    private static unsafe RlFont Upload(FontAtlas atlas)
+    {
+        var pixels = new byte[atlas.coverage.Length * 2];
+        for (int i = 0; i < atlas.coverage.Length; i++)
         {
-            Log.Error($"UI font {path} loaded {font.GlyphCount} of {list.Length} characters");
+            pixels[2 * i] = 255;
+            pixels[2 * i + 1] = atlas.coverage[i];
         }
+        var font = new RlFont { BaseSize = atlas.size, GlyphCount = atlas.glyphs.Count, GlyphPadding = FontAtlas.Padding };
+        fixed (byte* p = pixels)
+            font.Texture = LoadTextureFromImage(new Raylib_cs.Image { Data = p, Width = atlas.width, Height = atlas.height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
         GenTextureMipmaps(ref font.Texture);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new RaylibFont(font, codepoints, loaded: true);
+        // raylib frees both arrays in UnloadFont; the glyph images stay empty, nothing draws from them.
+        font.Glyphs = (GlyphInfo*)MemAlloc((uint)(sizeof(GlyphInfo) * atlas.glyphs.Count));
+        font.Recs = (Rectangle*)MemAlloc((uint)(sizeof(Rectangle) * atlas.glyphs.Count));
+        for (int i = 0; i < atlas.glyphs.Count; i++)
+        {
+            var g = atlas.glyphs[i];
+            font.Glyphs[i] = new GlyphInfo { Value = g.codepoint, OffsetX = g.offsetX, OffsetY = g.offsetY, AdvanceX = g.advanceX };
+            font.Recs[i] = new Rectangle(g.x, g.y, g.width, g.height);
+        }
+        return font;
     }
 
     private static RaylibFont Fallback()

@@ -40,6 +40,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         EndDrawing();
         GpuMeshes.EndFrame();
         GpuTextures.EndFrame();
+        NativeHeap.TrimIfMuchReleased();
     }
 
     private static unsafe Texture2D ReadScreen()

@@ -44,7 +44,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             if (blur) _blur.Begin(width, height);
-            Clear(cam, width, height);
+            Clear(cam);
             DrawWorld(cam, sun);
             if (blur) _blur.End(cam.postEffect);
         }
@@ -92,7 +92,7 @@ internal sealed class SceneRenderer : IDisposable
         if (cache.NeedsRedraw(width, height, cam.idleRedrawRate, now))
         {
             cache.BeginRedraw(width, height);
-            Clear(cam, width, height);
+            Clear(cam);
             DrawWorld(cam, sun);
             cache.EndRedraw(now);
         }
@@ -133,13 +133,13 @@ internal sealed class SceneRenderer : IDisposable
         _cameras.AddRange(Camera.AllInDrawOrder(scene));
     }
 
-    private void Clear(Camera cam, int width, int height)
+    private static void Clear(Camera cam)
     {
         switch (cam.clearFlags)
         {
-            case CameraClearFlags.Skybox when RenderSettings.skybox is { } sky:
-                _sky.Draw(cam, sky, width, height);
-                ClearDepth();
+            case CameraClearFlags.Skybox when RenderSettings.skybox != null:
+                // The sky fills every pixel the meshes leave, after them (see DrawWorld), so only depth is cleared.
+                GlCalls.ClearDepth();
                 break;
             case CameraClearFlags.Skybox:
             case CameraClearFlags.SolidColor:
@@ -147,18 +147,9 @@ internal sealed class SceneRenderer : IDisposable
                 ClearBackground(new Raylib_cs.Color(GpuMeshes.ToByte(c.r), GpuMeshes.ToByte(c.g), GpuMeshes.ToByte(c.b), (byte)255));
                 break;
             case CameraClearFlags.Depth:
-                ClearDepth();
+                GlCalls.ClearDepth();
                 break;
         }
-    }
-
-    /// <summary>Clears depth only: GL's clear honours the colour mask.</summary>
-    private static void ClearDepth()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
     }
 
     private void DrawWorld(Camera cam, Light? sun)
@@ -195,11 +186,17 @@ internal sealed class SceneRenderer : IDisposable
         _opaque.Sort(MeshDraw.NearestFirst);
         _groups.Clear();
         foreach (var d in _opaque) _groups.Add(d);
+        // Opaque meshes replace what is under them, so they skip blending's read of the pixel below.
+        Rlgl.DisableColorBlend();
         foreach (var g in _groups.groups)
         {
             if (g.worlds.Count == 1) _lit.Draw(g.gpu, g.material, g.firstWorld);
             else _lit.DrawInstanced(g.gpu, g.material, InstanceGroups.Worlds(g));
         }
+        Rlgl.EnableColorBlend();
+        if (cam.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox is { } sky) _sky.Draw(cam, sky);
+        // The bulk of the picture is drawn: the renderer's threads can fill it while the rest is sent.
+        GlCalls.Flush();
         foreach (var d in _blended) _lit.Draw(d.gpu, d.material, d.world);
 
         // Tracks, shadows and particles blend over what is drawn and write no depth, so they never cut holes into each

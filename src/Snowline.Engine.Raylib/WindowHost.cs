@@ -92,6 +92,7 @@ public sealed class WindowHost : IWindowHost
             error = "no display to open the window on (DISPLAY is not set); run with --headless, or under xvfb-run";
             return false;
         }
+        NativeHeap.KeepLargeBlocksApart();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | (capFrameRate ? ConfigFlags.VSyncHint : 0));
         InitWindow(ReferenceWidth / 2, ReferenceHeight / 2, Title);

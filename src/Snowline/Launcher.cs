@@ -46,6 +46,9 @@ public static class Launcher
             return 0;
         }
         GameFacade.forceGM = options.Gm;
+        // A broken table is told in the player's language: the one asked for, else the one the store keeps.
+        if ((options.Language ?? SqliteSettingsStore.PeekString(Path.Combine(options.ResolveDataDir(), StoreFileName), Texts.LanguageKey)) is { } language)
+            Texts.Show(language);
         if (TableProblems() is { Count: > 0 } problems) return CannotStart(options, problems);
         if (options.Screenshot is { } shot && WindowHost.ScreenshotProblem(shot) is { } shotProblem)
         {
@@ -84,14 +87,11 @@ public static class Launcher
             return RunOnStore(options, dataDir, replay);
     }
 
-    /// <summary>Title of the window that says why the game cannot start.</summary>
-    public const string CannotStartTitle = "雪线无法启动";
-
     /// <summary>Says why the game cannot start, one line each on stderr and, for a windowed run, in a window; exit code 1.</summary>
     private static int CannotStart(LaunchOptions options, IReadOnlyList<string> lines)
     {
         foreach (var line in lines) _err.WriteLine($"Snowline: {line}");
-        if (!options.Headless) MessageWindow.Show(CannotStartTitle, string.Join('\n', lines), options.Frames, options.Screenshot, out _);
+        if (!options.Headless) MessageWindow.Show(Texts.Get("launch.cannot_start"), string.Join('\n', lines), options.Frames, options.Screenshot, out _);
         return 1;
     }
 

@@ -70,7 +70,7 @@ internal static class MenuWidgets
                 .Children(Ui.Image("Checkmark", UiSprites.Round, Palette.Success).Stretch(6)));
 
     /// <summary>A testers' row: "{row}" holding an "InputField" for a whole number and a "Button".</summary>
-    public static UiNode NumberRow(string row, string label, float y) =>
+    public static UiNode NumberRow(string row, TextKey label, float y) =>
         Ui.Node(row).StretchX(1, 64, 32).At(0, y).Children(
             Ui.Text(row + "Label", label, TextStyle.Body.Aligned(TextAnchor.MiddleLeft)).Stretch(0, 0, 340, 0),
             Ui.Image("InputField", UiSprites.Round, Color.white).Size(180, 56).Anchor(1, 0.5f).At(-250, 0)

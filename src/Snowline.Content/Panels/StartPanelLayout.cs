@@ -44,9 +44,9 @@ public static class StartPanelLayout
                 Ui.Text("SkinPriceTxt", "0", TextStyle.Body.OverScene()).Size(120, 36).Anchor(0.5f, 0).At(20, 4))),
         Ui.Node("Root",
             Ui.Card("GM",
-                NumberRow("GetPower", "体力", -64),
-                NumberRow("SetStageCount", "关卡", -134),
-                NumberRow("AddGold", "金币", -204))
+                NumberRow("GetPower", Texts.Key("gm.power"), -64),
+                NumberRow("SetStageCount", Texts.Key("gm.stage"), -134),
+                NumberRow("AddGold", Texts.Key("gm.gold"), -204))
             .Size(640, 290).Anchor(0.5f, 0.5f).At(0, 300).Hidden()).Stretch()));
 
     /// <summary>A settings button showing one of two labels, its on and its off state.</summary>

@@ -106,15 +106,15 @@ public static class StartPanelV3Layout
 
     private static UiNode GmBlock() =>
         Ui.Card("GM",
-            NumberRow("GetPower", "体力", -64),
-            NumberRow("SetStageCount", "关卡", -134),
-            NumberRow("AddGold", "金币", -204),
-            NumberRow("AddDiamond", "钻石", -274),
-            NumberRow(nameof(SkillType.MaxSpeed), "极速等级", -344),
-            NumberRow(nameof(SkillType.Accelerate), "加速等级", -414),
-            NumberRow(nameof(SkillType.GoldRate), "金币等级", -484),
-            NumberRow(nameof(SkillType.PropExtra), "道具等级", -554),
-            Ui.Button("LegacyMenuBtn", "旧版主菜单", ButtonStyle.Secondary).Size(260, 64).OnCardFoot()
+            NumberRow("GetPower", Texts.Key("gm.power"), -64),
+            NumberRow("SetStageCount", Texts.Key("gm.stage"), -134),
+            NumberRow("AddGold", Texts.Key("gm.gold"), -204),
+            NumberRow("AddDiamond", Texts.Key("gm.diamond"), -274),
+            NumberRow(nameof(SkillType.MaxSpeed), Texts.Key("gm.max_speed"), -344),
+            NumberRow(nameof(SkillType.Accelerate), Texts.Key("gm.accelerate"), -414),
+            NumberRow(nameof(SkillType.GoldRate), Texts.Key("gm.gold_rate"), -484),
+            NumberRow(nameof(SkillType.PropExtra), Texts.Key("gm.prop_extra"), -554),
+            Ui.Button("LegacyMenuBtn", Texts.Key("gm.legacy_menu"), ButtonStyle.Secondary).Size(260, 64).OnCardFoot()
                 .Calls(PanelButtonKind.PushPanel, nameof(PanelType.StartPanel)))
         .Size(640, 740).Anchor(0.5f, 0.5f).At(0, -100).Hidden();
 }

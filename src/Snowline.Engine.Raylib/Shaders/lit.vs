@@ -1,6 +1,7 @@
 #version 330
 // Meshes in the game's world space. Light and fog are worked out once per vertex: every face carries its own
-// normal, so the light is flat across a face (the low-poly look) and the fragments only blend. Built with
+// normal, so the light is flat across a face (the low-poly look), and the vertex hands on its finished colour (for
+// textured draws, what multiplies the texel and how much fog is added), so a fragment only blends one or two values. Built with
 // INSTANCED, each copy of the mesh brings its own model matrix. Built with TRACKS, for ski tracks: the second texture
 // coordinate is the time the mark was made, and a mark fades out with its age and its distance from the camera.
 in vec3 vertexPosition;
@@ -9,6 +10,8 @@ in vec3 vertexNormal;
 in vec4 vertexColor;
 
 uniform mat4 mvp;
+uniform vec4 colDiffuse;
+uniform vec3 fogColor;
 #ifdef INSTANCED
 in mat4 instanceTransform;
 #else
@@ -34,10 +37,11 @@ uniform float trackNear;     // tracks fade from this distance...
 uniform float trackFar;      // ...to nothing at this one
 #endif
 
-out vec2 fragTexCoord;
 out vec4 fragColor;
-out vec3 fragLight;
-out float fragVisible;
+#ifdef CUTOUT
+out vec2 fragTexCoord;
+out float fragFog;
+#endif
 
 // Light above the knee eases towards 1 instead of clipping, so bright weather keeps its shading and palette.
 vec3 shoulder(vec3 light)
@@ -76,16 +80,20 @@ void main()
         else if (fogMode == 2) visible = exp(-fogDensity * dist);
         else visible = exp(-(fogDensity * dist) * (fogDensity * dist));
     }
-    fragTexCoord = vertexTexCoord;
-    fragColor = vertexColor;
+    vec4 base = colDiffuse * vertexColor;
 #ifdef TRACKS
     float strength = trackWindow > 0.0 ? clamp(1.0 - (trackNow - vertexTexCoord.y) / trackWindow, 0.0, 1.0) : 1.0;
     strength *= 1.0 - smoothstep(trackNear, trackFar, length(cameraPos - world));
     fragTexCoord = vec2(vertexTexCoord.x, 0.5);
-    fragColor.a *= strength;
+    fragColor = vec4(base.rgb, base.a * strength * visible);
+    fragFog = 0.0;
+#elif defined(CUTOUT)
+    fragTexCoord = vertexTexCoord;
+    fragColor = vec4(base.rgb * light * visible, base.a);
+    fragFog = 1.0 - visible;
+#else
+    fragColor = vec4(mix(fogColor, base.rgb * light, visible), base.a);
 #endif
-    fragLight = light;
-    fragVisible = visible;
 #ifdef INSTANCED
     gl_Position = mvp * model * vec4(vertexPosition, 1.0);
 #else

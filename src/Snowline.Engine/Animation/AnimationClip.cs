@@ -11,6 +11,8 @@ public sealed class AnimationClip
     private readonly List<ClipCurve> _curves = new();
     private readonly List<AnimationEvent> _events = new();
     private float? _length;
+    /// <summary>The time of the last key or event, worked out once after each change (players read it every frame).</summary>
+    private float? _lastTime;
 
     public AnimationClip(string name) => this.name = name ?? "";
 
@@ -19,7 +21,7 @@ public sealed class AnimationClip
     /// <summary>Length in seconds: as set, else the time of the last key or event.</summary>
     public float length
     {
-        get => _length ?? Math.Max(_curves.Count == 0 ? 0 : _curves.Max(c => c.lastTime), _events.Count == 0 ? 0 : _events.Max(e => e.time));
+        get => _length ?? (_lastTime ??= Math.Max(_curves.Count == 0 ? 0 : _curves.Max(c => c.lastTime), _events.Count == 0 ? 0 : _events.Max(e => e.time)));
         set => _length = Math.Max(0, value);
     }
 
@@ -43,6 +45,7 @@ public sealed class AnimationClip
     public void AddEvent(float time, string eventName)
     {
         _events.Add(new AnimationEvent(time, eventName));
+        _lastTime = null;
         _events.Sort((a, b) => a.time.CompareTo(b.time));
     }
 
@@ -85,6 +88,7 @@ public sealed class AnimationClip
         var sorted = keys.OrderBy(k => k.time).ToArray();
         if (sorted.Length == 0) throw new ArgumentException("a curve needs at least one key", nameof(keys));
         curveVersion++;
+        _lastTime = null;
         _curves.RemoveAll(c => c.path == path && c.property == property);
         _curves.Add(new ClipCurve(path ?? "", property, sorted.Select(k => k.time).ToArray(), sorted.Select(k => k.value).ToArray()));
     }

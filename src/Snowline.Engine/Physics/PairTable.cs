@@ -9,7 +9,8 @@ internal sealed class PairTable
 
     public PairTable(Stack<PairRecord> spare) { _spare = spare; }
 
-    public IReadOnlyList<PairRecord> Records => _order;
+    /// <summary>The records in the order first seen (a list, so that walking it each step allocates nothing).</summary>
+    public List<PairRecord> Records => _order;
 
     public bool Contains(PairRecord r) => _byPair.ContainsKey(new ColliderPair(r.a, r.b));
 

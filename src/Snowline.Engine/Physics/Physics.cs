@@ -49,6 +49,22 @@ public static class Physics
         return n;
     }
 
+    /// <summary>
+    /// As <see cref="RaycastNonAlloc(Vector3, Vector3, RaycastHit[], float, int, QueryTriggerInteraction)"/>, counting
+    /// only colliders tagged <paramref name="tag"/>: the others are passed over before their shapes are tested, so a
+    /// sight line along the ground does not test every face of the terrain it skims.
+    /// </summary>
+    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, string tag, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Ignore)
+    {
+        ArgumentNullException.ThrowIfNull(tag);
+        var hits = Query()?.Ray(origin, direction, maxDistance, layerMask, queryTriggerInteraction, tag);
+        if (hits == null) return 0;
+        int n = Math.Min(hits.Count, results.Length);
+        hits.CopyTo(0, results, 0, n);
+        return n;
+    }
+
     /// <summary>Every collider whose shape reaches into the sphere (radius in world units); triggers included unless told otherwise.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Collide) =>

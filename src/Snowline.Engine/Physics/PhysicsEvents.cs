@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Jitter2.Dynamics;
 
@@ -69,35 +70,34 @@ internal sealed class PhysicsEvents
         r.points.Add((origin + c.RelativePosition1.N(), flip * c.Normal.N()));
     }
 
+    /// <summary>The event a receiver hears.</summary>
+    private enum EventKind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionStay, CollisionExit }
+
     public void Dispatch()
     {
         foreach (var r in _overlaps.Records)
         {
-            bool stay = _overlapsBefore.Contains(r);
-            Deliver(r.a, r.rigidbodyA, b => { if (stay) b.OnTriggerStay(r.b); else b.OnTriggerEnter(r.b); });
-            Deliver(r.b, r.rigidbodyB, b => { if (stay) b.OnTriggerStay(r.a); else b.OnTriggerEnter(r.a); });
+            var kind = _overlapsBefore.Contains(r) ? EventKind.TriggerStay : EventKind.TriggerEnter;
+            Deliver(r, sideA: true, kind);
+            Deliver(r, sideA: false, kind);
         }
         foreach (var r in _overlapsBefore.Records)
         {
             if (_overlaps.Contains(r)) continue;
-            Deliver(r.a, r.rigidbodyA, b => b.OnTriggerExit(r.b));
-            Deliver(r.b, r.rigidbodyB, b => b.OnTriggerExit(r.a));
+            Deliver(r, sideA: true, EventKind.TriggerExit);
+            Deliver(r, sideA: false, EventKind.TriggerExit);
         }
         foreach (var r in _contacts.Records)
         {
-            bool stay = _contactsBefore.Contains(r);
-            var forA = CollisionFor(r, sideA: true);
-            var forB = CollisionFor(r, sideA: false);
-            Deliver(r.a, r.rigidbodyA, b => { if (stay) b.OnCollisionStay(forA); else b.OnCollisionEnter(forA); });
-            Deliver(r.b, r.rigidbodyB, b => { if (stay) b.OnCollisionStay(forB); else b.OnCollisionEnter(forB); });
+            var kind = _contactsBefore.Contains(r) ? EventKind.CollisionStay : EventKind.CollisionEnter;
+            Deliver(r, sideA: true, kind);
+            Deliver(r, sideA: false, kind);
         }
         foreach (var r in _contactsBefore.Records)
         {
             if (_contacts.Contains(r)) continue;
-            var forA = new Collision(r.b, r.rigidbodyB);
-            var forB = new Collision(r.a, r.rigidbodyA);
-            Deliver(r.a, r.rigidbodyA, b => b.OnCollisionExit(forA));
-            Deliver(r.b, r.rigidbodyB, b => b.OnCollisionExit(forB));
+            Deliver(r, sideA: true, EventKind.CollisionExit);
+            Deliver(r, sideA: false, EventKind.CollisionExit);
         }
     }
 
@@ -118,18 +118,50 @@ internal sealed class PhysicsEvents
         return new Collision(other, otherRb, points, relative);
     }
 
-    private void Deliver(Collider self, Rigidbody? rigidbody, Action<Behaviour> call)
+    /// <summary>
+    /// Tells the behaviours on one side of a pair (its collider's object and its rigidbody's) about the other side.
+    /// The collision a side's receivers share is made only when one of them is there to hear it.
+    /// </summary>
+    private void Deliver(PairRecord r, bool sideA, EventKind kind)
     {
+        var self = sideA ? r.a : r.b;
+        var rigidbody = sideA ? r.rigidbodyA : r.rigidbodyB;
         _receivers.Clear();
         Collect(self.sceneObject);
         if (rigidbody != null && rigidbody.sceneObject != self.sceneObject) Collect(rigidbody.sceneObject);
-        if (_receivers.Count == 0) return;
-        var receivers = _receivers.ToArray();
-        foreach (var b in receivers)
+        int count = _receivers.Count;
+        if (count == 0) return;
+        // A handler may cause events of its own: the receivers are taken out of the shared list first.
+        var receivers = ArrayPool<Behaviour>.Shared.Rent(count);
+        _receivers.CopyTo(receivers);
+        Collision? collision = null;
+        try
         {
-            if (!b.isActiveAndEnabled) continue;
-            try { call(b); }
-            catch (Exception e) { Log.Exception(e, $"{b.GetType().Name} physics event on {b.sceneObject.name}"); }
+            for (int i = 0; i < count; i++)
+            {
+                var b = receivers[i];
+                if (!b.isActiveAndEnabled) continue;
+                try
+                {
+                    switch (kind)
+                    {
+                        case EventKind.TriggerEnter: b.OnTriggerEnter(sideA ? r.b : r.a); break;
+                        case EventKind.TriggerStay: b.OnTriggerStay(sideA ? r.b : r.a); break;
+                        case EventKind.TriggerExit: b.OnTriggerExit(sideA ? r.b : r.a); break;
+                        case EventKind.CollisionEnter: b.OnCollisionEnter(collision ??= CollisionFor(r, sideA)); break;
+                        case EventKind.CollisionStay: b.OnCollisionStay(collision ??= CollisionFor(r, sideA)); break;
+                        case EventKind.CollisionExit:
+                            b.OnCollisionExit(collision ??= sideA ? new Collision(r.b, r.rigidbodyB) : new Collision(r.a, r.rigidbodyA));
+                            break;
+                    }
+                }
+                catch (Exception e) { Log.Exception(e, $"{b.GetType().Name} physics event on {b.sceneObject.name}"); }
+            }
+        }
+        finally
+        {
+            Array.Clear(receivers, 0, count);
+            ArrayPool<Behaviour>.Shared.Return(receivers);
         }
     }
 

@@ -25,7 +25,8 @@ internal sealed class PhysicsQuery
 
     /// <summary>The nearest hit per collider within <paramref name="maxDistance"/>, nearest first.</summary>
     /// <remarks>The list is this query's own and is reused by the next ray: read it before casting again.</remarks>
-    public List<RaycastHit> Ray(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    /// <remarks>With a <paramref name="tag"/>, colliders tagged otherwise are left out before their shapes are tested.</remarks>
+    public List<RaycastHit> Ray(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, string? tag = null)
     {
         var hits = _hits;
         hits.Clear();
@@ -39,6 +40,7 @@ internal sealed class PhysicsQuery
         foreach (var proxy in _candidates)
         {
             if (proxy is not RigidBodyShape shape || Accept(shape, layerMask, triggers) is not { } collider) continue;
+            if (tag != null && !collider.CompareTag(tag)) continue;
             if (!RayShape(shape, o, d, out float distance, out var normal) || distance > maxDistance) continue;
             if (_nearest.TryGetValue(collider, out var known) && known.distance <= distance) continue;
             _nearest[collider] = new RaycastHit(origin + dir * distance, normal, distance, collider);

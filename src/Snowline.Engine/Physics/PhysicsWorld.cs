@@ -80,6 +80,7 @@ internal sealed class PhysicsWorld : ILoopSystem
         {
             b.staticIndex = _statics.Count;
             _statics.Add(b);
+            c.transform.MarkPlacesStatic();
         }
     }
 
@@ -275,10 +276,13 @@ internal sealed class PhysicsWorld : ILoopSystem
 
     // ---- the step ----
 
-    /// <summary>Brings every body in line with transforms that code has moved since the world last wrote them.</summary>
     /// <summary>The <see cref="Transform.changeCount"/> at the end of the last sync.</summary>
     private long _syncedAt = -1;
 
+    /// <summary>The <see cref="Transform.staticChangeCount"/> when the static colliders were last brought in line.</summary>
+    private long _staticsSyncedAt = -1;
+
+    /// <summary>Brings every body in line with transforms that code has moved since the world last wrote them.</summary>
     public void SyncTransforms()
     {
         // Queries sync before they look: when no node has moved since the last sync, there is nothing to bring in line.
@@ -295,6 +299,13 @@ internal sealed class PhysicsWorld : ILoopSystem
             if (ChildMoved(rb)) foreach (var c in rb.colliders.ToArray())
                 if (c.transform != t && c.binding is { } cb && ColliderBinding.PoseStamp(c.transform, t) != cb.stamp) Rebuild(c);
         }
+        // Most syncs follow moves of racers and effects only: the static colliders are walked only after one of their nodes moved.
+        if (Transform.staticChangeCount != _staticsSyncedAt) SyncStatics();
+        _syncedAt = Transform.changeCount;
+    }
+
+    private void SyncStatics()
+    {
         for (int i = 0; i < _statics.Count; i++)
         {
             var b = _statics[i];
@@ -306,7 +317,7 @@ internal sealed class PhysicsWorld : ILoopSystem
             b.body.Orientation = t.rotation.J();
             b.stamp = stamp;
         }
-        _syncedAt = Transform.changeCount;
+        _staticsSyncedAt = Transform.staticChangeCount;
     }
 
     /// <summary>True when one of the body's colliders on a child node has moved against the body.</summary>

@@ -58,12 +58,17 @@ public sealed class BlobShadow : Behaviour
         Probe(at);
     }
 
+    /// <summary>Hits of the ground probe, nearest first, reused from probe to probe.</summary>
+    private static readonly RaycastHit[] Hits = new RaycastHit[64];
+
     private void Probe(Vector3 at)
     {
         hasGround = false;
         var origin = at + Vector3.UnitY * RayLift;
-        foreach (var hit in Physics.RaycastAll(origin, -Vector3.UnitY, fadeHeight + RayLift, layerMask))
+        int count = Physics.RaycastNonAlloc(origin, -Vector3.UnitY, Hits, fadeHeight + RayLift, layerMask);
+        for (int i = 0; i < count; i++)
         {
+            var hit = Hits[i];
             if (hit.transform == null || hit.transform.IsChildOf(transform)) continue;
             if (groundTag.Length > 0 && hit.transform.sceneObject.tag != groundTag) continue;
             hasGround = true;

@@ -22,10 +22,26 @@ public class Transform : Component
     /// <summary>Counts every change of any node's pose or parent in the process: nothing moved while it stands still.</summary>
     public static long changeCount { get; private set; }
 
+    /// <summary>
+    /// True for a node that places a static collider, its own or one below it (set when the collider joins a physics
+    /// world, carried to new parents, never cleared): its changes count in <see cref="staticChangeCount"/>.
+    /// </summary>
+    internal bool placesStatic { get; private set; }
+
+    /// <summary>Counts every change of a node that places a static collider: while it stands still, no static collider has moved.</summary>
+    internal static long staticChangeCount { get; private set; }
+
+    /// <summary>Marks this node and its parents as placing a static collider (a marked node's parents are always marked).</summary>
+    internal void MarkPlacesStatic()
+    {
+        for (var t = this; t != null && !t.placesStatic; t = t._parent) t.placesStatic = true;
+    }
+
     private void Changed()
     {
         version++;
         changeCount++;
+        if (placesStatic) staticChangeCount++;
     }
 
     public Transform? parent
@@ -150,6 +166,7 @@ public class Transform : Component
         else so.scene?.RemoveRoot(so);
 
         _parent = newParent;
+        if (placesStatic) newParent?.MarkPlacesStatic();
         if (newParent != null)
         {
             newParent._children.Add(this);
@@ -238,6 +255,9 @@ public class Transform : Component
         foreach (var c in old._children) { c._parent = this; _children.Add(c); }
         old._children.Clear();
         old._parent = null;
+        // The static colliders below now hang from this node.
+        if (old.placesStatic) placesStatic = true;
+        staticChangeCount++;
     }
 
     /// <summary>Copies the pose of <paramref name="src"/> without touching the tree (used by object copies).</summary>

@@ -46,6 +46,14 @@ public sealed class Canvas : Behaviour
     public static List<Canvas> ActiveRootCanvases()
     {
         var list = new List<Canvas>();
+        ActiveRootCanvases(list);
+        return list;
+    }
+
+    /// <summary>As <see cref="ActiveRootCanvases()"/>, into <paramref name="list"/> (cleared first), for the routing pass of every frame.</summary>
+    internal static void ActiveRootCanvases(List<Canvas> list)
+    {
+        list.Clear();
         foreach (var c in _enabled)
             if (c.isActiveAndEnabled && c.sceneObject.scene == Scene.active && c.transform.parent == null && c.transform is RectTransform)
                 list.Add(c);
@@ -57,7 +65,6 @@ public sealed class Canvas : Behaviour
             for (; j >= 0 && list[j].sortingOrder > c.sortingOrder; j--) list[j + 1] = list[j];
             list[j + 1] = c;
         }
-        return list;
     }
 
     /// <summary>The canvas of a root UI node; null for a node with a parent or without a canvas.</summary>

@@ -17,6 +17,8 @@ public sealed class EventSystem : Behaviour
 
     [NotCopied] private readonly PointerEventData _pointer = new();
     [NotCopied] private readonly List<SceneObject> _hovered = new();
+    /// <summary>The hovered node and its parents, gathered anew on each routing pass.</summary>
+    [NotCopied] private readonly List<SceneObject> _chain = new();
     [NotCopied] private SceneObject? _clickTarget;
     [NotCopied] private bool _pressed;
     [NotCopied] private SceneObject? _selected;
@@ -94,9 +96,8 @@ public sealed class EventSystem : Behaviour
     }
 
     /// <summary>One routing pass over this frame's input.</summary>
-    internal void Process()
+    internal void Process(List<Canvas> canvases)
     {
-        var canvases = Canvas.ActiveRootCanvases();
         var position = Input.mousePosition;
         var hit = UiRaycaster.Raycast(position, canvases);
         _pointer.delta = position - _pointer.position;
@@ -115,7 +116,8 @@ public sealed class EventSystem : Behaviour
 
     private void Hover(SceneObject? hit)
     {
-        var chain = new List<SceneObject>();
+        var chain = _chain;
+        chain.Clear();
         for (var t = hit?.transform; t != null; t = t.parent) chain.Add(t.sceneObject);
         foreach (var old in _hovered)
             if (!chain.Contains(old) && IsAlive(old)) Send<IPointerExitHandler>(old, h => h.OnPointerExit(_pointer));

@@ -8,11 +8,18 @@ internal sealed class UiRaycaster : UiWalker.IVisitor
     private Vector2 _point;
     private RaycastResult _hit;
 
+    /// <summary>One caster for every pass (the pointer is routed at least once a frame); a walk never casts again inside itself.</summary>
+    private static readonly UiRaycaster Caster = new();
+
     public static RaycastResult Raycast(Vector2 screenPoint, List<Canvas> canvasesBackToFront)
     {
-        var caster = new UiRaycaster { _point = screenPoint };
+        var caster = Caster;
+        caster._point = screenPoint;
+        caster._hit = default;
         foreach (var canvas in canvasesBackToFront) UiWalker.Walk(canvas, caster);
-        return caster._hit;
+        var hit = caster._hit;
+        caster._hit = default;
+        return hit;
     }
 
     public bool Node(RectTransform node, Rect rect, in Matrix4x4 toScreen, GroupState group, Rect? clip)

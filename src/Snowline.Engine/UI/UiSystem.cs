@@ -5,9 +5,13 @@ internal sealed class UiSystem : ILoopSystem
 {
     public UiSystem() => UiDrawSource.Build = UiDrawBuilder.Build;
 
+    /// <summary>The active root canvases, gathered anew each frame into the same list.</summary>
+    private readonly List<Canvas> _canvases = new();
+
     public void OnInputPhase()
     {
-        if (Canvas.ActiveRootCanvases().Count == 0) return;
-        EventSystem.current.Process();
+        Canvas.ActiveRootCanvases(_canvases);
+        if (_canvases.Count == 0) return;
+        EventSystem.current.Process(_canvases);
     }
 }

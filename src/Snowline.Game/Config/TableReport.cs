@@ -30,14 +30,14 @@ public sealed class TableReport
     internal void Unconverted(int line, string field, string value, string what)
     {
         _unconverted.Add((line, field));
-        _problems.Add(At(line, field) + $"：“{value}”不是{what}");
+        _problems.Add(Texts.Format("config.not_a", At(line, field), value, what));
     }
 
     /// <summary>True when the field of the row with <paramref name="id"/> did not convert (its problem is already listed).</summary>
     public bool Unconverted(int id, string field) => _lineOfId.TryGetValue(id, out int line) && _unconverted.Contains((line, field));
 
-    /// <summary>"配置表错误：FILE 第L行 FIELD" for the row with <paramref name="id"/> (the file alone when there is no such row).</summary>
-    public string Where(int id, string field) => _lineOfId.TryGetValue(id, out int line) ? At(line, field) : $"配置表错误：{File} ID {id} {field}";
+    /// <summary>"配置表错误：FILE 第L行 FIELD" for the row with <paramref name="id"/> (its id when there is no such row), in the current language.</summary>
+    public string Where(int id, string field) => _lineOfId.TryGetValue(id, out int line) ? At(line, field) : Texts.Format("config.at_id", File, id, field);
 
-    private string At(int line, string field) => $"配置表错误：{File} 第{line}行 {field}";
+    private string At(int line, string field) => Texts.Format("config.at_line", File, line, field);
 }

@@ -20,7 +20,7 @@ public static partial class XMLParser
         string path = Folder + xmlName;
         var asset = Resources.TryLoad<TextAsset>(path);
         if (asset == null)
-            throw new ConfigLoadException($"配置表缺失：{Path.Combine(Resources.ContentRoot, path + ".xml")}");
+            throw new ConfigLoadException(Texts.Format("config.missing", Path.Combine(Resources.ContentRoot, path + ".xml")));
 
         var doc = new XmlDocument();
         var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
@@ -32,7 +32,7 @@ public static partial class XMLParser
         catch (XmlException e)
         {
             string file = Resources.FilePath(path) ?? path + ".xml";
-            throw new ConfigLoadException($"配置表不是有效的XML：{file} 第{e.LineNumber}行：{Reason(e)}", e);
+            throw new ConfigLoadException(Texts.Format("config.not_xml", file, e.LineNumber, Reason(e)), e);
         }
 
         var idField = FindField<T>("ID");
@@ -123,7 +123,8 @@ public static partial class XMLParser
     }
 
     private static string KindOf(Type type) =>
-        type.IsEnum ? $"{type.Name}的取值" : type == typeof(float) || type == typeof(double) ? "数字" : type == typeof(bool) ? "True或False" : "范围内的整数";
+        type.IsEnum ? Texts.Format("config.kind.enum", type.Name)
+        : Texts.Get(type == typeof(float) || type == typeof(double) ? "config.kind.number" : type == typeof(bool) ? "config.kind.bool" : "config.kind.integer");
 
     private static double Finite(double v) => double.IsFinite(v) ? v : throw new OverflowException();
 

@@ -4,7 +4,8 @@ namespace Snowline.Game;
 
 /// <summary>
 /// Where the user agreement and the privacy policy are, from "Configs/Settings/ConsentDocs": lines NAME=ADDRESS, an
-/// address being an http(s) address or a file under the game's Assets folder (opened as a file:// address).
+/// address being an http(s) address or a file under the game's Assets folder (opened as a file:// address). A line
+/// NAME.LANGUAGE=ADDRESS ("UserAgreement.en") gives the document in that language; without one the NAME line's is shown.
 /// </summary>
 public sealed class ConsentDocs
 {
@@ -21,7 +22,7 @@ public sealed class ConsentDocs
     public string UserAgreementUrl { get; }
     public string PrivacyPolicyUrl { get; }
 
-    /// <summary>The configured addresses; the shipped documents, with an error line, when the file or an entry is missing.</summary>
+    /// <summary>The configured addresses in the current language; the shipped documents, with an error line, when the file or an entry is missing.</summary>
     public static ConsentDocs Load()
     {
         var entries = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -39,6 +40,7 @@ public sealed class ConsentDocs
 
     private static string Entry(Dictionary<string, string> entries, string key, string fallback)
     {
+        if (Texts.language != Texts.Chinese && entries.TryGetValue(key + "." + Texts.language, out var translated) && translated.Length > 0) return translated;
         if (entries.TryGetValue(key, out var value) && value.Length > 0) return value;
         Log.Error($"协议地址配置缺少{key}，使用随游戏发布的文档：{fallback}");
         return fallback;

@@ -25,12 +25,15 @@ public sealed class RanNameTool : ClassInstanceBase<RanNameTool>
         nameTwo = sections[1].Split('|');
     }
 
-    /// <summary>A first half at an odd index 1..199 joined to a second half at an odd index 1..199.</summary>
+    /// <summary>
+    /// A first half at an odd index 1..199 joined to a second half at an odd index 1..199: in Chinese the two as the
+    /// list has them, one after the other; in another language each half from its text table, joined as its table says.
+    /// </summary>
     public string RandomName()
     {
         int a = ReturnOddNum(Rand.Range(1, MaxIndex + 1));
         int b = ReturnOddNum(Rand.Range(1, MaxIndex + 1));
-        return ValueOf(nameOne, a) + ValueOf(nameTwo, b);
+        return Texts.Format("race.racer_name", Texts.Name(ValueOf(nameOne, a)), Texts.Name(ValueOf(nameTwo, b)));
     }
 
     /// <summary>An odd number stays; an even one below 200 becomes the next number; 200 becomes 199.</summary>

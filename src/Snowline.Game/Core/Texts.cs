@@ -52,10 +52,18 @@ public static class Texts
     public const string DataPrefix = "data.";
 
     /// <summary>A text from the data tables in the current language: the entry "data." + <paramref name="chinese"/>, else the text as the table has it.</summary>
-    public static string Data(string chinese)
+    public static string Data(string chinese) => Translated(DataPrefix, chinese);
+
+    /// <summary>Prefix of the keys that give the halves of the racers' names from the name list in another language: "name." + the Chinese half.</summary>
+    public const string NamePrefix = "name.";
+
+    /// <summary>A half of a racer's name in the current language: the entry "name." + <paramref name="chinese"/>, else the half as the list has it.</summary>
+    public static string Name(string chinese) => Translated(NamePrefix, chinese);
+
+    private static string Translated(string prefix, string chinese)
     {
         if (chinese.Length == 0) return chinese;
-        return Tables.TryGetValue(_language, out var table) && table.TryGet(DataPrefix + chinese, out var text) ? text : chinese;
+        return Tables.TryGetValue(_language, out var table) && table.TryGet(prefix + chinese, out var text) ? text : chinese;
     }
 
     /// <summary>The text of <paramref name="key"/> with its {0}, {1} … filled from <paramref name="args"/>; a broken pattern is logged and shown as it is.</summary>
@@ -85,7 +93,13 @@ public static class Texts
             return;
         }
         PlayerPrefs.SetString(LanguageKey, lang);
-        if (lang == _language) return;
+        Show(lang);
+    }
+
+    /// <summary>Shows <paramref name="lang"/> without keeping the choice (the launcher, before the store is open); a language without a table changes nothing.</summary>
+    public static void Show(string lang)
+    {
+        if (lang == _language || !Tables.ContainsKey(lang)) return;
         _language = lang;
         LanguageChanged?.Invoke();
     }

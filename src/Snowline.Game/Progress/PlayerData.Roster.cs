@@ -173,10 +173,12 @@ public sealed partial class PlayerData
         GameFacade.Instance.StartRoutine(SetPosAndAngle(newRole, skisV3Id));
     }
 
-    /// <summary>Finishes a skin change at the end of the frame: places the new skier and dresses it.</summary>
+    /// <summary>Finishes a skin change once the new skier has started: places it and dresses it.</summary>
     public IEnumerator SetPosAndAngle(ICharacter newQPlayerIChara, int skisV3Id)
     {
-        yield return new WaitForEndOfFrame();
+        // Starting enters the ready state, which stands the skier upright; placing it after that pitches it to the
+        // slope as the line-up does, whether its start comes before the end of this frame or in the next one.
+        while (EngineObject.IsAlive(newQPlayerIChara) && newQPlayerIChara.fsm == null) yield return null;
         if (!EngineObject.IsAlive(newQPlayerIChara)) yield break;
         if (_StageData.startTran != null)
             GameEngineExtensions.SetPosAndAngle(newQPlayerIChara.transform, _StageData.startTran.position);
@@ -188,9 +190,36 @@ public sealed partial class PlayerData
     /// <summary>Race order: finished racers by race time, then the others furthest down the course first; ties keep roster order.</summary>
     public IEnumerable<ICharacter> GetRankArrayByReach()
     {
-        var racers = Racers().ToList();
-        return racers.Where(r => r.isReach).OrderBy(r => r.m_PassTime)
-            .Concat(racers.Where(r => !r.isReach).OrderByDescending(r => r.transform.position.Z));
+        var order = new List<ICharacter>();
+        RankByReach(order);
+        return order;
+    }
+
+    /// <summary>The race order of <see cref="GetRankArrayByReach"/> written into <paramref name="order"/>, for a caller that ranks every frame.</summary>
+    public void RankByReach(List<ICharacter> order)
+    {
+        order.Clear();
+        var all = AllPlayers ?? Array.Empty<ICharacter?>();
+        foreach (var racer in all)
+            if (racer is { isReach: true } r) InsertInOrder(order, 0, r, r.m_PassTime, descending: false);
+        int unreached = order.Count;
+        foreach (var racer in all)
+            if (racer is { isReach: false } r) InsertInOrder(order, unreached, r, r.transform.position.Z, descending: true);
+    }
+
+    /// <summary>Puts <paramref name="racer"/> into the sorted run from <paramref name="from"/> on, after every racer with an equal key (ties keep roster order).</summary>
+    private static void InsertInOrder(List<ICharacter> order, int from, ICharacter racer, float key, bool descending)
+    {
+        int at = order.Count;
+        while (at > from)
+        {
+            var before = order[at - 1];
+            float other = descending ? before.transform.position.Z : before.m_PassTime;
+            int c = descending ? key.CompareTo(other) : other.CompareTo(key);
+            if (c <= 0) break;
+            at--;
+        }
+        order.Insert(at, racer);
     }
 
     /// <summary>The racers still on the course, furthest down first; ties keep roster order.</summary>

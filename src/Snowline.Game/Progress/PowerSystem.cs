@@ -39,8 +39,8 @@ public sealed class PowerSystem : ISystem
                 break;
             case TimeType.Update:
                 PowerLog("RefreshPowerMSG.Update");
-                display.powerText = string.Format("{0}/{1}", now + powerData.GetExtraPowerCount(), max);
-                display.timeText = string.Format("{0:00}:{1:00}", times[2], times[3]);
+                display.powerText = PowerText(now + powerData.GetExtraPowerCount(), max);
+                display.timeText = CountdownText(times[2], times[3]);
                 display.timeShown = count < max;
                 // While full the timer restarts on every refresh, so the countdown starts when stamina drops.
                 if (count >= max) LockTimeTool.Instance.AddTimeAct(powerKey, true);
@@ -52,6 +52,23 @@ public sealed class PowerSystem : ISystem
                 break;
         }
         return now;
+    }
+
+    // The panels refresh every frame; the texts are made again only when what they show changes.
+    private (int total, int max, string text) _powerShown = (-1, -1, "");
+    private (long minutes, long seconds, string text) _countdownShown = (-1, -1, "");
+
+    private string PowerText(int total, int max)
+    {
+        if (_powerShown.total != total || _powerShown.max != max) _powerShown = (total, max, string.Format("{0}/{1}", total, max));
+        return _powerShown.text;
+    }
+
+    private string CountdownText(long minutes, long seconds)
+    {
+        if (_countdownShown.minutes != minutes || _countdownShown.seconds != seconds)
+            _countdownShown = (minutes, seconds, string.Format("{0:00}:{1:00}", minutes, seconds));
+        return _countdownShown.text;
     }
 
     public void RefreshPowerAdTodayCount() => powerData.InitPowerAdTodayCount();

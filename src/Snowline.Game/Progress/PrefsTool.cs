@@ -20,7 +20,17 @@ public static class PrefsTool
         && userId.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
 
     /// <summary>"UserID" + current user id + suffix.</summary>
-    public static string UserKey(string suffix) => "UserID" + USERID + suffix;
+    public static string UserKey(string suffix)
+    {
+        // Read every frame by the stamina display: each key is made once per user.
+        string user = USERID;
+        if (UserKeys.TryGetValue(suffix, out var made) && made.user == user) return made.key;
+        string key = "UserID" + user + suffix;
+        UserKeys[suffix] = (user, key);
+        return key;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (string user, string key)> UserKeys = new();
 
     /// <summary>"UserID:" + user id + suffix; the current user unless the caller names one.</summary>
     public static string UserColonKey(string suffix, string? userId = null) => "UserID:" + (userId ?? USERID) + suffix;

@@ -88,17 +88,26 @@ public sealed class UnitLockTime
     {
         string text = PlayerPrefs.GetString(key, "");
         if (text.Length == 0) return null;
-        var parts = text.Split(',');
-        var fields = new int[parts.Length];
-        bool ok = parts.Length is 4 or 6;
-        for (int i = 0; ok && i < parts.Length; i++)
-            ok = int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out fields[i]);
-        if (ok && (parts.Length == 6 ? FullDate(fields) : FourFieldDate(fields)) is { } start) return start;
+        // Read in place: the stamina display asks every frame.
+        Span<int> fields = stackalloc int[6];
+        int count = 0;
+        bool ok = true;
+        foreach (var part in text.AsSpan().Split(','))
+        {
+            if (count == fields.Length || !int.TryParse(text.AsSpan()[part], NumberStyles.None, CultureInfo.InvariantCulture, out fields[count]))
+            {
+                ok = false;
+                break;
+            }
+            count++;
+        }
+        ok &= count is 4 or 6;
+        if (ok && (count == 6 ? FullDate(fields) : FourFieldDate(fields)) is { } start) return start;
         StoredValueError.Report(key, text);
         return null;
     }
 
-    private static DateTime? FullDate(int[] f)
+    private static DateTime? FullDate(ReadOnlySpan<int> f)
     {
         try { return new DateTime(f[5], f[4], f[0], f[1], f[2], f[3]); }
         catch (ArgumentOutOfRangeException) { return null; }
@@ -106,7 +115,7 @@ public sealed class UnitLockTime
 
     // Day, hour, minute and second counted from the start of this month, or of the month before when that lies ahead.
     // Day 0 (the older versions' reset record) is the day before the 1st, as their seconds-from-the-day formula read it.
-    private static DateTime? FourFieldDate(int[] f)
+    private static DateTime? FourFieldDate(ReadOnlySpan<int> f)
     {
         if (f[0] > 31 || f[1] > 23 || f[2] > 59 || f[3] > 59) return null;
         var now = Time.Now;

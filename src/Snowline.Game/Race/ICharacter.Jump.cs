@@ -95,7 +95,7 @@ public partial class ICharacter
     }
 
     /// <summary>
-    /// One frame of air spin: turns while the control is held and counts it; released, turns back towards the slope.
+    /// One frame of air spin: turns while the control is held and counts it; released, turns back onto the slope.
     /// Nothing turns until the flight has risen above <see cref="SpinLiftHeight"/>.
     /// </summary>
     public void LongPressRotation(bool isPointerDown)
@@ -110,7 +110,9 @@ public partial class ICharacter
         }
         else if (transform.SignedAngleX(out float angle))
         {
-            if (MathF.Abs(angle) < step) step = 0f;
+            // The last bit of the way back is turned exactly: a long frame's whole step would stop short, up to a
+            // step off the slope, where 900° a second at a few frames a second is more than a landing allows.
+            if (MathF.Abs(angle) < step) step = MathF.Abs(angle);
             axis = angle >= 0f ? Mathx.Left : Mathx.Right;
         }
         transform.localRotation *= Quaternion.CreateFromAxisAngle(axis, step * Mathx.Deg2Rad);
@@ -136,11 +138,16 @@ public partial class ICharacter
             PerformTransition(Transition.StartJump);
     }
 
+    /// <summary>Hits of the probe straight down, nearest first, reused from probe to probe.</summary>
+    private static readonly RaycastHit[] GroundHits = new RaycastHit[64];
+
     /// <summary>The nearest point straight below within 100 units on any layer, not counting the skier's own colliders.</summary>
     private bool TryGroundBelow(Vector3 from, out Vector3 point)
     {
-        foreach (var hit in Physics.RaycastAll(from, Mathx.Down, 100f, Physics.AllLayers))
+        int count = Physics.RaycastNonAlloc(from, Mathx.Down, GroundHits, 100f, Physics.AllLayers);
+        for (int i = 0; i < count; i++)
         {
+            var hit = GroundHits[i];
             if (hit.collider == null || hit.collider.transform.IsChildOf(transform)) continue;
             point = hit.point;
             return true;

@@ -9,6 +9,8 @@ public static class ObstacleSight
     /// <summary>Hits of one sight line, reused from line to line; room for the coins and triggers a line crosses before an obstacle.</summary>
     private static readonly RaycastHit[] Hits = new RaycastHit[128];
 
+    private const string ObstacleTag = "Obstacle";
+
     /// <summary>Half the width a racer needs to pass an obstacle.</summary>
     public const float PassHalfWidth = 0.8f;
 
@@ -35,12 +37,12 @@ public static class ObstacleSight
             var way = to - from;
             float length = way.Length();
             if (length < 1e-3f) continue;
-            int count = Physics.RaycastNonAlloc(from, way / length, Hits, length, queryTriggerInteraction: QueryTriggerInteraction.Collide);
+            // A prop near some racer may have made the obstacle passable for a moment; it turns solid again, so triggers count.
+            int count = Physics.RaycastNonAlloc(from, way / length, Hits, ObstacleTag, length, queryTriggerInteraction: QueryTriggerInteraction.Collide);
             for (int i = 0; i < count; i++)
             {
                 var h = Hits[i];
-                // A prop near some racer may have made the obstacle passable for a moment; it turns solid again, so it counts.
-                if (h.collider is not { } c || !c.CompareTag("Obstacle")) continue;
+                if (h.collider == null) continue;
                 if (nearest == null || h.distance < nearest) nearest = h.distance;
             }
         }

@@ -70,22 +70,38 @@ public sealed class TableCheckTests : IDisposable
         Assert.Contains(problems, p => p.StartsWith("配置表错误：" + Path.Combine(_root, "Configs", "XML"), StringComparison.Ordinal) && p.Contains(expected));
     }
 
-    [Fact]
-    public void ALaunchOnABrokenTableExitsWithOneBeforeTheStoreIsOpened()
+    [Theory]
+    [InlineData(null, false, "配置表错误：", "Power.xml 第3行 PowerTime：0 应大于 0（恢复一点体力的秒数）")]
+    [InlineData("en", false, "Table error: ", "Power.xml line 3 PowerTime: 0 should be above 0 (seconds to refill one stamina point)")]
+    [InlineData("en", true, "Table error: ", "Power.xml line 3 PowerTime: 0 should be above 0 (seconds to refill one stamina point)")]
+    public void ALaunchOnABrokenTableExitsWithOneInThePlayersLanguageBeforeTheStoreIsOpened(string? language, bool kept, string head, string expected)
     {
         var dir = Path.Combine(_root, "data");
+        var store = Path.Combine(dir, Snowline.Launcher.StoreFileName);
+        if (kept)
+        {
+            // An English player's store: the language it keeps is read, and the file is left exactly as it was.
+            using (var s = new SqliteSettingsStore(store)) s.SetString(Texts.LanguageKey, language!);
+        }
+        byte[]? before = kept ? File.ReadAllBytes(store) : null;
         ProblemsAfter("Power", "PowerTime=\"\\d+\"", "PowerTime=\"0\"");
         XmlTool.ResetInstance();
         try
         {
             var stderr = new StringWriter();
-            int code = Snowline.Launcher.Start(new[] { "--headless", "--frames", "1", "--data-dir", dir }, new StringWriter(), stderr);
+            var args = new List<string> { "--headless", "--frames", "1", "--data-dir", dir };
+            if (language != null && !kept) args.AddRange(new[] { "--language", language });
+            int code = Snowline.Launcher.Start(args, new StringWriter(), stderr);
             Assert.Equal(1, code);
-            Assert.Contains("Power.xml 第3行 PowerTime：0 应大于 0", stderr.ToString());
-            Assert.False(Directory.Exists(dir), "nothing was started");
+            var line = stderr.ToString().Split('\n').First(l => l.Contains("PowerTime"));
+            Assert.StartsWith("Snowline: " + head + Path.Combine(_root, "Configs", "XML"), line);
+            Assert.EndsWith(expected, line.TrimEnd());
+            if (kept) Assert.Equal(before, File.ReadAllBytes(store));
+            else Assert.False(Directory.Exists(dir), "nothing was started");
         }
         finally
         {
+            Texts.Show(Texts.Chinese);
             Resources.ContentRoot = _before;
             Resources.UnloadAll();
             XmlTool.ResetInstance();

@@ -44,6 +44,32 @@ public class ConsentLinkTests
     }
 
     [Fact]
+    public void InEnglishTheConsentLinksTheEnglishDocumentsAndChineseKeepsItsOwn()
+    {
+        using var host = GameBoot.Start();
+        ConsentDocs english;
+        try
+        {
+            Texts.SetLanguage(Texts.English);
+            english = ConsentDocs.Load();
+        }
+        finally { Texts.SetLanguage(Texts.Chinese); }
+        var chinese = ConsentDocs.Load();
+
+        Assert.EndsWith("/Docs/en/UserAgreement.html", english.UserAgreementUrl);
+        Assert.EndsWith("/Docs/en/PrivacyPolicy.html", english.PrivacyPolicyUrl);
+        Assert.EndsWith("/Docs/UserAgreement.html", chinese.UserAgreementUrl);
+        Assert.EndsWith("/Docs/PrivacyPolicy.html", chinese.PrivacyPolicyUrl);
+        foreach (var (url, lang) in new[] { (english.UserAgreementUrl, "en"), (english.PrivacyPolicyUrl, "en"), (chinese.UserAgreementUrl, "zh-CN"), (chinese.PrivacyPolicyUrl, "zh-CN") })
+        {
+            var page = File.ReadAllText(new Uri(url).LocalPath);
+            Assert.Contains($"<html lang=\"{lang}\">", page);
+            // The English pages carry no Chinese text.
+            if (lang == "en") Assert.DoesNotContain(page, c => c >= 0x2E80);
+        }
+    }
+
+    [Fact]
     public void TappingALinkOpensItsDocumentAndTappingElsewhereOpensOneByTheTappedHalf()
     {
         var (world, text) = Consent();

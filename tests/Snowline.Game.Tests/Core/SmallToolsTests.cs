@@ -35,6 +35,38 @@ public class SmallToolsTests
         Assert.Contains(199, seen);
     }
 
+    [Fact]
+    public void ARacersNameIsTheTwoHalvesAsListedInChineseAndTheirPinyinGivenNameFirstInEnglish()
+    {
+        using var host = GameBoot.Start();
+        var tool = RanNameTool.Instance;
+        string Half(string entry) => entry[(entry.IndexOf('=') + 1)..];
+        var odd = Enumerable.Range(0, 100).Select(i => 2 * i + 1).ToList();
+        var family = odd.Select(i => Half(tool.nameOne[i])).ToList();
+        var given = odd.Select(i => Half(tool.nameTwo[i])).ToList();
+        var untranslated = family.Concat(given).Where(h => !Texts.Has(Texts.English, Texts.NamePrefix + h)).ToList();
+        Assert.True(untranslated.Count == 0, "no English for: " + string.Join(", ", untranslated));
+
+        Rand.Seed(9);
+        var chinese = Enumerable.Range(0, 20).Select(_ => tool.RandomName()).ToList();
+        List<string> english;
+        try
+        {
+            Texts.SetLanguage(Texts.English);
+            Rand.Seed(9);
+            english = Enumerable.Range(0, 20).Select(_ => tool.RandomName()).ToList();
+        }
+        finally { Texts.SetLanguage(Texts.Chinese); }
+
+        for (int n = 0; n < chinese.Count; n++)
+        {
+            // The same draw in both languages: one family half and one given half, written each language's way.
+            var pairs = family.SelectMany(f => given.Select(g => (f, g))).Where(p => p.f + p.g == chinese[n]).ToList();
+            Assert.Contains(pairs, p => english[n] == Texts.Get(Texts.NamePrefix + p.g, Texts.English) + " " + Texts.Get(Texts.NamePrefix + p.f, Texts.English));
+            Assert.Matches("^[A-Z][a-z]+ [A-Z][a-z]+$", english[n]);
+        }
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 3)]

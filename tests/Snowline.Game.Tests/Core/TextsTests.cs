@@ -33,7 +33,8 @@ public sealed class TextsTests
                 if (!Placeholders(text).SequenceEqual(Placeholders(Texts.Get(key, Texts.Chinese))))
                     faults.Add($"{lang} {key} fills other values than the Chinese text");
             }
-            foreach (var key in Texts.KeysOf(lang).Except(chinese).Where(k => !k.StartsWith(Texts.DataPrefix, StringComparison.Ordinal)))
+            // Texts of the data tables and of the name list have no Chinese entries: Chinese shows them as they are.
+            foreach (var key in Texts.KeysOf(lang).Except(chinese).Where(k => !k.StartsWith(Texts.DataPrefix, StringComparison.Ordinal) && !k.StartsWith(Texts.NamePrefix, StringComparison.Ordinal)))
                 faults.Add($"{lang} has {key}, which Chinese lacks");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));

@@ -145,6 +145,35 @@ public class SkierStateAndJumpTests
         Assert.Equal(Slid(cap + 0.5f, 0f), Slid(cap + 0.5f, 6f), 3);
     }
 
+    [Theory]
+    [InlineData(1.0 / 60, 80f)]
+    [InlineData(0.1, 80f)]     // a slow machine: a frame's step (90°) is more than the way back
+    [InlineData(0.1, -80f)]
+    [InlineData(0.25, 170f)]   // the longest frame the loop runs
+    public void ReleasedHighInTheAirTheSkierTurnsBackOntoTheSlopeAtAnyFrameRate(double frameSeconds, float off)
+    {
+        using var slope = new RaceSlope(frameSeconds);
+        var skier = slope.AddPlayer(0f, 20f);
+        slope.StartRace(skier);
+        slope.PastTheStartBoost(skier);
+        skier.rg!.useGravity = false;
+        skier.rg.velocity = Vector3.Zero;
+        skier.transform.position += Vector3.UnitY * 6f;
+        skier.transform.rotation = Mathx.Euler(RaceSlope.Angle * Mathx.Rad2Deg + off, 0f, 0f);
+        slope.Host.RunFrame();
+        Assert.False(skier.IsGround);
+        Assert.True(skier.transform.SignedAngleX(out float before) && MathF.Abs(MathF.Abs(before) - MathF.Abs(off)) < 1f, $"set off by {before:F0}°");
+
+        for (int frame = 0; frame < 30; frame++)
+        {
+            skier.LongPressRotation(false);
+            slope.Host.RunFrame();
+        }
+
+        Assert.True(skier.transform.SignedAngleX(out float after));
+        Assert.InRange(after, -0.5f, 0.5f);
+    }
+
     [Fact]
     public void ALandingPitchedBeyondSeventyFiveDegreesIsACrashWithAMiss()
     {

@@ -28,11 +28,11 @@ public sealed partial class StartPanelV3
             {
                 if (!XmlTool.Instance.skillCfg.ContainsKey(n))
                 {
-                    MessageTool.ShowMessage("超出可配置等级", 0.5f, true);
+                    MessageTool.ShowMessage(Texts.Get("gm.level_not_in_table"), 0.5f, true);
                     return;
                 }
                 _PlayerData.SetSkillLevelByType(skill, n);
-                MessageTool.ShowMessage("等级修改成功", 0.5f, true);
+                MessageTool.ShowMessage(Texts.Get("gm.level_set"), 0.5f, true);
             });
     }
 

@@ -25,7 +25,7 @@ public static class TesterRows
     public static void GetPower(int n)
     {
         GameFacade.Instance.dataManager.powerData.ChangePowerCount(n);
-        MessageTool.ShowMessage(string.Format("恭喜获得{0}点体力！", n), 0.2f, true);
+        MessageTool.ShowMessage(Texts.Format("gm.got_power", n), 0.2f, true);
     }
 
     /// <summary>Makes stage <paramref name="n"/> the next one to play and rebuilds the course for it.</summary>
@@ -33,7 +33,7 @@ public static class TesterRows
     {
         if (n <= 0)
         {
-            MessageTool.ShowMessage("关卡不能小于1!", 2f, true);
+            MessageTool.ShowMessage(Texts.Get("gm.stage_below_one"), 2f, true);
             return;
         }
         var facade = GameFacade.Instance;

@@ -187,10 +187,14 @@ public sealed partial class BattlePanel
         player.isGameOver = true;
     }
 
+    /// <summary>The race order, ranked anew each frame for the board.</summary>
+    private readonly List<ICharacter> _rankOrder = new();
+
     private void UpdateRankBoard()
     {
         int r = 0;
-        foreach (var racer in _PlayerData.GetRankArrayByReach())
+        _PlayerData.RankByReach(_rankOrder);
+        foreach (var racer in _rankOrder)
         {
             r++;
             if (racer.m_nPos < 0 || racer.m_nPos >= m_vRankComp.Length) continue;

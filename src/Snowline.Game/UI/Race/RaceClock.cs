@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Snowline.Game;
 
 /// <summary>How race times read on the race screen's clock and in the results.</summary>
@@ -11,9 +13,16 @@ public static class RaceClock
     {
         var t = Shown(seconds);
         bool underMinute = t.TotalMinutes < 1;
-        string minutes = underMinute ? "00:" : t.ToString(@"m\:");
-        return (minutes, underMinute, t.ToString("ss"), t.ToString(@"\.ff") + "s");
+        if (t < TimeSpan.Zero)
+            return (underMinute ? "00:" : t.ToString(@"m\:"), underMinute, t.ToString("ss"), t.ToString(@"\.ff") + "s");
+        // The clock changes every physics step: its texts come from tables made once, not from formatting each time.
+        int hundredths = (int)(t.Ticks % TimeSpan.TicksPerSecond / (TimeSpan.TicksPerSecond / 100));
+        return (underMinute ? "00:" : MinuteTexts[t.Minutes], underMinute, SecondTexts[t.Seconds], HundredthTexts[hundredths]);
     }
+
+    private static readonly string[] MinuteTexts = Enumerable.Range(0, 60).Select(m => $"{m}:").ToArray();
+    private static readonly string[] SecondTexts = Enumerable.Range(0, 60).Select(s => s.ToString("00", CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] HundredthTexts = Enumerable.Range(0, 100).Select(h => "." + h.ToString("00", CultureInfo.InvariantCulture) + "s").ToArray();
 
     /// <summary>
     /// The time to the nearest hundredth: race times are whole physics steps summed in floats, so 80.02 s is held as

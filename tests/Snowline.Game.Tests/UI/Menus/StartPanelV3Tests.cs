@@ -95,4 +95,35 @@ public sealed class StartPanelV3Tests
         world.WaitFront(PanelType.BattlePanel);
         Assert.Equal(0, world.Power.GetPowerCount());
     }
+
+    [Theory]
+    [InlineData("zh", "关卡", "关卡不能小于1!", "恭喜获得7点体力！")]
+    [InlineData("en", "Stage", "The stage cannot be below 1!", "You got 7 stamina!")]
+    public void TheTestersRowsAreLabelledAndAnswerInThePlayersLanguage(string language, string stageLabel, string belowOne, string gotPower)
+    {
+        var store = new InMemorySettingsStore();
+        store.SetString(Texts.LanguageKey, language);
+        try
+        {
+            using var w = new MenuWorld(store, () => GameFacade.Instance.useGM = true);
+            void Enter(string row, string number)
+            {
+                w.Press(PanelType.StartPanelV3, $"Root/GM/{row}/InputField");
+                w.Host.Input.Type(number);
+                w.Host.RunFrame();
+                w.Press(PanelType.StartPanelV3, $"Root/GM/{row}/Button");
+            }
+            Assert.Equal(stageLabel, w.Menu.transform.Find("Root/GM/SetStageCount/SetStageCountLabel")!.sceneObject.GetComponent<Text>()!.text);
+
+            Enter("SetStageCount", "0");
+            Assert.True(w.Says(belowOne));
+            Assert.Equal(0, w.Stage.m_PassStageCount);
+
+            int stamina = w.Power.GetPowerCount() + w.Power.GetExtraPowerCount();
+            Enter("GetPower", "7");
+            Assert.True(w.Says(gotPower));
+            Assert.Equal(stamina + 7, w.Power.GetPowerCount() + w.Power.GetExtraPowerCount());
+        }
+        finally { Texts.SetLanguage(Texts.Chinese); }
+    }
 }
