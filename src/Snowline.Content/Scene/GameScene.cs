@@ -13,6 +13,8 @@ public static class GameScene
     /// <summary>Creates the scene objects in the active scene; the root object starts the managers on the first frame.</summary>
     public static GameFacade Build()
     {
+        // The racers read each contact during the call and keep nothing of it: every step tells them through the same collision.
+        Physics.reuseCollisionCallbacks = true;
         var canvasObject = new SceneObject("Canvas", rect: true) { layer = UiLayer };
         canvasObject.AddComponent<Canvas>();
         SceneObject.DontDestroyOnLoad(canvasObject);

@@ -12,6 +12,9 @@ internal sealed class PairRecord
     /// <summary>World contact points with the normal pointing from <see cref="a"/> towards <see cref="b"/>.</summary>
     public readonly List<(Vector3 point, Vector3 normal)> points = new();
 
+    /// <summary>What each side was last told, kept to be told again when collisions are reused (see <see cref="Physics.reuseCollisionCallbacks"/>).</summary>
+    public Collision? toldA, toldB;
+
     public void Set(Collider x, Collider y)
     {
         a = x;

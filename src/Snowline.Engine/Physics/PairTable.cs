@@ -14,6 +14,9 @@ internal sealed class PairTable
 
     public bool Contains(PairRecord r) => _byPair.ContainsKey(new ColliderPair(r.a, r.b));
 
+    /// <summary>This table's record of the same pair as <paramref name="r"/>, if it has one.</summary>
+    public bool TryGet(PairRecord r, out PairRecord mine) => _byPair.TryGetValue(new ColliderPair(r.a, r.b), out mine!);
+
     /// <summary>The record of the pair, made on first sight.</summary>
     public PairRecord GetOrAdd(Collider x, Collider y)
     {

@@ -10,6 +10,13 @@ public static class Physics
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
     public const int AllLayers = ~0;
 
+    /// <summary>
+    /// When true, each side of a touching pair is told its contacts through the same <see cref="Collision"/> object
+    /// every step (its points refreshed), instead of a new one: a handler must then read it during the call and not
+    /// keep it. False (the default) gives every event a collision of its own.
+    /// </summary>
+    public static bool reuseCollisionCallbacks { get; set; }
+
     /// <summary>Acceleration of gravity in units per second squared; (0, −9.81, 0) in a new world. Without a running loop reads the default and ignores writes.</summary>
     public static Vector3 gravity
     {

@@ -89,7 +89,14 @@ internal sealed class PhysicsEvents
         }
         foreach (var r in _contacts.Records)
         {
-            var kind = _contactsBefore.Contains(r) ? EventKind.CollisionStay : EventKind.CollisionEnter;
+            var kind = EventKind.CollisionEnter;
+            if (_contactsBefore.TryGet(r, out var before))
+            {
+                kind = EventKind.CollisionStay;
+                // The pair's collisions go on with it to this step's record.
+                (r.toldA, before.toldA) = (before.toldA, r.toldA);
+                (r.toldB, before.toldB) = (before.toldB, r.toldB);
+            }
             Deliver(r, sideA: true, kind);
             Deliver(r, sideA: false, kind);
         }
@@ -105,7 +112,9 @@ internal sealed class PhysicsEvents
     {
         var self = sideA ? r.a : r.b;
         var other = sideA ? r.b : r.a;
-        var points = new ContactPoint[r.points.Count];
+        var told = Physics.reuseCollisionCallbacks ? (sideA ? r.toldA : r.toldB) : null;
+        // A reused collision fills point arrays it held before.
+        var points = told != null ? told.PointsFor(r.points.Count) : new ContactPoint[r.points.Count];
         for (int i = 0; i < points.Length; i++)
         {
             var (p, n) = r.points[i];
@@ -115,7 +124,28 @@ internal sealed class PhysicsEvents
         var selfRb = sideA ? r.rigidbodyA : r.rigidbodyB;
         var otherRb = sideA ? r.rigidbodyB : r.rigidbodyA;
         var relative = (otherRb?.sync.velocityBeforeStep ?? Vector3.Zero) - (selfRb?.sync.velocityBeforeStep ?? Vector3.Zero);
-        return new Collision(other, otherRb, points, relative);
+        return Tell(r, sideA, told, other, otherRb, points, relative);
+    }
+
+    /// <summary>The collision one side of the pair hears: a new one, or the one it heard last told anew when collisions are reused.</summary>
+    private static Collision Tell(PairRecord r, bool sideA, Collision? told, Collider other, Rigidbody? otherRb, ContactPoint[]? points, Vector3 relative)
+    {
+        if (!Physics.reuseCollisionCallbacks) return new Collision(other, otherRb, points, relative);
+        if (told == null)
+        {
+            told = new Collision(other, otherRb, points, relative);
+            if (sideA) r.toldA = told;
+            else r.toldB = told;
+        }
+        else told.Reset(other, otherRb, points, relative);
+        return told;
+    }
+
+    /// <summary>The collision one side hears when the contact has ended: the other side, no points.</summary>
+    private static Collision EndedFor(PairRecord r, bool sideA)
+    {
+        var told = Physics.reuseCollisionCallbacks ? (sideA ? r.toldA : r.toldB) : null;
+        return sideA ? Tell(r, true, told, r.b, r.rigidbodyB, null, Vector3.Zero) : Tell(r, false, told, r.a, r.rigidbodyA, null, Vector3.Zero);
     }
 
     /// <summary>
@@ -151,7 +181,7 @@ internal sealed class PhysicsEvents
                         case EventKind.CollisionEnter: b.OnCollisionEnter(collision ??= CollisionFor(r, sideA)); break;
                         case EventKind.CollisionStay: b.OnCollisionStay(collision ??= CollisionFor(r, sideA)); break;
                         case EventKind.CollisionExit:
-                            b.OnCollisionExit(collision ??= sideA ? new Collision(r.b, r.rigidbodyB) : new Collision(r.a, r.rigidbodyA));
+                            b.OnCollisionExit(collision ??= EndedFor(r, sideA));
                             break;
                     }
                 }

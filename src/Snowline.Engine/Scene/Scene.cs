@@ -309,8 +309,22 @@ public sealed class Scene
         }
         foreach (var r in RootTransforms)
         {
-            var found = FindIn(r, t => t.sceneObject.name == name);
+            var found = FindNamed(r, name);
             if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindNamed(Transform t, string name)
+    {
+        var so = t.sceneObject;
+        if (!so.activeSelf || so.IsDestroying || so.IsDestroyed) return null;
+        if (so.name == name) return so;
+        var children = t._children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var f = FindNamed(children[i], name);
+            if (f != null) return f;
         }
         return null;
     }

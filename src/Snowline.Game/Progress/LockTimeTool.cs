@@ -10,11 +10,24 @@ public sealed class LockTimeTool : ClassInstanceBase<LockTimeTool>
     /// <summary>Receives the period count of the three-argument query.</summary>
     public long tempOut;
 
-    public void AddTimeAct(string actKey, bool isClear) => unitTime.AddTimeAct(unitKey + actKey, isClear);
+    public void AddTimeAct(string actKey, bool isClear) => unitTime.AddTimeAct(StoredKey(actKey), isClear);
+
+    /// <summary>Queries a timer as <see cref="GetTimeMSG(string, long, out long[], out long)"/> does, with the time left in seconds.</summary>
+    public TimeType GetTimeLeft(string actKey, long lockTime, out long secondsLeft, out long lockCount) =>
+        unitTime.GetTimeLeft(StoredKey(actKey), lockTime, out secondsLeft, out lockCount);
+
+    // The stamina timer is read every frame: its stored key is made once.
+    private (string act, string stored) _lastKey = ("", unitKey);
+
+    private string StoredKey(string actKey)
+    {
+        if (_lastKey.act != actKey) _lastKey = (actKey, unitKey + actKey);
+        return _lastKey.stored;
+    }
 
     /// <summary>Queries a timer against a period of <paramref name="lockTime"/> seconds: time left and whole periods elapsed.</summary>
     public TimeType GetTimeMSG(string actKey, long lockTime, out long[] times, out long lockCount) =>
-        unitTime.GetTimeMSG(unitKey + actKey, lockTime, out times, out lockCount);
+        unitTime.GetTimeMSG(StoredKey(actKey), lockTime, out times, out lockCount);
 
     public TimeType GetTimeMSG(string actKey, long lockTime, out long[] times) =>
         GetTimeMSG(actKey, lockTime, out times, out tempOut);

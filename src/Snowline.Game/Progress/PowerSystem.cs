@@ -26,7 +26,7 @@ public sealed class PowerSystem : ISystem
     {
         var rules = powerData.GetPowerConfig(1);
         int max = rules.PowerMax;
-        var state = LockTimeTool.Instance.GetTimeMSG(powerKey, rules.PowerTime, out var times, out long lockCount);
+        var state = LockTimeTool.Instance.GetTimeLeft(powerKey, rules.PowerTime, out long left, out long lockCount);
         long count = powerData.GetPowerCount() + lockCount;
         int now = (int)Math.Min(max, count);
         powerData.SetPowerCount(now);
@@ -40,7 +40,7 @@ public sealed class PowerSystem : ISystem
             case TimeType.Update:
                 PowerLog("RefreshPowerMSG.Update");
                 display.powerText = PowerText(now + powerData.GetExtraPowerCount(), max);
-                display.timeText = CountdownText(times[2], times[3]);
+                display.timeText = CountdownText(left % 3600 / 60, left % 60);
                 display.timeShown = count < max;
                 // While full the timer restarts on every refresh, so the countdown starts when stamina drops.
                 if (count >= max) LockTimeTool.Instance.AddTimeAct(powerKey, true);

@@ -23,11 +23,22 @@ public sealed class UnitLockTime
     /// <summary>Queries a timer against a period of <paramref name="lockTime"/> seconds (positive).</summary>
     public TimeType GetTimeMSG(string key, long lockTime, out long[] times, out long lockCount)
     {
+        var state = GetTimeLeft(key, lockTime, out long left, out lockCount);
+        times = state == TimeType.Over ? (long[])Zero.Clone() : GetTimesFromSecond(left);
+        return state;
+    }
+
+    /// <summary>
+    /// Queries a timer as <see cref="GetTimeMSG"/> does, giving the seconds left in the period: the whole period for a
+    /// timer not started, none once it is over.
+    /// </summary>
+    public TimeType GetTimeLeft(string key, long lockTime, out long secondsLeft, out long lockCount)
+    {
         var start = ReadStart(key);
         if (start == null)
         {
             PowerLog("GetTimeMSG.UnBorn");
-            times = GetTimesFromSecond(lockTime);
+            secondsLeft = lockTime;
             lockCount = 0;
             return TimeType.UnBorn;
         }
@@ -44,11 +55,11 @@ public sealed class UnitLockTime
         {
             PowerLog("GetTimeMSG.long.GetCurSecond() >= overSecond");
             lockCount = (elapsed - lockTime) / lockTime + 1;
-            times = (long[])Zero.Clone();
+            secondsLeft = 0;
             return TimeType.Over;
         }
         PowerLog("GetTimeMSG.GetCurSecond() < overSecond");
-        times = GetTimesFromSecond(lockTime - elapsed);
+        secondsLeft = lockTime - elapsed;
         lockCount = 0;
         return TimeType.Update;
     }

@@ -14,6 +14,12 @@ public sealed class RaceReplays : GameInstanceBase<RaceReplays>
     /// <summary>Physics steps between two points of the player's track.</summary>
     public const int TrackEverySteps = 2;
 
+    /// <summary>Seconds of racing the recording makes room for at its start: the longest races with their countdown.</summary>
+    private const int ExpectedRaceSeconds = 120;
+
+    /// <summary>Frames a second the window draws when capped, one input record each.</summary>
+    private const int ExpectedFramesPerSecond = 60;
+
     /// <summary>Where the last race and the stages' best replays are kept; null keeps them in memory only.</summary>
     public string? folder;
 
@@ -105,6 +111,9 @@ public sealed class RaceReplays : GameInstanceBase<RaceReplays>
             screenHeight = Screen.height,
             stepAccumulator = loop.StepAccumulator,
         };
+        // Room for a long race from the start, so that the recording does not grow (and copy itself) while racing.
+        _recording.frames.EnsureCapacity(ExpectedRaceSeconds * ExpectedFramesPerSecond);
+        _recording.track.EnsureCapacity((int)MathF.Round(ExpectedRaceSeconds / Time.fixedDeltaTime) / TrackEverySteps);
         input.Record(_recording.frames);
         canKeepBest = false;
         int stage = _recording.progress.passStageCount;

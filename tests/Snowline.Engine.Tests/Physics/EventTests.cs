@@ -149,6 +149,40 @@ public class EventTests
         Assert.All(seenByGround.contacts, c => Assert.Equal(-Vector3.UnitY, c.normal, new Vector3Comparer(1e-3f)));
     }
 
+    [Fact]
+    public void ReusedCollisionsAreOneObjectPerSideToldAfreshEachStep()
+    {
+        using var host = Host();
+        FlatGround();
+        var so = new SceneObject("Crate");
+        so.transform.position = new Vector3(2, 3, 1);
+        so.AddComponent<BoxCollider>();
+        var rb = so.AddComponent<Rigidbody>();
+        var log = so.AddComponent<PhysicsEventLog>();
+        Snowline.Engine.Physics.reuseCollisionCallbacks = true;
+        try
+        {
+            host.RunUntil(() => log.Lines.Count > 0, 3);
+            float approach = log.Collisions[0].relativeVelocity.Y;
+            host.RunFrames(20);
+            var resting = log.Collisions[^1];
+            var restingPoints = resting.contacts.Select(c => c.point).ToArray();
+            rb.position = new Vector3(2, 10, 1);
+            host.RunFrames(2);
+
+            Assert.True(approach > 5f, $"approach {approach}");
+            Assert.Equal("CollisionEnter Ground | CollisionStay Ground… | CollisionExit Ground", log.Folded());
+            Assert.All(log.Collisions, c => Assert.Same(resting, c));
+            Assert.NotEmpty(restingPoints);
+            Assert.All(restingPoints, p => Assert.InRange(p.Y, -0.05f, 0.05f));
+            // The exit told the same object that the contact has ended: no points, nothing approaching.
+            Assert.Empty(resting.contacts);
+            Assert.Equal(Vector3.Zero, resting.relativeVelocity);
+            Assert.Equal("Ground", resting.collider.name);
+        }
+        finally { Snowline.Engine.Physics.reuseCollisionCallbacks = false; }
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");

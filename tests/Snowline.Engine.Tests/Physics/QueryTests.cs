@@ -124,6 +124,68 @@ public class QueryTests
     }
 
     [Fact]
+    public void QueriesSeeAStaticColliderWhoseParentMovedOrChanged()
+    {
+        using var host = Host();
+        var holder = new SceneObject("Holder");
+        var rock = Static<BoxCollider>("Rock", Vector3.Zero);
+        rock.transform.SetParent(holder.transform, true);
+        P.Raycast(new Vector3(0, 5, 0), Mathx.Down, 10f);
+
+        holder.transform.position = new Vector3(30, 0, 0);
+        bool atFirstMove = P.Raycast(new Vector3(30, 5, 0), Mathx.Down, out var first, 10f);
+        // Under a new parent, a move of that parent moves the rock too.
+        var cart = new SceneObject("Cart");
+        cart.transform.position = new Vector3(30, 0, 0);
+        holder.transform.SetParent(cart.transform, true);
+        P.Raycast(new Vector3(30, 5, 0), Mathx.Down, 10f);
+        cart.transform.position = new Vector3(30, 0, 40);
+
+        Assert.True(atFirstMove);
+        Assert.Same(rock, first.collider);
+        Assert.False(P.Raycast(new Vector3(30, 5, 0), Mathx.Down, 10f));
+        Assert.True(P.Raycast(new Vector3(30, 5, 40), Mathx.Down, out var second, 10f));
+        Assert.Same(rock, second.collider);
+        Assert.Equal(4.5f, second.distance, 4);
+    }
+
+    [Theory]
+    [InlineData(4.49f, false)]
+    [InlineData(4.501f, true)]
+    [InlineData(float.PositiveInfinity, true)]
+    public void ARayReachesAShapeOnlyWithinItsLength(float length, bool hits)
+    {
+        using var host = Host();
+        var rock = Static<BoxCollider>("Rock", Vector3.Zero); // its top face is 4.5 below the ray's start
+
+        Assert.Equal(hits, P.Raycast(new Vector3(0, 5, 0), Mathx.Down, out var hit, length));
+        if (hits) Assert.Equal(4.5f, hit.distance, 4);
+    }
+
+    [Fact]
+    public void ATaggedRayCountsOnlyCollidersWithTheTag()
+    {
+        using var host = Host();
+        FlatGround();
+        Static<BoxCollider>("Crate", new Vector3(0, 0.5f, 5f));
+        var rock = Static<BoxCollider>("Rock", new Vector3(0, 0.5f, 12f), tag: "Obstacle");
+        var coin = Static<SphereCollider>("Coin", new Vector3(0, 0.5f, 8f), tag: "Obstacle");
+        coin.isTrigger = true;
+        var hits = new RaycastHit[4];
+
+        int solid = P.RaycastNonAlloc(new Vector3(0, 0.5f, 0), Vector3.UnitZ, hits, "Obstacle", 20f);
+        var firstSolid = hits[0];
+        int withTriggers = P.RaycastNonAlloc(new Vector3(0, 0.5f, 0), Vector3.UnitZ, hits, "Obstacle", 20f,
+            queryTriggerInteraction: QueryTriggerInteraction.Collide);
+
+        Assert.Equal(1, solid);
+        Assert.Same(rock, firstSolid.collider);
+        Assert.Equal(11.5f, firstSolid.distance, 4);
+        Assert.Equal(2, withTriggers);
+        Assert.Equal(new Collider[] { coin, rock }, hits[..2].Select(h => (Collider)h.collider!));
+    }
+
+    [Fact]
     public void LayerNamesMapToTheirIndicesAndMasks()
     {
         Assert.Equal(new[] { 0, 1, 2, 4, 5 }, new[] { "Default", "TransparentFX", "Ignore Raycast", "Water", "UI" }.Select(LayerMask.NameToLayer));
