@@ -225,14 +225,14 @@ public class AIPlayer : ICharacter
     /// <summary>Forward force of a full catch-up, as a share of the speed prop's force, at level 1 and at its best.</summary>
     public const float CatchUpLow = 0.1f, CatchUpHigh = 0.35f;
 
-    /// <summary>Share of its speed limit that a full easing off takes off a racer's pace, at level 1 and at its best (none).</summary>
+    /// <summary>Share of its speed limit that a full easing off takes off a racer's pace, at level 1 and at its best (none: a master ahead keeps to its limit).</summary>
     public const float EaseOffLow = 0.35f, EaseOffHigh = 0f;
 
     /// <summary>
     /// Keeps the pack close, never by a jump: a gentle push down the slope for a racer far behind the player, stronger
-    /// for a higher level; and a racer far ahead of it eases off to a pace below its speed limit, lower for a lower
-    /// level, braking with the speed prop's force while it is faster, so a weak field waits for a slow player while a
-    /// master races away.
+    /// for a higher level; and a racer far ahead of it eases off, braking with the speed prop's force while it is
+    /// faster than a pace: its speed limit for a master, lower the lower its level, so a weak field waits for a slow
+    /// player while a master races on at its limit.
     /// </summary>
     private void CatchUp()
     {
@@ -243,7 +243,10 @@ public class AIPlayer : ICharacter
         if (ahead > 0f)
         {
             float ease = Math.Clamp(ahead / CatchUpOver, 0f, 1f) * (EaseOffLow + (EaseOffHigh - EaseOffLow) * Skill);
-            if (curSpeed > (1f - ease) * maxSpeedLimit) rg.AddForce(-Vector3.Normalize(rg.velocity) * m_speedUpForce, ForceMode.Force);
+            // The body's own velocity now: a racer just put back stands still whatever its last step's speed was.
+            var v = rg.velocity;
+            float speed = v.Length();
+            if (speed > 1e-3f && speed > (1f - ease) * maxSpeedLimit) rg.AddForce(-v / speed * m_speedUpForce, ForceMode.Force);
             return;
         }
         // Only while it is slower than the player: enough to hang on, not to fly past.
