@@ -26,6 +26,7 @@ internal static unsafe class GpuMeshes
         public int context;
         public Vector3 centre;
         public float radius;
+        public bool closed;
         public long lastUsed;
         public WeakReference<Mesh> owner = null!;
     }
@@ -40,10 +41,13 @@ internal static unsafe class GpuMeshes
     public static int liveCount => _live.Count;
 
     /// <summary>The GPU copy of a mesh, or false when it has no triangles.</summary>
-    public static bool TryGet(Mesh mesh, out RlMesh gpu) => TryGet(mesh, out gpu, out _, out _);
+    public static bool TryGet(Mesh mesh, out RlMesh gpu) => TryGet(mesh, out gpu, out _, out _, out _);
 
-    /// <summary>The GPU copy of a mesh and a sphere around its vertices in the mesh's own space.</summary>
-    public static bool TryGet(Mesh mesh, out RlMesh gpu, out Vector3 centre, out float radius)
+    /// <summary>The GPU copy of a mesh, and whether it closes around its inside (<see cref="ClosedSurface"/>).</summary>
+    public static bool TryGet(Mesh mesh, out RlMesh gpu, out bool closed) => TryGet(mesh, out gpu, out _, out _, out closed);
+
+    /// <summary>The GPU copy of a mesh, a sphere around its vertices in the mesh's own space, and whether it is closed.</summary>
+    public static bool TryGet(Mesh mesh, out RlMesh gpu, out Vector3 centre, out float radius, out bool closed)
     {
         var h = mesh.backendHandle as Handle;
         if (h == null || h.context != WindowHost.ContextId || h.revision != mesh.revision)
@@ -51,6 +55,7 @@ internal static unsafe class GpuMeshes
             if (h != null) Free(h);
             h = new Handle { mesh = Upload(mesh), revision = mesh.revision, context = WindowHost.ContextId, owner = new WeakReference<Mesh>(mesh) };
             (h.centre, h.radius) = Sphere(mesh.vertices);
+            h.closed = ClosedSurface.IsClosed(mesh.vertices, mesh.triangles);
             mesh.backendHandle = h;
             _live.Add(h);
         }
@@ -58,6 +63,7 @@ internal static unsafe class GpuMeshes
         gpu = h.mesh;
         centre = h.centre;
         radius = h.radius;
+        closed = h.closed;
         return gpu.VertexCount > 0;
     }
 

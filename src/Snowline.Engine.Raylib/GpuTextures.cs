@@ -36,7 +36,7 @@ internal static unsafe class GpuTextures
             h.lastUsed = _frame;
             return h.texture;
         }
-        var bytes = texture.TakePacked();
+        var bytes = texture.packedPixels;
         if (h != null && h.context == WindowHost.ContextId && h.texture.Width == texture.width && h.texture.Height == texture.height)
         {
             UpdateTexture(h.texture, bytes);

@@ -14,12 +14,13 @@ internal sealed class InstanceGroups
     {
         public RlMesh gpu;
         public Material? material;
+        public bool cullBack;
         public Matrix4x4 firstWorld;
         /// <summary>World matrices turned for raylib (column vectors), one per copy.</summary>
         public readonly List<Matrix4x4> worlds = new();
     }
 
-    private readonly Dictionary<(uint vao, Material? material), Group> _byKey = new();
+    private readonly Dictionary<(uint vao, Material? material, bool cullBack), Group> _byKey = new();
     private readonly List<Group> _order = new();
     private readonly Stack<Group> _spare = new();
 
@@ -40,12 +41,13 @@ internal sealed class InstanceGroups
     /// <summary>Adds a draw; call in the order the draws should go out.</summary>
     public void Add(in MeshDraw draw)
     {
-        var key = (draw.gpu.VaoId, draw.material);
+        var key = (draw.gpu.VaoId, draw.material, draw.cullBack);
         if (!_byKey.TryGetValue(key, out var g))
         {
             g = _spare.Count > 0 ? _spare.Pop() : new Group();
             g.gpu = draw.gpu;
             g.material = draw.material;
+            g.cullBack = draw.cullBack;
             g.firstWorld = draw.world;
             _byKey[key] = g;
             _order.Add(g);

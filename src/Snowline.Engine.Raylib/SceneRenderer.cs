@@ -17,6 +17,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly BlobShadowQuads _shadowQuads = new();
     private readonly SkidTrailMeshes _trailMeshes = new();
 
+    /// <summary>rlgl's names for the faces GL culls.</summary>
+    private const int CullFront = 0, CullBack = 1;
+
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<ParticleEffect> _effects = new();
@@ -160,6 +163,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.projectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.worldToCameraMatrix));
         Rlgl.DisableBackfaceCulling();
+        // The engine's projection mirrors x, so a face turned towards the eye winds clockwise on screen: GL's front.
+        Rlgl.SetCullFace(CullFront);
         _lit.BeginCamera(cam, sun);
 
         var frustum = new ViewFrustum(cam.worldToCameraMatrix * cam.projectionMatrix);
@@ -171,14 +176,14 @@ internal sealed class SceneRenderer : IDisposable
             if (!cam.DrawsLayer(r.sceneObject.layer)) continue;
             var filter = r.GetComponent<MeshFilter>();
             var mesh = filter?.mesh;
-            if (mesh == null || !GpuMeshes.TryGet(mesh, out var gpu, out var centre, out float radius)) continue;
+            if (mesh == null || !GpuMeshes.TryGet(mesh, out var gpu, out var centre, out float radius, out bool closed)) continue;
             var world = r.transform.localToWorldMatrix;
             var at = Vector3.Transform(centre, world);
             float reach = radius * MaxScale(world);
             if (!frustum.Touches(at, reach)) continue;
             float distance = MathF.Max(0f, Vector3.Distance(eye, at) - reach);
-            if (filter!.MeshAt(distance) is { } far && far != mesh && !GpuMeshes.TryGet(far, out gpu)) continue;
-            var draw = new MeshDraw(gpu, r.sharedMaterial, world, distance);
+            if (filter!.MeshAt(distance) is { } far && far != mesh && !GpuMeshes.TryGet(far, out gpu, out closed)) continue;
+            var draw = new MeshDraw(gpu, r.sharedMaterial, world, distance, closed && world.GetDeterminant() > 0f);
             if (LitShader.IsOpaque(r.sharedMaterial)) _opaque.Add(draw);
             else _blended.Add(draw);
         }
@@ -188,11 +193,20 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var d in _opaque) _groups.Add(d);
         // Opaque meshes replace what is under them, so they skip blending's read of the pixel below.
         Rlgl.DisableColorBlend();
+        // A closed mesh's faces turned away from the eye are hidden behind its near side, so they are not filled.
+        bool culling = false;
         foreach (var g in _groups.groups)
         {
+            if (g.cullBack != culling)
+            {
+                culling = g.cullBack;
+                if (culling) Rlgl.EnableBackfaceCulling();
+                else Rlgl.DisableBackfaceCulling();
+            }
             if (g.worlds.Count == 1) _lit.Draw(g.gpu, g.material, g.firstWorld);
             else _lit.DrawInstanced(g.gpu, g.material, InstanceGroups.Worlds(g));
         }
+        Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
         if (cam.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox is { } sky) _sky.Draw(cam, sky);
         // The bulk of the picture is drawn: the renderer's threads can fill it while the rest is sent.
@@ -223,6 +237,7 @@ internal sealed class SceneRenderer : IDisposable
             _lit.Draw(gpu, m?.color ?? Color.white, m?.mainTexture ?? ParticleQuads.SoftDot, lit: false, Matrix4x4.Identity);
         }
         Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
     }

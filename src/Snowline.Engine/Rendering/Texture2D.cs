@@ -14,7 +14,7 @@ public sealed class Texture2D
 
     private Color[]? _pixels;
 
-    /// <summary>The same pixels as 8-bit RGBA once the backend has taken them, a quarter of the memory.</summary>
+    /// <summary>The same pixels as 8-bit RGBA after <see cref="Apply"/>; only one of the two is held at a time.</summary>
     private byte[]? _packed;
 
     public string name { get; set; }
@@ -22,9 +22,9 @@ public sealed class Texture2D
     public int height { get; }
 
     /// <summary>
-    /// Pixels row by row from the bottom; change them and call <see cref="Apply"/>. Once the texture has been drawn
-    /// it keeps its pixels packed as bytes and this unpacks them again, so take the array afresh after a draw
-    /// rather than holding on to it.
+    /// Pixels row by row from the bottom; change them and call <see cref="Apply"/>. After <see cref="Apply"/> the
+    /// texture keeps its pixels packed as bytes (a quarter of the memory) and reading this unpacks them again, so take
+    /// the array afresh after an <see cref="Apply"/> rather than holding on to it.
     /// </summary>
     public Color[] pixels
     {
@@ -32,10 +32,9 @@ public sealed class Texture2D
         {
             if (_pixels == null)
             {
-                var packed = _packed!;
-                _pixels = new Color[width * height];
-                for (int i = 0; i < _pixels.Length; i++)
-                    _pixels[i] = new Color(packed[i * 4] / 255f, packed[i * 4 + 1] / 255f, packed[i * 4 + 2] / 255f, packed[i * 4 + 3] / 255f);
+                var unpacked = new Color[width * height];
+                for (int i = 0; i < unpacked.Length; i++) unpacked[i] = GetPixel(i % width, i / width);
+                _pixels = unpacked;
                 _packed = null;
             }
             return _pixels;
@@ -51,17 +50,37 @@ public sealed class Texture2D
     /// <summary>Repeat outside 0..1 texture coordinates instead of clamping.</summary>
     public bool repeat { get; set; }
 
-    public Color GetPixel(int x, int y) => pixels[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
+    public Color GetPixel(int x, int y)
+    {
+        int i = Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1);
+        if (_pixels != null) return _pixels[i];
+        var p = _packed!;
+        return new Color(p[i * 4] / 255f, p[i * 4 + 1] / 255f, p[i * 4 + 2] / 255f, p[i * 4 + 3] / 255f);
+    }
 
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x < (uint)width && (uint)y < (uint)height) pixels[y * width + x] = c;
     }
 
-    public void Apply() => revision++;
+    /// <summary>Marks the pixels as changed, so the backend uploads them again, and packs them.</summary>
+    public void Apply()
+    {
+        revision++;
+        Pack();
+    }
 
-    /// <summary>The pixels as 8-bit RGBA, row by row from the bottom, for upload; the texture keeps only this form from now on until <see cref="pixels"/> is read again.</summary>
-    internal byte[] TakePacked()
+    /// <summary>The pixels as 8-bit RGBA, row by row from the bottom, for upload.</summary>
+    internal byte[] packedPixels
+    {
+        get
+        {
+            Pack();
+            return _packed!;
+        }
+    }
+
+    private void Pack()
     {
         if (_pixels != null)
         {
@@ -77,7 +96,6 @@ public sealed class Texture2D
             _packed = packed;
             _pixels = null;
         }
-        return _packed!;
     }
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);

@@ -60,7 +60,7 @@ public sealed partial class PlayerData
         }
         role.skinV2Model = skin;
         role.skisV3Model = skis;
-        role.name = skin.Name;
+        role.name = Texts.Data(skin.Name);
         role.m_nPos = arrayIndex;
         CreateSkiingSkid(role);
         return role;
@@ -118,6 +118,8 @@ public sealed partial class PlayerData
         {
             player.EnterReady();
             GameEngineExtensions.SetPosAndAngle(player.transform, s);
+            // The skin's name in the language shown now (it may have changed since the skier was dressed).
+            if (player.skinV2Model is { } skin) player.name = Texts.Data(skin.Name);
             SetLabel(player, player.name);
             player.UseTextureBySkisV3ID(GetEquippedSkisV3Id());
         }

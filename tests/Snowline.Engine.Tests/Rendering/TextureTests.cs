@@ -3,29 +3,29 @@ namespace Snowline.Engine.Tests.Rendering;
 public class TextureTests
 {
     [Fact]
-    public void ADrawnTextureKeepsItsPixelsAsBytesAndAnEditAfterTheDrawIsUploaded()
+    public void AnAppliedTextureKeepsItsPixelsAsBytesAndAnEditAfterwardsIsNotLost()
     {
         var t = new Texture2D(3, 2, "probe");
         t.SetPixel(0, 0, new Color(1f, 0.5f, 0f, 1f));
         t.SetPixel(2, 1, new Color(0.2f, 0.4f, 0.6f, 0.8f));
         t.Apply();
 
-        var upload = t.TakePacked();
+        var upload = t.packedPixels;
         Assert.Equal(new byte[] { 255, 128, 0, 255 }, upload[..4]);
         Assert.Equal(new byte[] { 51, 102, 153, 204 }, upload[20..24]);
-        Assert.Same(upload, t.TakePacked());
 
-        // Reading the pixels after a draw gives them back to the nearest 1/255.
+        // Read back after packing, each channel comes to the nearest 1/255.
         var back = t.GetPixel(2, 1);
-        Assert.Equal(0.2f, back.r, 0.002f);
-        Assert.Equal(0.8f, back.a, 0.002f);
-        Assert.Equal(Color.clear, t.GetPixel(1, 0));
+        Assert.InRange(back.r - 0.2f, -0.002f, 0.002f);
+        Assert.InRange(back.a - 0.8f, -0.002f, 0.002f);
+        Assert.Equal("#336699CC", t.pixels[5].ToHex());
+        Assert.Equal("#00000000", t.GetPixel(1, 0).ToHex());
 
         t.SetPixel(1, 0, Color.white);
         t.Apply();
-        var again = t.TakePacked();
-        Assert.Equal(new byte[] { 255, 255, 255, 255 }, again[4..8]);
-        Assert.Equal(new byte[] { 255, 128, 0, 255 }, again[..4]);
+        var again = t.packedPixels;
+        Assert.Equal(new byte[] { 255, 128, 0, 255, 255, 255, 255, 255 }, again[..8]);
         Assert.Equal(new byte[] { 51, 102, 153, 204 }, again[20..24]);
+        Assert.Equal(2, t.revision);
     }
 }

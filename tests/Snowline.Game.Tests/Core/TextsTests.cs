@@ -64,6 +64,24 @@ public sealed class TextsTests
         Assert.Equal("冰晶滑板", Texts.Data("冰晶滑板"));
     }
 
+    [Theory]
+    [InlineData("zh", "小雪", "^\\p{IsCJKUnifiedIdeographs}{2,4}$")]
+    [InlineData("en", "Xiaoxue", "^[A-Z][a-z]+ [A-Z][a-z]+$")]
+    public void TheRacersLinedUpOnTheMenuAreNamedInThePlayersLanguage(string language, string player, string aiName)
+    {
+        var store = new InMemorySettingsStore();
+        store.SetString(Texts.LanguageKey, language);
+        try
+        {
+            using var w = new MenuWorld(store);
+            var skier = w.Player.PlayerCharacter!;
+            Assert.Equal(player, skier.name);
+            Assert.Equal(player, skier.m_playerRanktxt?.text);
+            Assert.All(w.Player.AiPlayers, ai => Assert.Matches(aiName, ai!.name));
+        }
+        finally { Texts.SetLanguage(Texts.Chinese); }
+    }
+
     [Fact]
     public void TableLinesKeepTheirTextAndBrokenLinesAreReportedAndLeftOut()
     {
