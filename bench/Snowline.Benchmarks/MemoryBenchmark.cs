@@ -74,7 +74,7 @@ public sealed class MemoryBenchmark : IBenchmark
             for (int i = 0; i < MenuSettleFrames; i++) host.RunFrame();
             inRace.Add(most);
             onMenu.Add(Resident());
-            Console.WriteLine($"memory: race {race + 1}: at most {most:0} MB in the race, {onMenu[^1]:0} MB on the menu after it, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0} MB");
+            Console.WriteLine($"memory: race {race + 1}: at most {most:0} MB in the race, {onMenu[^1]:0} MB on the menu after it, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0} MB; {ResidentParts.Describe()}");
         }
         Console.WriteLine($"memory: {races} races, {GC.CollectionCount(2) - gen2Before} gen-2 collections; on the menu first {onMenu[0]:0} MB, last {onMenu[^1]:0} MB");
         Console.WriteLine($"memory: in a race at most {inRace.Max():0} MB (first race {inRace[0]:0} MB, last {inRace[^1]:0} MB), on the menu after the last race {onMenu[^1]:0} MB");

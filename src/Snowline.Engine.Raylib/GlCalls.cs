@@ -5,15 +5,19 @@ namespace Snowline.Engine.Raylib;
 /// <summary>
 /// The few OpenGL calls raylib does not wrap, taken from the function pointers raylib's own loader filled in, so they
 /// reach the same context. Where the library does not export them, <see cref="ClearDepth"/> falls back to raylib's
-/// clear under a closed colour mask and <see cref="Flush"/> does nothing.
+/// clear under a closed colour mask, <see cref="Flush"/> does nothing and <see cref="SampleRedAsAlpha"/> says it could not.
 /// </summary>
 internal static unsafe class GlCalls
 {
     private const uint DepthBufferBit = 0x0100, StencilBufferBit = 0x0400;
+    private const uint Texture2DTarget = 0x0DE1, TextureSwizzleRgba = 0x8E46;
+    private const int One = 1, Red = 0x1903;
 
     private static int _resolvedFor;
     private static delegate* unmanaged<uint, void> _clear;
     private static delegate* unmanaged<void> _flush;
+    private static delegate* unmanaged<uint, uint, void> _bindTexture;
+    private static delegate* unmanaged<uint, uint, int*, void> _texParameteriv;
 
     /// <summary>
     /// Clears depth, and stencil with it: the software renderer clears a packed depth-stencil buffer as a plain fill only
@@ -40,15 +44,34 @@ internal static unsafe class GlCalls
         if (_flush != null) _flush();
     }
 
+    /// <summary>
+    /// Makes a one-channel texture read as white with its channel as alpha: a coverage mask (the font atlas) at one
+    /// byte a pixel instead of two. False, with the texture unchanged, when the library lacks the calls.
+    /// </summary>
+    public static bool SampleRedAsAlpha(uint texture)
+    {
+        Resolve();
+        if (_bindTexture == null || _texParameteriv == null) return false;
+        int* swizzle = stackalloc int[] { One, One, One, Red };
+        _bindTexture(Texture2DTarget, texture);
+        _texParameteriv(Texture2DTarget, TextureSwizzleRgba, swizzle);
+        _bindTexture(Texture2DTarget, 0);
+        return true;
+    }
+
     private static void Resolve()
     {
         if (_resolvedFor == WindowHost.ContextId) return;
         _resolvedFor = WindowHost.ContextId;
         _clear = null;
         _flush = null;
+        _bindTexture = null;
+        _texParameteriv = null;
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return;
         _clear = (delegate* unmanaged<uint, void>)Pointer(lib, "glad_glClear");
         _flush = (delegate* unmanaged<void>)Pointer(lib, "glad_glFlush");
+        _bindTexture = (delegate* unmanaged<uint, uint, void>)Pointer(lib, "glad_glBindTexture");
+        _texParameteriv = (delegate* unmanaged<uint, uint, int*, void>)Pointer(lib, "glad_glTexParameteriv");
     }
 
     /// <summary>The function a loader variable of the library points at, or null.</summary>

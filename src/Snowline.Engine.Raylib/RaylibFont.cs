@@ -51,15 +51,21 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
     /// <summary>Puts the atlas on the GPU as white with the coverage as alpha, and describes its characters to raylib.</summary>
     private static unsafe RlFont Upload(FontAtlas atlas)
     {
-        var pixels = new byte[atlas.coverage.Length * 2];
-        for (int i = 0; i < atlas.coverage.Length; i++)
-        {
-            pixels[2 * i] = 255;
-            pixels[2 * i + 1] = atlas.coverage[i];
-        }
         var font = new RlFont { BaseSize = atlas.size, GlyphCount = atlas.glyphs.Count, GlyphPadding = FontAtlas.Padding };
-        fixed (byte* p = pixels)
-            font.Texture = LoadTextureFromImage(new Raylib_cs.Image { Data = p, Width = atlas.width, Height = atlas.height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+        fixed (byte* p = atlas.coverage)
+            font.Texture = LoadTextureFromImage(new Raylib_cs.Image { Data = p, Width = atlas.width, Height = atlas.height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
+        if (!GlCalls.SampleRedAsAlpha(font.Texture.Id))
+        {
+            UnloadTexture(font.Texture);
+            var pixels = new byte[atlas.coverage.Length * 2];
+            for (int i = 0; i < atlas.coverage.Length; i++)
+            {
+                pixels[2 * i] = 255;
+                pixels[2 * i + 1] = atlas.coverage[i];
+            }
+            fixed (byte* p = pixels)
+                font.Texture = LoadTextureFromImage(new Raylib_cs.Image { Data = p, Width = atlas.width, Height = atlas.height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+        }
         GenTextureMipmaps(ref font.Texture);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         // raylib frees both arrays in UnloadFont; the glyph images stay empty, nothing draws from them.

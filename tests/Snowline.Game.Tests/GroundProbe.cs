@@ -10,7 +10,8 @@ internal static class GroundProbe
     public static float At(float x, float z, string? objectName = null)
     {
         float top = float.NaN;
-        foreach (var hit in Physics.RaycastAll(new Vector3(x, 500f, z), Mathx.Down, 1000f, LayerMask.GetMask("Default")))
+        // From above the start down past the foot of the longest course (ten chunks fall 750 units).
+        foreach (var hit in Physics.RaycastAll(new Vector3(x, 1000f, z), Mathx.Down, 3000f, LayerMask.GetMask("Default")))
             if (hit.collider != null && hit.collider.CompareTag("Terrain") && (objectName == null || hit.collider.sceneObject.name == objectName)
                 && !(hit.point.Y <= top))
                 top = hit.point.Y;

@@ -72,10 +72,8 @@ public sealed class AirSpinTests
         }
         Assert.Equal((1, 1, 1, 0), (skier.tally.good, skier.tally.great, skier.tally.perfect, skier.tally.crashes));
 
-        // Held to the touch-down half a turn round: a crash. The Perfect's boost is spent first (waiting it out would
-        // run into the race's time limit), so this flight is as long as the first one.
+        // Held to the touch-down half a turn round: a crash.
         world.Host.RunSeconds(1.5);
-        skier.jumpBuffForceTimeLast = 0f;
         Fly(world, kicker, flight - threshold - 540f / rate, null);
         Assert.True(skier.isDie);
         Assert.Equal(Encourage.Miss, Shown(world));
