@@ -15,11 +15,20 @@ internal static class PickupPieces
         m.Placed(Matrix4x4.CreateTranslation(0, 0, -0.07f), () => m.Box(Vector3.Zero, new Vector3(0.16f, 0.42f, 0.02f), CoursePalette.GoldDark));
     });
 
+    /// <summary>The coin as seen from afar, where it is a few pixels across: a six-sided disc without its mark.</summary>
+    private static readonly Func<Mesh> CoinFarMesh = CourseParts.Shared("CoinFar", m => m.Disc(0.45f, 0.12f, 6, CoursePalette.Gold, CoursePalette.GoldDark));
+
+    /// <summary>Distance from which a coin draws its far copy.</summary>
+    public const float CoinFarFrom = 150f;
+
     /// <summary>A coin: the node moves and hides as a whole; its child "Trigger" tagged "Gold" is what the skier touches.</summary>
     public static SceneObject Coin(Transform parent, Vector3 at, int index)
     {
         var coin = CourseParts.Node("Coin" + index, parent, at);
         var model = CourseParts.Visual("Model", coin.transform, CoinMesh());
+        var filter = model.GetComponent<MeshFilter>()!;
+        filter.distantMesh = CoinFarMesh();
+        filter.distantFrom = CoinFarFrom;
         model.transform.localRotation = Mathx.Euler(0, index * 25f, 0);
         model.AddComponent<CoinSpin>();
         var trigger = CourseParts.Node("Trigger", coin.transform, Vector3.Zero);

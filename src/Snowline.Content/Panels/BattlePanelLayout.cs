@@ -89,7 +89,7 @@ public static class BattlePanelLayout
                 .Anchor(0f, 1f).Pivot(0f, 0.5f).At(10, BattlePanel.RankRowTop - BattlePanel.RankRowStep * (i + 1)).Size(236, 36)
                 .Children(
                     Ui.Text("Rank", "", TextStyle.Body).Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(6, 0).Size(30, 34),
-                    Ui.Text("Name", "", TextStyle.Body.Aligned(TextAnchor.MiddleLeft)).Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(74, 0).Size(120, 34),
+                    Ui.Text("Name", "", TextStyle.Body.Aligned(TextAnchor.MiddleLeft)).Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(74, 0).Size(126, 34),
                     Ui.Image("Flag", UiSprites.Round, Color.white).Anchor(0f, 0.5f).Pivot(0f, 0.5f).At(38, 0).Size(30, 22),
                     Ui.Image("Prop", UiSprites.Shield).Anchor(1f, 0.5f).Pivot(1f, 0.5f).At(-4, 0).Size(30, 30).Hidden());
         return Ui.Node("RankBoard",

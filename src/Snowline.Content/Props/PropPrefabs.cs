@@ -14,6 +14,9 @@ internal static class PropPrefabs
     /// <summary>Edge of the box and height of its centre above the snow, world units.</summary>
     public const float BoxSize = 0.9f, Hover = 0.9f;
 
+    /// <summary>Distance from which a box's symbols draw as plain squares (a symbol is then about three pixels across).</summary>
+    public const float FarFrom = 200f;
+
     public static void Register()
     {
         foreach (var (name, color) in PropSymbols.All)
@@ -51,14 +54,21 @@ internal static class PropPrefabs
         Part(spin.transform, "Box", shell, new Material(name: "PropBox"));
 
         var symbol = PropSymbols.For(name);
+        // From afar a symbol is a few pixels across and its strokes thinner than one: a light square of about its
+        // share of the face stands in for it.
+        var blot = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.32f, 0.32f, 0.02f), PropSymbols.Ink, flat);
         var faces = new MeshBuilder();
-        for (int i = 0; i < 4; i++)
+        var far = new MeshBuilder();
+        for (int i = 0; i < 5; i++)
         {
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.PI / 2f);
-            faces.Append(symbol, turn, Vector3.Transform(new Vector3(0, 0, -h - 0.03f), turn), 0.95f);
+            var turn = i < 4 ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.PI / 2f) : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            var at = i < 4 ? Vector3.Transform(new Vector3(0, 0, -h - 0.03f), turn) : new Vector3(0, h + 0.03f, 0);
+            faces.Append(symbol, turn, at, 0.95f);
+            far.Append(blot, turn, at);
         }
-        faces.Append(symbol, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), new Vector3(0, h + 0.03f, 0), 0.95f);
-        Part(spin.transform, "Symbol", faces, new Material(Material.UnlitShader, "PropSymbol"));
+        var symbols = Part(spin.transform, "Symbol", faces, new Material(Material.UnlitShader, "PropSymbol"));
+        symbols.distantMesh = far.Build("SymbolFar");
+        symbols.distantFrom = FarFrom;
         return root;
     }
 
@@ -75,11 +85,13 @@ internal static class PropPrefabs
         return icon;
     }
 
-    private static void Part(Transform parent, string name, MeshBuilder mesh, Material material)
+    private static MeshFilter Part(Transform parent, string name, MeshBuilder mesh, Material material)
     {
         var node = new SceneObject(name);
         node.transform.SetParent(parent, false);
-        node.AddComponent<MeshFilter>().mesh = mesh.Build(name);
+        var filter = node.AddComponent<MeshFilter>();
+        filter.mesh = mesh.Build(name);
         node.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return filter;
     }
 }

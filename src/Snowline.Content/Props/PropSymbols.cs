@@ -22,6 +22,9 @@ internal static class PropSymbols
     private static readonly UvRegion Flat = UvRegion.Point(0.5f, 0.5f);
     private static readonly Color Light = Color.Hex("#FFFDE7");
 
+    /// <summary>The colour the symbols are drawn in.</summary>
+    public static Color Ink => Light;
+
     public static MeshBuilder For(string prop) => prop switch
     {
         "SpeedUp" => Arrow(),

@@ -244,6 +244,28 @@ public class RacerAssetTests
         }
     }
 
+    /// <summary>Pixels per world unit at a distance, in the 1280-pixel-tall window with the race camera's 60° view.</summary>
+    private static float PixelsPerUnit(float distance) => 1280f / (2f * distance * MathF.Tan(30f * MathF.PI / 180f));
+
+    [Fact]
+    public void FromAfarAPropBoxsSymbolsAndACoinDrawAFewTriangleStandIn()
+    {
+        using var host = Host();
+        foreach (var name in new[] { "SpeedUp", "Shield", "UFO", "Reversal", "Magnet" })
+        {
+            var symbols = Make("Prefabs/Prop/" + name).transform.Find("Model/Symbol")!.GetComponent<MeshFilter>()!;
+            Assert.InRange(symbols.distantMesh!.triangleCount, 1, 60);
+            Assert.True(symbols.mesh!.triangleCount >= 4 * symbols.distantMesh.triangleCount, $"{name}'s symbols have {symbols.mesh.triangleCount} triangles");
+            // The stand-in shows only where a symbol (about 0.6 units across) is at most four pixels wide.
+            Assert.InRange(0.6f * PixelsPerUnit(symbols.distantFrom), 1f, 4f);
+        }
+        var coin = CourseAssets.ChunkNames.Select(c => Make(CourseAssets.MapFolder + c)).SelectMany(c => c.GetComponentsInChildren<CoinSpin>(true))
+            .First().GetComponent<MeshFilter>()!;
+        Assert.True(coin.mesh!.triangleCount >= 2 * coin.distantMesh!.triangleCount, $"the far coin has {coin.distantMesh.triangleCount} triangles");
+        // A coin is 0.9 units across: its far copy shows where it is at most eight pixels wide.
+        Assert.InRange(0.9f * PixelsPerUnit(coin.distantFrom), 2f, 8f);
+    }
+
     [Fact]
     public void TheRankTagShowsItsPlateOnlyBehindALabel()
     {

@@ -36,7 +36,7 @@ public class SmallToolsTests
     }
 
     [Fact]
-    public void ARacersNameIsTheTwoHalvesAsListedInChineseAndTheirPinyinGivenNameFirstInEnglish()
+    public void ARacersNameIsTheTwoHalvesAsListedInChineseAndInEnglishThePinyinGivenNameAndTheFamilyInitial()
     {
         using var host = GameBoot.Start();
         var tool = RanNameTool.Instance;
@@ -63,7 +63,7 @@ public class SmallToolsTests
             // The same draw in both languages: one family half and one given half, written each language's way.
             var pairs = family.SelectMany(f => given.Select(g => (f, g))).Where(p => p.f + p.g == chinese[n]).ToList();
             Assert.Contains(pairs, p => english[n] == Texts.Get(Texts.NamePrefix + p.g, Texts.English) + " " + Texts.Get(Texts.NamePrefix + p.f, Texts.English));
-            Assert.Matches("^[A-Z][a-z]+ [A-Z][a-z]+$", english[n]);
+            Assert.Matches(@"^[A-Z][a-z]+ [A-Z]\.$", english[n]);
         }
     }
 

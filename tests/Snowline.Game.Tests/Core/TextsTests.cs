@@ -66,7 +66,7 @@ public sealed class TextsTests
 
     [Theory]
     [InlineData("zh", "小雪", "^\\p{IsCJKUnifiedIdeographs}{2,4}$")]
-    [InlineData("en", "Xiaoxue", "^[A-Z][a-z]+ [A-Z][a-z]+$")]
+    [InlineData("en", "Xiaoxue", "^[A-Z][a-z]+ [A-Z]\\.$")]
     public void TheRacersLinedUpOnTheMenuAreNamedInThePlayersLanguage(string language, string player, string aiName)
     {
         var store = new InMemorySettingsStore();
