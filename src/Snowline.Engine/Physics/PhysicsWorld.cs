@@ -81,10 +81,6 @@ internal sealed class PhysicsWorld : ILoopSystem
             b.staticIndex = _statics.Count;
             _statics.Add(b);
             c.transform.MarkPlacesStatic();
-            // A new static body sleeps from the next step on rather than after a second awake: awake, each of a
-            // chunk's terrain faces is boxed and paired with its neighbours every step, and a course built a chunk a
-            // frame would carry the faces of every chunk built in the last second.
-            body.SetActivationState(false);
         }
     }
 
