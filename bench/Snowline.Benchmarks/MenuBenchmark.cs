@@ -41,16 +41,18 @@ public sealed class MenuBenchmark : IBenchmark
         var watch = Stopwatch.StartNew();
         int frames = 0;
         long drawCalls = 0;
+        int shown = 0;
         while (watch.Elapsed.TotalSeconds < MeasuredSeconds)
         {
             host.RunFrame();
             frames++;
             drawCalls += host.RenderStats.DrawCalls;
+            if (host.RenderStats.Shown) shown++;
         }
         double seconds = watch.Elapsed.TotalSeconds;
         process.Refresh();
         double cores = (process.TotalProcessorTime - cpuBefore).TotalSeconds / seconds;
-        Console.WriteLine($"menu: {frames / seconds:0.0} frames a second, {drawCalls / (double)Math.Max(1, frames):0.0} mesh draws a frame, resident {process.WorkingSet64 / (1024.0 * 1024.0):0} MB");
+        Console.WriteLine($"menu: {frames / seconds:0.0} frames a second, {shown / seconds:0.0} of them drawn and shown, {drawCalls / (double)Math.Max(1, frames):0.0} mesh draws a frame, resident {process.WorkingSet64 / (1024.0 * 1024.0):0} MB");
         Console.WriteLine($"menu: {cores:0.00} processor cores busy over {seconds:0} s on the main menu");
         return 0;
     }

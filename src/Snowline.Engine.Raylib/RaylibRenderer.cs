@@ -23,14 +23,44 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The last copied frame.</summary>
     public Texture2D? Captured { get; private set; }
 
+    /// <summary>
+    /// When set, a frame that would show exactly the picture already on the screen is not drawn or swapped at all (the
+    /// host then only polls input and waits for the next frame). The window's own frame loop sets it when it keeps to
+    /// a frame rate.
+    /// </summary>
+    public bool SkipStillFrames { get; set; }
+
+    /// <summary>
+    /// Longest a still picture goes without being swapped to the window again, in seconds: a window uncovered on a
+    /// desktop that keeps no copy of it gets its picture back within this time.
+    /// </summary>
+    public const double StillRepeatSeconds = 0.5;
+
+    private long _shownPrint;
+    private double _shownAt = double.NegativeInfinity;
+
     public void Render(Scene scene)
     {
         var (_, _, w, h) = Letterbox.Area;
         Stats.BeginFrame();
+        long print = HashCode.Combine(_scene.Prepare(scene, w, h), _ui.Prepare(scene, w, h), Letterbox.Active, GetScreenWidth(), GetScreenHeight());
+        double now = Time.unscaledTimeAsDouble;
+        if (SkipStillFrames && !CaptureNext && print == _shownPrint && now - _shownAt < StillRepeatSeconds)
+        {
+            // The screen already shows this frame: its images are still in use, and input is read as a swap would.
+            _ui.Touch();
+            GpuMeshes.EndFrame();
+            GpuTextures.EndFrame();
+            PollInputEvents();
+            return;
+        }
+        Stats.CountShown();
+        _shownPrint = print;
+        _shownAt = now;
         BeginDrawing();
         Letterbox.BeginFrame();
-        _scene.Draw(scene, w, h);
-        _ui.Draw(scene, w, h);
+        _scene.Draw();
+        _ui.Draw(w, h);
         Letterbox.EndFrame();
         if (CaptureNext)
         {

@@ -33,73 +33,137 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer(RenderStats stats) { _lit = new LitShader(stats); }
 
-    public void Draw(Scene scene, int width, int height)
+    private Light? _sun;
+    private int _width, _height;
+    private long _redraws;
+    private readonly ViewPrint _view = new();
+    private readonly List<ViewPose> _poses = new();
+
+    /// <summary>
+    /// Gathers what the cameras show this frame and decides which cached views are due for a redraw. Returns a
+    /// fingerprint of the 3D picture this frame will show: equal to the last frame's only when every camera shows its
+    /// cached view again, unchanged.
+    /// </summary>
+    public long Prepare(Scene scene, int width, int height)
     {
-        Collect(scene, out var sun);
+        Collect(scene, out _sun);
+        _width = width;
+        _height = height;
+        var print = new HashCode();
+        print.Add(width);
+        print.Add(height);
+        double now = Time.unscaledTimeAsDouble;
+        foreach (var cam in _cameras)
+        {
+            print.Add(cam);
+            PrintView(cam);
+            if (!IsCached(cam))
+            {
+                foreach (var pose in _poses) _view.AddPose(pose);
+                print.Add(_view.Value);
+                continue;
+            }
+            if (!_caches.TryGetValue(cam, out var cache)) _caches[cam] = cache = new ViewCache();
+            print.Add(cache.Decide(_view, _poses, width, height, cam.idleRedrawRate, now));
+            if (cache.due) _redraws++;
+            print.Add(_redraws);
+        }
+        return print.ToHashCode();
+    }
+
+    /// <summary>Draws the frame <see cref="Prepare"/> gathered.</summary>
+    public void Draw()
+    {
         _trailMeshes.FreeUnused();
         if (_cameras.Count == 0) ClearBackground(Raylib_cs.Color.Black);
         foreach (var cam in _cameras)
         {
-            bool blur = cam.postEffect.active;
-            if (!blur && cam.idleRedrawRate > 0f && cam.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor)
+            if (IsCached(cam))
             {
-                DrawCached(cam, sun, width, height);
+                var cache = _caches[cam];
+                if (cache.due)
+                {
+                    cache.BeginRedraw(_width, _height);
+                    // Only meshes moved: what lies outside their box is as it was, and stays.
+                    if (cache.redrawBox is var (left, bottom, right, top))
+                    {
+                        Rlgl.EnableScissorTest();
+                        Rlgl.Scissor(left, bottom, right - left, top - bottom);
+                    }
+                    Clear(cam);
+                    DrawWorld(cam, _sun);
+                    if (cache.redrawBox != null)
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                        Rlgl.DisableScissorTest();
+                    }
+                    cache.EndRedraw();
+                }
+                cache.Show();
                 continue;
             }
-            if (blur) _blur.Begin(width, height);
+            bool blur = cam.postEffect.active;
+            if (blur) _blur.Begin(_width, _height);
             Clear(cam);
-            DrawWorld(cam, sun);
+            DrawWorld(cam, _sun);
             if (blur) _blur.End(cam.postEffect);
         }
         ForgetGoneCameras();
     }
 
-    /// <summary>A camera that fills the screen and redraws only on change: draws into its cache when due, then shows the cache.</summary>
-    private void DrawCached(Camera cam, Light? sun, int width, int height)
+    /// <summary>A camera that fills the screen and redraws only on change (never through the blur, which needs every frame).</summary>
+    private static bool IsCached(Camera cam) =>
+        !cam.postEffect.active && cam.idleRedrawRate > 0f && cam.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor;
+
+    /// <summary>Fingerprints what the camera shows this frame into <see cref="_view"/>, and keeps the GPU copies of what it shows alive.</summary>
+    private void PrintView(Camera cam)
     {
-        if (!_caches.TryGetValue(cam, out var cache)) _caches[cam] = cache = new ViewCache();
-        cache.BeginPrint(cam);
-        if (sun != null)
+        var print = _view;
+        print.Begin(cam, _width, _height);
+        _poses.Clear();
+        if (_sun != null)
         {
-            cache.Add(sun.direction);
-            cache.Add(sun.color);
-            cache.Add(sun.intensity);
+            print.Add(_sun.direction);
+            print.Add(_sun.color);
+            print.Add(_sun.intensity);
         }
         foreach (var r in _renderers)
         {
             if (!cam.DrawsLayer(r.sceneObject.layer)) continue;
-            cache.Add(r.transform.localToWorldMatrix);
             var filter = r.GetComponent<MeshFilter>();
             var mesh = filter?.mesh;
-            cache.Add(mesh);
-            cache.Add(mesh?.revision ?? 0);
-            cache.Add(r.sharedMaterial?.color ?? Color.white);
             GpuMeshes.Touch(mesh);
             GpuMeshes.Touch(filter?.distantMesh);
             GpuTextures.Touch(r.sharedMaterial?.mainTexture);
+            var world = r.transform.localToWorldMatrix;
+            // Uploaded here if new (it is drawn this frame anyway), so its pose goes into the print from its first frame on.
+            if (mesh != null && GpuMeshes.TryGet(mesh, out _, out var centre, out float radius, out _))
+            {
+                // What moves out of sight is not in the picture; a mesh coming into sight changes the list.
+                if (!print.Sees(Vector3.Transform(centre, world), radius * ViewPrint.MaxScale(world))) continue;
+                print.Add(r);
+                _poses.Add(new ViewPose(world, centre, radius));
+            }
+            else print.AddExact(world);
+            print.Add(mesh);
+            print.Add(mesh?.revision ?? 0);
+            print.Add(r.sharedMaterial);
+            print.Add(r.sharedMaterial?.color ?? Color.white);
+            print.Add(r.sharedMaterial?.mainTexture?.revision ?? 0);
         }
         foreach (var e in _effects)
-            if (cam.DrawsLayer(e.sceneObject.layer) && e.particleCount > 0) cache.Add(++_movingFrames);
+            if (cam.DrawsLayer(e.sceneObject.layer) && e.particleCount > 0) print.Add(++_movingFrames);
         foreach (var t in _trails)
             if (cam.DrawsLayer(t.sceneObject.layer))
             {
-                cache.Add(t.markCount);
-                if (t.IsFading(Time.time)) cache.Add(++_movingFrames);
+                print.Add(t.markCount);
+                if (t.IsFading(Time.time)) print.Add(++_movingFrames);
             }
         foreach (var sh in _shadows)
         {
-            cache.Add(sh.groundPoint);
-            cache.Add(sh.currentAlpha);
+            print.AddPoint(sh.groundPoint);
+            print.Add(sh.currentAlpha);
         }
-        double now = Time.unscaledTimeAsDouble;
-        if (cache.NeedsRedraw(width, height, cam.idleRedrawRate, now))
-        {
-            cache.BeginRedraw(width, height);
-            Clear(cam);
-            DrawWorld(cam, sun);
-            cache.EndRedraw(now);
-        }
-        cache.Show();
     }
 
     private void ForgetGoneCameras()
@@ -179,7 +243,7 @@ internal sealed class SceneRenderer : IDisposable
             if (mesh == null || !GpuMeshes.TryGet(mesh, out var gpu, out var centre, out float radius, out bool closed)) continue;
             var world = r.transform.localToWorldMatrix;
             var at = Vector3.Transform(centre, world);
-            float reach = radius * MaxScale(world);
+            float reach = radius * ViewPrint.MaxScale(world);
             if (!frustum.Touches(at, reach)) continue;
             float distance = MathF.Max(0f, Vector3.Distance(eye, at) - reach);
             if (filter!.MeshAt(distance) is { } far && far != mesh && !GpuMeshes.TryGet(far, out gpu, out closed)) continue;
@@ -241,11 +305,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
     }
-
-    /// <summary>The largest stretch a row-vector matrix applies along any of its axes.</summary>
-    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     public void Dispose()
     {

@@ -15,14 +15,41 @@ internal sealed class UiPainter
 
     public UiPainter(RaylibFont font) { _font = font; }
 
-    /// <summary>Asks the UI toolkit for the frame's list and draws it.</summary>
-    public void Draw(Scene scene, int width, int height)
+    /// <summary>Asks the UI toolkit for the frame's list; returns a fingerprint of it, equal to the last frame's when the UI looks the same.</summary>
+    public long Prepare(Scene scene, int width, int height)
     {
-        var build = UiDrawSource.Build;
-        if (build == null) return;
         _list.Clear();
-        build(scene, _list, width, height);
-        Draw(_list, width, height);
+        UiDrawSource.Build?.Invoke(scene, _list, width, height);
+        var print = new HashCode();
+        foreach (var c in _list.Commands)
+        {
+            print.Add(c.kind);
+            print.Add(c.bottomLeft);
+            print.Add(c.bottomRight);
+            print.Add(c.topRight);
+            print.Add(c.topLeft);
+            print.Add(c.uvMin);
+            print.Add(c.uvMax);
+            print.Add(c.color);
+            print.Add(c.texture);
+            print.Add(c.texture?.revision ?? 0);
+            print.Add(c.fillAmount);
+            print.Add(c.glyph);
+            print.Add(c.fontSize);
+            print.Add(c.outline);
+            print.Add(c.outlineColor);
+            print.Add(c.clip);
+        }
+        return print.ToHashCode();
+    }
+
+    /// <summary>Draws the list <see cref="Prepare"/> built.</summary>
+    public void Draw(int width, int height) => Draw(_list, width, height);
+
+    /// <summary>Keeps the GPU copies of the list's textures from counting as unused while the frame is not drawn again.</summary>
+    public void Touch()
+    {
+        foreach (var c in _list.Commands) GpuTextures.Touch(c.texture);
     }
 
     public void Draw(UiDrawList list, int width, int height)

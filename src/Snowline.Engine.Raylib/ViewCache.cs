@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -6,60 +7,65 @@ namespace Snowline.Engine.Raylib;
 
 /// <summary>
 /// The last picture of a camera that redraws only while something changes (<see cref="Camera.idleRedrawRate"/>):
-/// an off-screen image of the screen's size, the fingerprint of what it showed, and when it was drawn.
+/// an off-screen image of the screen's size, the fingerprint of what it showed, where its meshes stood, and when it was drawn.
 /// </summary>
 internal sealed class ViewCache : IDisposable
 {
     private RenderTexture2D _target;
-    private HashCode _print;
     private long _drawnPrint;
     private double _drawnAt = double.NegativeInfinity;
     private bool _valid;
+    private readonly List<ViewPose> _drawnPoses = new();
 
-    /// <summary>Starts a fingerprint of what the camera shows this frame.</summary>
-    public void BeginPrint(Camera camera)
+    // Raylib-cs binds rlBlitFramebuffer without the rectangles raylib 5.5 takes.
+    [DllImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    private const int Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
+
+    /// <summary>Whether this frame redraws the view (set by <see cref="Decide"/>).</summary>
+    public bool due { get; private set; }
+
+    /// <summary>When only meshes moved, the box of pixels (left, bottom, right, top; y up) the redraw needs to cover; null for the whole view.</summary>
+    public (int left, int bottom, int right, int top)? redrawBox { get; private set; }
+
+    /// <summary>How far, in pixels, a mesh may have moved on the screen before the view is redrawn at the camera's full idle rate.</summary>
+    public const float FarPixels = 5f;
+
+    /// <summary>How often a second at most the view is redrawn while what moved has moved less than <see cref="FarPixels"/>.</summary>
+    public const float SlowRate = 6f;
+
+    /// <summary>
+    /// Decides whether the view is drawn again this frame. It is when there is no picture of this size yet; when its
+    /// fingerprint changed and the last drawing is older than the camera's rate allows; when a mesh in it has moved
+    /// <see cref="FarPixels"/> since it was drawn, at that rate too; and when one moved a pixel, at <see cref="SlowRate"/>:
+    /// a skier breathing on the menu is redrawn a few times a second, a skier moving fast as often as the camera allows.
+    /// Returns the fingerprint of the picture the frame will show.
+    /// </summary>
+    public long Decide(ViewPrint view, List<ViewPose> poses, int width, int height, float rate, double now)
     {
-        _print = new HashCode();
-        Add(camera.transform.localToWorldMatrix);
-        Add(camera.projectionMatrix);
-        _print.Add(camera.clearFlags);
-        _print.Add(camera.backgroundColor);
-        _print.Add(RenderSettings.fog);
-        _print.Add(RenderSettings.fogColor);
-        _print.Add(RenderSettings.fogDensity);
-        _print.Add(RenderSettings.ambientMode);
-        _print.Add(RenderSettings.ambientSkyColor);
-        _print.Add(RenderSettings.ambientEquatorColor);
-        _print.Add(RenderSettings.ambientGroundColor);
-        _print.Add(RenderSettings.ambientLight);
-        _print.Add(RenderSettings.skybox);
-        if (camera.lighting is { } own)
+        long print = view.Value;
+        double age = now - _drawnAt;
+        redrawBox = null;
+        if (!_valid || _target.Texture.Width != width || _target.Texture.Height != height) due = true;
+        else if (age < 1.0 / rate) due = false;
+        else if (print != _drawnPrint) due = true;
+        else
         {
-            _print.Add(own.sunDirection);
-            _print.Add(own.sunColor);
-            _print.Add(own.ambientSky);
-            _print.Add(own.ambientEquator);
-            _print.Add(own.ambientGround);
+            var drawn = CollectionsMarshal.AsSpan(_drawnPoses);
+            var shown = CollectionsMarshal.AsSpan(poses);
+            float moved = view.Moved(drawn, shown);
+            due = moved >= FarPixels || moved >= ViewPrint.MovePixels && age >= 1.0 / SlowRate;
+            if (due && view.MovedBox(drawn, shown, out var box)) redrawBox = box;
         }
-    }
-
-    public void Add(in Matrix4x4 m)
-    {
-        _print.Add(m.M11); _print.Add(m.M12); _print.Add(m.M13);
-        _print.Add(m.M21); _print.Add(m.M22); _print.Add(m.M23);
-        _print.Add(m.M31); _print.Add(m.M32); _print.Add(m.M33);
-        _print.Add(m.M41); _print.Add(m.M42); _print.Add(m.M43);
-        _print.Add(m.M44);
-    }
-
-    public void Add<T>(T value) => _print.Add(value);
-
-    /// <summary>True when the view must be drawn again: it changed and the last drawing is old enough, or there is none of this size.</summary>
-    public bool NeedsRedraw(int width, int height, float rate, double now)
-    {
-        long print = _print.ToHashCode();
-        if (!_valid || _target.Texture.Width != width || _target.Texture.Height != height) return true;
-        return print != _drawnPrint && now - _drawnAt >= 1.0 / rate;
+        if (due)
+        {
+            _drawnPrint = print;
+            _drawnAt = now;
+            _drawnPoses.Clear();
+            _drawnPoses.AddRange(poses);
+        }
+        return _drawnPrint;
     }
 
     /// <summary>Starts drawing the view into the off-screen image.</summary>
@@ -73,27 +79,26 @@ internal sealed class ViewCache : IDisposable
         BeginTextureMode(_target);
     }
 
-    /// <summary>Ends the drawing and remembers what it showed.</summary>
-    public void EndRedraw(double now)
+    /// <summary>Ends the drawing; the frame goes on drawing where it drew before.</summary>
+    public void EndRedraw()
     {
         EndTextureMode();
-        _drawnPrint = _print.ToHashCode();
-        _drawnAt = now;
+        Letterbox.Resume();
         _valid = true;
     }
 
-    /// <summary>Puts the last picture on the screen.</summary>
+    /// <summary>Puts the last picture on the screen: copied as it is, pixel for pixel, into the frame being drawn.</summary>
     public void Show()
     {
-        var t = _target.Texture;
-        // Copied as it is: blended particles leave the picture's alpha below 1 in places, which must not let the
-        // cleared screen show through.
+        // A straight copy between images of one size and format costs about a memory copy; drawing the picture as a
+        // textured quad costs a shaded fragment per pixel. Both images keep the bottom row first, so nothing flips.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // A render texture is stored bottom row first; a negative height draws it upright.
-        DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        uint into = Rlgl.GetActiveFramebuffer();
+        int w = _target.Texture.Width, h = _target.Texture.Height;
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, into);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, into);
     }
 
     public void Dispose()

@@ -32,7 +32,8 @@ public sealed class WindowHost : IWindowHost
 
     private readonly ISettingsStore _store;
     private readonly bool _capFrameRate;
-    private int _appliedFrameRate;
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private double _frameDue;
 
     private WindowHost(ISettingsStore store, bool capFrameRate, double? frameSeconds)
     {
@@ -48,8 +49,9 @@ public sealed class WindowHost : IWindowHost
         FontMetrics.Current = _font;
         _renderer = new RaylibRenderer(_font);
         Loop = new GameLoop(_steppedClock ?? (IClock)new SystemClock(), store, new RaylibInput()) { Renderer = _renderer };
-        _appliedFrameRate = capFrameRate ? Application.targetFrameRate : 0;
-        SetTargetFPS(_appliedFrameRate);
+        // The host keeps to the frame rate itself (see Pace), so a frame that draws nothing still waits its turn.
+        SetTargetFPS(0);
+        _renderer.SkipStillFrames = capFrameRate;
         Screen.fullScreen = false;
         RestoreWindow(store);
         SyncScreen();
@@ -151,14 +153,28 @@ public sealed class WindowHost : IWindowHost
     {
         _steppedClock?.Advance(FrameAdvance?.Invoke() ?? TimeSpan.FromSeconds(_frameSeconds));
         if (Screen.fullScreen != Letterbox.Active) ApplyFullScreen(Screen.fullScreen);
-        if (_capFrameRate && Application.targetFrameRate != _appliedFrameRate)
-        {
-            _appliedFrameRate = Application.targetFrameRate;
-            SetTargetFPS(Math.Max(0, _appliedFrameRate));
-        }
         SyncScreen();
         Application.SetFocused(IsWindowFocused());
         Loop.Frame();
+        if (_capFrameRate) Pace();
+    }
+
+    /// <summary>
+    /// Sleeps until the next frame is due at <see cref="Application.targetFrameRate"/>. Frames fall due on a fixed
+    /// schedule, so the rate holds on average whatever a sleep overshoots and a frame that ran a little late is made up
+    /// by the next; one more than a frame behind starts the schedule again from now instead of rushing several. The
+    /// wait is a sleep, never a spin: a still menu leaves the processor idle.
+    /// </summary>
+    private void Pace()
+    {
+        int fps = Application.targetFrameRate;
+        if (fps <= 0) return;
+        double now = _clock.Elapsed.TotalSeconds, period = 1.0 / fps;
+        _frameDue += period;
+        if (_frameDue < now - period) _frameDue = now;
+        if (_frameDue <= now) return;
+        int ms = (int)((_frameDue - now) * 1000.0);
+        if (ms > 0) Thread.Sleep(ms);
     }
 
     public Texture2D CaptureFrame()

@@ -68,7 +68,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void TheQuitPromptOverTheMenuDrawsTheSceneLiveAndGivesTheIdleRateBackOnCancel()
+    public void TheQuitPromptOverTheMenuKeepsTheMenusIdleRedrawRate()
     {
         using var world = new MenuWorld();
         Assert.Equal(BattlePanel.MenuRedrawRate, Camera.main!.idleRedrawRate);
@@ -77,7 +77,7 @@ public sealed class PauseTests
         world.Host.Input.ReleaseKey(KeyCode.Escape);
         world.Host.RunFrame();
         Assert.IsType<EscapePanel>(world.Facade.uiManager.TopPanel);
-        Assert.Equal(0f, Camera.main!.idleRedrawRate);
+        Assert.Equal(BattlePanel.MenuRedrawRate, Camera.main!.idleRedrawRate);
         world.Press(PanelType.EscapePanel, "CancelBtn");
         Assert.IsType<StartPanelV3>(world.Facade.uiManager.TopPanel);
         Assert.Equal(BattlePanel.MenuRedrawRate, Camera.main!.idleRedrawRate);

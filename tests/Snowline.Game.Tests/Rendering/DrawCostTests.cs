@@ -118,6 +118,93 @@ public class DrawCostTests
             }
     }
 
+    [WindowFact]
+    public void AFrameThatWouldShowThePictureAlreadyOnTheScreenIsNeitherDrawnNorSwapped()
+    {
+        using var host = Open();
+        var box = Place(MeshPrimitives.Box(Vector3.One, Color.white), new Vector3(0, 0, 10));
+        var tint = Color.Hex("#2D9CDB");
+        UiDrawSource.Build = (_, list, w, h) => list.Add(new UiDrawCommand
+        {
+            kind = UiDrawKind.Quad, color = tint,
+            bottomLeft = new Vector2(10, 10), bottomRight = new Vector2(60, 10), topRight = new Vector2(60, 60), topLeft = new Vector2(10, 60),
+            uvMin = Vector2.Zero, uvMax = Vector2.One,
+        });
+        try
+        {
+            host.RunFrame();
+            Assert.True(host.RenderStats.Shown);
+            host.RunFrame();
+            Assert.False(host.RenderStats.Shown);
+
+            box.transform.position += new Vector3(0.5f, 0, 0);   // the 3D view changed
+            host.RunFrame();
+            Assert.True(host.RenderStats.Shown);
+            host.RunFrame();
+            Assert.False(host.RenderStats.Shown);
+
+            tint = Color.Hex("#EB5757");   // the UI changed
+            host.RunFrame();
+            Assert.True(host.RenderStats.Shown);
+            Assert.True(host.CaptureFrame() is { } shot && host.RenderStats.Shown, "a capture draws the frame it copies");
+
+            // Nothing changes from here on: the still picture is swapped again twice a second, and only then.
+            var shown = new List<int>();
+            for (int i = 1; i <= 70; i++)
+            {
+                host.RunFrame();
+                if (host.RenderStats.Shown) shown.Add(i);
+            }
+            Assert.Equal(2, shown.Count);
+            Assert.InRange(shown[0], 29, 31);
+            Assert.InRange(shown[1] - shown[0], 29, 31);
+        }
+        finally { UiDrawSource.Build = null; }
+    }
+
+    [WindowFact]
+    public void ACachedViewIsRedrawnWhenAMeshHasMovedAPixelSlowlyOrFivePixelsAtTheCamerasRateAndMatchesALiveDraw()
+    {
+        using var host = Open();
+        var cam = Camera.main!;
+        cam.idleRedrawRate = 20f;
+        var at = new Vector3(1, 2.5f, 12);   // off the middle, so a box of pixels turned over would miss it
+        var box = Place(MeshPrimitives.Box(Vector3.One, Color.Hex("#27AE60")), at);
+        Place(MeshPrimitives.Box(new Vector3(3, 3, 1), Color.Hex("#EB5757")), new Vector3(0, 2, 16));   // behind it, partly
+        float pixel = 2f * at.Length() * MathF.Tan(cam.fieldOfView * 0.5f * Mathx.Deg2Rad) / Screen.height;
+        host.RunFrame();
+        Assert.True(host.RenderStats.DrawCalls > 0);
+
+        // Frames after a move (each 1/60 s) until the view is redrawn; 0 when it is not within 40 frames.
+        int FramesToRedraw(float pixels)
+        {
+            box.transform.position += new Vector3(pixels * pixel, 0, 0);
+            for (int i = 1; i <= 40; i++)
+            {
+                host.RunFrame();
+                if (host.RenderStats.DrawCalls > 0) return i;
+            }
+            return 0;
+        }
+
+        Assert.Equal(0, FramesToRedraw(0.5f));               // half a pixel: the picture is kept
+        Assert.Equal(1, FramesToRedraw(0.7f));               // 1.2 pixels from the picture, which is old by now
+        Assert.InRange(FramesToRedraw(1.5f), 9, 11);         // a slow move waits a sixth of a second after the last drawing
+        Assert.InRange(FramesToRedraw(6f), 2, 4);            // a fast one only the camera's twentieth
+        Assert.InRange(FramesToRedraw(-6f), 2, 4);
+
+        // Those redraws covered only the box around the moved mesh; the picture is still the one a full draw gives.
+        var cached = host.CaptureFrame();
+        cam.idleRedrawRate = 0f;
+        var live = host.CaptureFrame();
+        for (int i = 0; i < live.pixels.Length; i += 7)
+        {
+            var a = live.pixels[i];
+            var b = cached.pixels[i];
+            Assert.True(MathF.Abs(a.r - b.r) < 0.01f && MathF.Abs(a.g - b.g) < 0.01f && MathF.Abs(a.b - b.b) < 0.01f, $"pixel {i}: {a} drawn, {b} from the cache");
+        }
+    }
+
     /// <summary>Draws a mesh of its own for one frame, then destroys its object; nothing else refers to the mesh.</summary>
     private static void DropAfterOneFrame(WindowHost host)
     {

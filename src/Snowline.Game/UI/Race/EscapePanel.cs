@@ -8,9 +8,6 @@ public sealed class EscapePanel : BasePanel
     public Button CancelBtn = null!;
     public Button ConfirmBtn = null!;
 
-    /// <summary>The main camera's idle redraw rate from before the prompt opened, given back when it closes.</summary>
-    private float _redrawRateBefore;
-
     protected override void Awake()
     {
         base.Awake();
@@ -32,18 +29,5 @@ public sealed class EscapePanel : BasePanel
     {
         base.OnEnter();
         Time.timeScale = 0f;
-        // What stands still behind the prompt is drawn live: the idle view cache lost the racers and course objects
-        // of a paused race, and a live view of a still scene costs only while the prompt is open.
-        if (Camera.main is { } cam)
-        {
-            _redrawRateBefore = cam.idleRedrawRate;
-            cam.idleRedrawRate = 0f;
-        }
-    }
-
-    public override void OnExit()
-    {
-        base.OnExit();
-        if (Camera.main is { } cam) cam.idleRedrawRate = _redrawRateBefore;
     }
 }

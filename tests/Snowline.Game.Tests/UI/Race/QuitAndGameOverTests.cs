@@ -17,7 +17,7 @@ public class QuitAndGameOverTests
         Assert.True(prompt.m_bIsOpened);
         Assert.Equal(0f, Time.timeScale);
         Assert.False(world.Stage.isEnterBattle);
-        Assert.Equal(0f, Camera.main!.idleRedrawRate);   // the paused race behind the prompt is drawn live, not from the idle cache
+        Assert.Equal(BattlePanel.MenuRedrawRate, Camera.main!.idleRedrawRate);   // the paused race stands still behind the prompt: shown from the idle view cache
 
         world.Host.RunSeconds(0.5);   // the card eases in on real time
         world.Tap(prompt.CancelBtn.transform);
@@ -25,7 +25,7 @@ public class QuitAndGameOverTests
         Assert.False(prompt.m_bIsOpened);
         Assert.True(world.Battle.m_bIsOpened);
         Assert.True(world.Stage.isEnterBattle);
-        Assert.Equal(0f, Camera.main!.idleRedrawRate);
+        Assert.Equal(0f, Camera.main!.idleRedrawRate);   // racing again: drawn every frame
         Assert.False(Application.QuitRequested);
     }
 
