@@ -45,7 +45,8 @@ internal sealed class ViewCache : IDisposable
     public long Decide(ViewPrint view, List<ViewPose> poses, int width, int height, float rate, double now)
     {
         long print = view.Value;
-        double age = now - _drawnAt;
+        // A frame's length summed up rounds either way: a hair of slack keeps 20 redraws a second at every third frame of 60.
+        double age = now - _drawnAt + 1e-6;
         redrawBox = null;
         if (!_valid || _target.Texture.Width != width || _target.Texture.Height != height) due = true;
         else if (age < 1.0 / rate) due = false;
