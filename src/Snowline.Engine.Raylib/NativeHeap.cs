@@ -14,7 +14,7 @@ internal static partial class NativeHeap
     public const int OwnPagesFrom = 256 * 1024;
 
     /// <summary>GPU data freed (bytes) after which the heap is trimmed.</summary>
-    public const long TrimAfterReleased = 8L << 20;
+    public const long TrimAfterReleased = 4L << 20;
 
     private static bool _unavailable = !OperatingSystem.IsLinux();
     private static long _releasedSinceTrim;

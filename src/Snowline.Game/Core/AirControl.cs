@@ -3,9 +3,9 @@ using Snowline.Engine;
 namespace Snowline.Game;
 
 /// <summary>
-/// The autopilot's hands in the air, as a good player's: presses right after take-off when the flight is long enough
-/// for a graded spin, and lets go when the time left before touch-down is what the skier needs to turn back along
-/// the slope, so the spin counts as much as the flight allows.
+/// The autopilot's hands in the air, as a good player's: presses right after take-off when the flight rises high
+/// enough to spin and leaves time for a graded spin, and lets go when the time left before touch-down is what the
+/// skier needs to turn back along the slope, so the spin counts as much as the flight allows.
 /// </summary>
 internal sealed class AirControl
 {
@@ -27,17 +27,22 @@ internal sealed class AirControl
     /// <summary>One frame in the air: <paramref name="hold"/> starts the spin's press, <paramref name="letGo"/> ends it.</summary>
     public void Step(ICharacter skier, Action hold, Action letGo)
     {
-        float flight = CourseProbe.SecondsToTouchDown(skier);
         float spinRate = 360f / skier.time360;
         if (!pressed)
         {
-            // Long enough to hold past the threshold, spin a Good and turn back from it.
-            float least = skier.longPressDurationThreshold + (270f + 90f) / spinRate + Margin + Caution;
-            if (_tried || flight < least) return;
+            if (_tried) return;
+            // The spin turns once the press is held past the threshold and the skier has risen high enough: from
+            // then on, time to spin a Good and turn back from it, high enough that the skier turned over does not
+            // reach the snow.
+            var (spinnable, lifted) = CourseProbe.FlightAhead(skier, ICharacter.SpinLiftHeight, CourseProbe.BodyLength(skier));
+            if (lifted is not float high) return;
+            float spinFrom = MathF.Max(skier.longPressDurationThreshold, high);
+            if (spinnable < spinFrom + (270f + 90f) / spinRate + Margin + Caution) return;
             hold();
             pressed = _tried = true;
             return;
         }
+        float flight = CourseProbe.FlightAhead(skier, ICharacter.SpinLiftHeight, CourseProbe.ReachBelow(skier)).touchDown;
         float turned = skier.totalRotationAngle % 360f;
         float fromUpright = Math.Min(turned, 360f - turned);
         float turnBack = fromUpright / spinRate;

@@ -71,20 +71,43 @@ internal static class CourseProbe
         return far.Y - slopeAtFar > KickerRise && far.Y > near.Y - 1e-3f;
     }
 
-    /// <summary>Estimated seconds until the skier meets the ground under its path; 0 when no ground is found.</summary>
-    public static float SecondsToTouchDown(ICharacter skier)
+    /// <summary>Seconds between the points at which <see cref="FlightAhead"/> looks at the ground under the path.</summary>
+    private const float FlightStep = 0.04f;
+
+    /// <summary>Seconds of flight <see cref="FlightAhead"/> follows at most.</summary>
+    private const float LongestFlight = 3f;
+
+    /// <summary>
+    /// The flight ahead of an airborne skier, followed under gravity (nothing brakes a skier in the air) over the
+    /// ground under each point of its path: the seconds until a point <paramref name="reach"/> under its position meets
+    /// the ground, and the first second at which it is more than <paramref name="lift"/> above the ground under it
+    /// (null when it never is). A roll of the run or the slope beyond a kicker ends a flight sooner than the slope
+    /// under the take-off would say.
+    /// </summary>
+    public static (float touchDown, float? lifted) FlightAhead(ICharacter skier, float lift, float reach)
     {
         var p = skier.transform.position;
-        if (!GroundBelow(p, out var ground, out var normal)) return 0f;
         var v = skier.rg?.velocity ?? Vector3.Zero;
-        float gradient = normal.Y > 1e-3f ? -normal.Z / normal.Y : 0f;
-        float h = p.Y - ground.Y;
-        float closing = v.Y - gradient * v.Z;
-        float g = Math.Abs(Physics.gravity.Y);
-        if (g < 1e-3f) return closing < 0f ? h / -closing : float.PositiveInfinity;
-        // h + closing·t − g·t²/2 = 0, the positive root.
-        return (closing + MathF.Sqrt(closing * closing + 2f * g * Math.Max(h, 0f))) / g;
+        var g = Physics.gravity;
+        float? lifted = null;
+        for (float t = FlightStep; t < LongestFlight; t += FlightStep)
+        {
+            var q = p + v * t + g * (t * t / 2f);
+            if (!GroundBelow(q + Vector3.UnitY * 50f, out var ground, out _)) return (t, lifted);
+            float clearance = q.Y - ground.Y;
+            if (clearance <= reach) return (t, lifted);
+            if (lifted == null && clearance > lift) lifted = t;
+        }
+        return (LongestFlight, lifted);
     }
+
+    /// <summary>Units under its position that the skier's collider reaches now: more once a spin has turned it over.</summary>
+    public static float ReachBelow(ICharacter skier) =>
+        skier.col != null ? MathF.Max(skier.transform.position.Y - skier.col.bounds.min.Y, 0f) : 0f;
+
+    /// <summary>The length of the skier's collider: how far under its feet it reaches when a spin has turned it upside down.</summary>
+    public static float BodyLength(ICharacter skier) =>
+        skier.col != null ? MathF.Max(skier.col.bounds.size.Y, MathF.Max(skier.col.bounds.size.X, skier.col.bounds.size.Z)) : 0f;
 
     /// <summary>The first terrain point straight below <paramref name="from"/> and its normal.</summary>
     private static bool GroundBelow(Vector3 from, out Vector3 point, out Vector3 normal)

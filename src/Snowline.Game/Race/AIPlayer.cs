@@ -5,8 +5,9 @@ namespace Snowline.Game;
 
 /// <summary>
 /// A computer racer: steers along its own selection of the course's racing line, in a lane of its own, round the
-/// obstacles it sees ahead, holds the props it picks up for a sensible moment, and is helped along gently when it
-/// falls far behind the player. Its level (the stage's AILevel) sets how well it does each of these, never whether.
+/// obstacles it sees ahead, holds the props it picks up for a sensible moment, is helped along gently when it falls far
+/// behind the player and eases off when far ahead of it. Its level (the stage's AILevel) sets how well it does each of
+/// these, never whether.
 /// </summary>
 public class AIPlayer : ICharacter
 {
@@ -218,18 +219,36 @@ public class AIPlayer : ICharacter
 
     // ---- keeping the pack together ----
 
-    /// <summary>Units behind the player from which the catch-up starts, and over which it grows to full.</summary>
+    /// <summary>Units behind (or ahead of) the player from which the catch-up (or the easing off) starts, and over which it grows to full.</summary>
     public const float CatchUpFrom = 12f, CatchUpOver = 60f;
 
     /// <summary>Forward force of a full catch-up, as a share of the speed prop's force, at level 1 and at its best.</summary>
     public const float CatchUpLow = 0.1f, CatchUpHigh = 0.35f;
 
-    /// <summary>A gentle push down the slope for a racer far behind the player, stronger for a higher level; never a jump.</summary>
+    /// <summary>Share of its speed limit that a full easing off takes off a racer's pace, at level 1 and at its best (none: a master ahead keeps to its limit).</summary>
+    public const float EaseOffLow = 0.35f, EaseOffHigh = 0f;
+
+    /// <summary>
+    /// Keeps the pack close, never by a jump: a gentle push down the slope for a racer far behind the player, stronger
+    /// for a higher level; and a racer far ahead of it eases off, braking with the speed prop's force while it is
+    /// faster than a pace: its speed limit for a master, lower the lower its level, so a weak field waits for a slow
+    /// player while a master races on at its limit.
+    /// </summary>
     private void CatchUp()
     {
         var player = _PlayerData.PlayerCharacter;
         if (rg == null || player == null || player.isReach || !player.isStart) return;
-        float behind = player.transform.position.Z - transform.position.Z - CatchUpFrom;
+        float gap = player.transform.position.Z - transform.position.Z;
+        float behind = gap - CatchUpFrom, ahead = -gap - CatchUpFrom;
+        if (ahead > 0f)
+        {
+            float ease = Math.Clamp(ahead / CatchUpOver, 0f, 1f) * (EaseOffLow + (EaseOffHigh - EaseOffLow) * Skill);
+            // The body's own velocity now: a racer just put back stands still whatever its last step's speed was.
+            var v = rg.velocity;
+            float speed = v.Length();
+            if (speed > 1e-3f && speed > (1f - ease) * maxSpeedLimit) rg.AddForce(-v / speed * m_speedUpForce, ForceMode.Force);
+            return;
+        }
         // Only while it is slower than the player: enough to hang on, not to fly past.
         if (behind <= 0f || curSpeed < StuckSpeed || curSpeed > 1.2f * maxSpeedLimit || curSpeed >= player.curSpeed) return;
         float share = Math.Clamp(behind / CatchUpOver, 0f, 1f) * (CatchUpLow + (CatchUpHigh - CatchUpLow) * Skill);

@@ -75,15 +75,24 @@ public sealed class WholeLoopTests
         var blessings = Blessings(world);
         Assert.Single(blessings, b => b);
         world.Press(PanelType.StartPanelV3, "Root/BlessMask/BlessCard/BlessCloseBtn");
-        Assert.Equal(3, world.Stage.m_CurStageModel!.PassCondition);
+        Assert.Equal(5, world.Stage.m_CurStageModel!.PassCondition);
 
         world.Press(PanelType.StartPanelV3, "Content/StartBtn");
         world.WaitFront(PanelType.BattlePanel);
         var ai = world.Player.AiPlayers;
-        // The skier waits at the start until three computer racers are home, so fourth is the best it can do.
+        // The skier is held on the start line (kept out of the stuck watch's reach) until all five computer racers
+        // are home, so last is the best it can do.
         var pilot = Drive(world);
         pilot.enabled = false;
-        Assert.True(world.Host.RunUntil(() => ai.Count(r => r!.isReach) >= 3, RacePatience), "the computer racers did not finish");
+        var skier = world.Player.PlayerCharacter!;
+        Assert.True(world.Host.RunUntil(() => skier.isStart, 10), "the racers were not released");
+        skier.rg!.isKinematic = true;
+        Assert.True(world.Host.RunUntil(() =>
+        {
+            skier.stopTime = 0f;
+            return ai.All(r => r!.isReach);
+        }, RacePatience), "the computer racers did not finish");
+        skier.rg.isKinematic = false;
         pilot.enabled = true;
         Assert.True(world.Host.RunUntil(() => world.IsFront(PanelType.RankPanel), RacePatience), "the player did not reach the finish");
 

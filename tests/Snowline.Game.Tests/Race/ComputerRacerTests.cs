@@ -91,4 +91,41 @@ public sealed class ComputerRacerTests
         // Put back just behind what stopped it, not a long way up the course.
         Assert.True(furthestBack > wallAt.Z - 5f, $"put back to z {furthestBack:0.0}, the wall is at {wallAt.Z:0.0}");
     }
+
+    [Theory]
+    [InlineData(1, 0.5f, 0.8f)]
+    [InlineData(AIPlayer.MasterLevel, 0.85f, 3f)]
+    public void ARacerFarAheadOfThePlayerEasesOffByItsLevelButNeverStops(int level, float slowest, float fastest)
+    {
+        var stage = XmlTool.Instance.stageCfg[1];
+        string levels = stage.AILevel;
+        stage.AILevel = string.Join(",", Enumerable.Repeat(level, 5));
+        try
+        {
+            var (world, field) = RaceStageOne();
+            using var _ = world;
+            // The player stays on the start line (held, and out of the stuck watch's reach), so the whole field is
+            // soon far ahead of it.
+            var player = world.Player.PlayerCharacter!;
+            player.isGameOver = true;
+            player.rg!.isKinematic = true;
+            world.Host.RunSeconds(20);
+            float start = player.transform.position.Z;
+            var share = field.ToDictionary(r => r, _ => new List<float>());
+            world.Host.RunUntil(() =>
+            {
+                foreach (var r in field)
+                    if (r.transform.position.Z - start > AIPlayer.CatchUpFrom + AIPlayer.CatchUpOver && !r.isDie && !r.isReach)
+                        share[r].Add(r.curSpeed / r.MaxSpeedLimit);
+                return false;
+            }, 5);
+            foreach (var (racer, seen) in share)
+            {
+                Assert.True(seen.Count > 100, $"racer {racer.m_nPos} was not far ahead of the player");
+                float mean = seen.Average();
+                Assert.True(mean >= slowest && mean <= fastest, $"level {level} racer {racer.m_nPos} ran at {mean:0.00} of its speed limit");
+            }
+        }
+        finally { stage.AILevel = levels; }
+    }
 }
