@@ -76,7 +76,14 @@ public sealed class GameFacade : GameInstanceBase<GameFacade>
     protected override void FixedUpdate()
     {
         if (!_initialised) return;
-        foreach (var m in Managers()) m!.OnUpdate();
+        // Every physics step, in start order, without listing them anew each time.
+        uiManager.OnUpdate();
+        audioManager.OnUpdate();
+        mapManager.OnUpdate();
+        dataManager.OnUpdate();
+        systemManager.OnUpdate();
+        plumeSDKManager.OnUpdate();
+        paymentManager.OnUpdate();
     }
 
     /// <summary>The back key (Escape, or B or Start on a gamepad): on Android the host shows its exit dialog; elsewhere the escape panel opens.</summary>
