@@ -1,3 +1,5 @@
+using Snowline.Game;
+
 namespace Snowline.Benchmarks;
 
 /// <summary>What the benchmark command line asked for: the benchmark's name and the optional settings after it.</summary>
@@ -15,15 +17,19 @@ public sealed record BenchOptions
     /// <summary>A window benchmark saves a picture of its scene here, to check what it drew.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>The menu benchmark idles with this panel open over the main menu (a panel type's name, as the game's --panel).</summary>
+    public string? Panel { get; init; }
+
     public const string Usage = """
         Snowline benchmarks.
 
-        Usage: dotnet run -c Release --project bench/Snowline.Benchmarks -- NAME [--seed N] [--count N] [--capped] [--screenshot FILE]
+        Usage: dotnet run -c Release --project bench/Snowline.Benchmarks -- NAME [--seed N] [--count N] [--capped] [--screenshot FILE] [--panel NAME]
 
           --seed N    seed the random source
           --count N   races, builds or writes to repeat, where the benchmark repeats them
           --capped    window benchmarks hold 60 frames a second, as the game does
-          --screenshot FILE   race-window saves its race's frame 600 (10 s after the release) as a PNG
+          --screenshot FILE   race-window saves its race's frame 600 (10 s after the release) as a PNG; menu its last frame
+          --panel NAME        menu idles with that panel open over the main menu (StorePanelV3, RolePanelV3, SkillPanelV3, ...)
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and a message that says what is wrong.</summary>
@@ -45,6 +51,11 @@ public sealed record BenchOptions
                     var file = Value();
                     if (string.IsNullOrWhiteSpace(file)) return (null, "--screenshot needs a file name");
                     o = o with { Screenshot = file };
+                    break;
+                case "--panel":
+                    var panel = Value();
+                    if (panel == null || !MenuPanelOpener.PanelNames.Contains(panel)) return (null, $"--panel needs one of: {string.Join(", ", MenuPanelOpener.PanelNames)}");
+                    o = o with { Panel = panel };
                     break;
                 case "--count":
                     if (!int.TryParse(Value(), out int count) || count < 1) return (null, "--count needs a whole number, 1 or more");

@@ -32,9 +32,15 @@ public sealed class MenuBenchmark : IBenchmark
         host.Loop.Input = hands;
         // The autopilot only presses through the start-up screens: it starts no race.
         Autopilot.Attach(hands).racesToStart = 0;
+        var opener = options.Panel is { } name ? MenuPanelOpener.Attach(name) : null;
 
         var settle = Stopwatch.StartNew();
         while (settle.Elapsed.TotalSeconds < SettleSeconds) host.RunFrame();
+        if (opener is { opened: false })
+        {
+            Console.Error.WriteLine($"Snowline.Benchmarks: the {options.Panel} panel did not open over the main menu");
+            return 1;
+        }
         using var process = Process.GetCurrentProcess();
         process.Refresh();
         var cpuBefore = process.TotalProcessorTime;
@@ -50,10 +56,11 @@ public sealed class MenuBenchmark : IBenchmark
             if (host.RenderStats.Shown) shown++;
         }
         double seconds = watch.Elapsed.TotalSeconds;
+        if (options.Screenshot is { } file) host.SavePng(host.CaptureFrame(), file);
         process.Refresh();
         double cores = (process.TotalProcessorTime - cpuBefore).TotalSeconds / seconds;
         Console.WriteLine($"menu: {frames / seconds:0.0} frames a second, {shown / seconds:0.0} of them drawn and shown, {drawCalls / (double)Math.Max(1, frames):0.0} mesh draws a frame, resident {process.WorkingSet64 / (1024.0 * 1024.0):0} MB");
-        Console.WriteLine($"menu: {cores:0.00} processor cores busy over {seconds:0} s on the main menu");
+        Console.WriteLine($"menu: {cores:0.00} processor cores busy over {seconds:0} s on the main menu{(options.Panel is { } open ? $" under {open}" : "")}");
         return 0;
     }
 }

@@ -47,6 +47,9 @@ internal sealed class SceneRenderer : IDisposable
     public long Prepare(Scene scene, int width, int height)
     {
         Collect(scene, out _sun);
+        // A camera that clears to its sky or colour covers every pixel: the cameras drawn before it would not show.
+        int covering = _cameras.FindLastIndex(c => c.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor);
+        if (covering > 0) _cameras.RemoveRange(0, covering);
         _width = width;
         _height = height;
         var print = new HashCode();
@@ -171,7 +174,7 @@ internal sealed class SceneRenderer : IDisposable
         if (_caches.Count == 0) return;
         foreach (var cam in _caches.Keys)
         {
-            if (EngineObject.IsAlive(cam) && cam.idleRedrawRate > 0f) continue;
+            if (EngineObject.IsAlive(cam) && IsCached(cam) && _cameras.Contains(cam)) continue;
             _caches[cam].Dispose();
             _caches.Remove(cam);
             return; // one a frame keeps the enumeration valid

@@ -27,6 +27,8 @@ public static class ShowroomScene
         camera.depth = 0.5f;
         camera.cullingMask = ShowroomCamera.CullingMask;
         camera.lighting = Lighting();
+        // Redrawn only as the skier moves, as the menu's line-up is.
+        camera.idleRedrawRate = BattlePanel.MenuRedrawRate;
 
         var show = node.AddComponent<ShowroomCamera>();
         show.view = camera;

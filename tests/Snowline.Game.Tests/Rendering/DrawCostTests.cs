@@ -205,6 +205,30 @@ public class DrawCostTests
         }
     }
 
+    [WindowFact]
+    public void ACameraThatClearsTheWholeScreenLeavesTheCamerasBeforeItUndrawn()
+    {
+        using var host = Open();
+        Place(MeshPrimitives.Box(Vector3.One, Color.white), new Vector3(0, 0, 10));   // the main camera's, on layer 0
+        Camera.main!.cullingMask = ~(1 << 3);
+        var front = new SceneObject("Front").AddComponent<Camera>();
+        front.depth = 1f;
+        front.clearFlags = CameraClearFlags.SolidColor;
+        front.backgroundColor = Color.Hex("#2D9CDB");
+        front.cullingMask = 1 << 3;
+        var own = Place(MeshPrimitives.Box(Vector3.One, Color.white), new Vector3(0, 0, 10));
+        own.sceneObject.layer = 3;
+
+        host.RunFrame();
+        Assert.Equal(1, host.RenderStats.DrawCalls);   // the front camera's box only
+        var shot = host.CaptureFrame();
+        Assert.Equal("#2D9CDBFF", shot.GetPixel(4, 4).ToHex());   // its clear, not the main camera's sky
+
+        front.clearFlags = CameraClearFlags.Depth;   // drawn over the main camera's picture: both draw
+        host.RunFrame();
+        Assert.Equal(2, host.RenderStats.DrawCalls);
+    }
+
     /// <summary>Draws a mesh of its own for one frame, then destroys its object; nothing else refers to the mesh.</summary>
     private static void DropAfterOneFrame(WindowHost host)
     {
