@@ -96,19 +96,22 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
     {
         if (!HasGlyph(c)) return fontSize;
         var info = GetGlyphInfo(_font, c);
-        float adv = info.AdvanceX != 0 ? info.AdvanceX : GetGlyphAtlasRec(_font, GetGlyphIndex(_font, c)).Width;
+        float adv = info.AdvanceX != 0 ? info.AdvanceX : GetGlyphAtlasRec(_font, c).Width;
         return adv * fontSize / _font.BaseSize;
     }
 
     /// <summary>
     /// Draws a character into its cell, given in raylib's screen space (origin top left): the cell is the
-    /// character's advance wide and a line tall, the glyph centred in the line.
+    /// character's advance wide and a line tall, the glyph centred in the line. <paramref name="fontSize"/> follows the
+    /// text's horizontal scale and the cell's height its vertical one; where they differ (a squashed or stretched text)
+    /// the glyph is drawn stretched across by as much, so the letters keep to their cells.
     /// </summary>
     public void DrawGlyph(char c, Vector2 cellTopLeft, float cellWidth, float cellHeight, float fontSize, Color color, Color? outline)
     {
         float lineHeight = LineHeight(fontSize);
         float scale = lineHeight > 0 ? cellHeight / lineHeight : 1f;
         float px = fontSize * scale;
+        float across = scale > 0 ? 1f / scale : 1f;
         if (!HasGlyph(c))
         {
             if (_reportedMissing.Add(c)) Log.Warning($"the UI font has no glyph for '{c}' (U+{(int)c:X4}); drawn as a box");
@@ -126,10 +129,30 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.PI / 4f;
-                DrawTextCodepoint(_font, c, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, drawSize, oc);
+                Codepoint(c, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, drawSize, across, oc);
             }
         }
-        DrawTextCodepoint(_font, c, at, drawSize, ToRl(color));
+        Codepoint(c, at, drawSize, across, ToRl(color));
+    }
+
+    /// <summary>
+    /// raylib's DrawTextCodepoint, with the glyph's width (and its offset from <paramref name="at"/>) times
+    /// <paramref name="across"/>; within half a percent of 1 it is raylib's own call, pixel for pixel.
+    /// </summary>
+    private void Codepoint(char c, Vector2 at, float size, float across, Raylib_cs.Color tint)
+    {
+        if (MathF.Abs(across - 1f) < 0.005f)
+        {
+            DrawTextCodepoint(_font, c, at, size, tint);
+            return;
+        }
+        var info = GetGlyphInfo(_font, c);
+        var rec = GetGlyphAtlasRec(_font, c);
+        float k = size / _font.BaseSize, pad = _font.GlyphPadding;
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+        var dst = new Rectangle(at.X + (info.OffsetX - pad) * k * across, at.Y + (info.OffsetY - pad) * k,
+            src.Width * k * across, src.Height * k);
+        DrawTexturePro(_font.Texture, src, dst, Vector2.Zero, 0f, tint);
     }
 
     public static Raylib_cs.Color ToRl(Color c) =>

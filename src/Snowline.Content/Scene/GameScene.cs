@@ -15,6 +15,8 @@ public static class GameScene
     {
         // The racers read each contact during the call and keep nothing of it: every step tells them through the same collision.
         Physics.reuseCollisionCallbacks = true;
+        // Before the first frame: the collision code compiles here, not at a racer's first touch of the ground.
+        Physics.WarmUp();
         var canvasObject = new SceneObject("Canvas", rect: true) { layer = UiLayer };
         canvasObject.AddComponent<Canvas>();
         SceneObject.DontDestroyOnLoad(canvasObject);

@@ -78,6 +78,9 @@ public static class Physics
         Query()?.Sphere(position, radius, layerMask, queryTriggerInteraction) ?? Array.Empty<Collider>();
 
     /// <summary>Switches contacts between two colliders off (they pass through each other, no contact events) or back on; nothing without a running loop.</summary>
+    /// <summary>Compiles the collision and contact code once per process in a throwaway world (call it before a race, under a loading screen), so the first touch of the ground in a race does not stall a frame.</summary>
+    public static void WarmUp() => PhysicsWarmUp.EnsureDone();
+
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) => PhysicsWorld.Current?.IgnoreCollision(a, b, ignore);
 
     private static PhysicsQuery? Query() => PhysicsWorld.Current?.Queries;

@@ -74,8 +74,9 @@ public class CoursePictureTests
 
     private static Texture2D Shoot(WindowHost host, string file)
     {
-        host.RunFrame();
-        host.RunFrame();
+        // The menu's camera redraws its view at most MenuRedrawRate times a second: a frame's worth past that, the
+        // picture shows where the camera was just put.
+        for (int i = 0; i <= 60 / (int)BattlePanel.MenuRedrawRate + 1; i++) host.RunFrame();
         var shot = host.CaptureFrame();
         var dir = Environment.GetEnvironmentVariable("SNOWLINE_SHOTS") ?? Path.GetTempPath();
         host.SavePng(shot, Path.Combine(dir, file));
