@@ -7,6 +7,17 @@ namespace Snowline.Game.Tests.Rendering;
 /// <summary>What the window sends to the GPU: sections out of sight, far copies, repeated meshes, and when GPU copies are freed.</summary>
 public class DrawCostTests
 {
+    /// <summary>Every <paramref name="every"/>th pixel of the cached picture is within 1 % of the live one.</summary>
+    private static void AssertSamePicture(Texture2D live, Texture2D cached, int every)
+    {
+        for (int i = 0; i < live.pixels.Length; i += every)
+        {
+            var a = live.pixels[i];
+            var b = cached.pixels[i];
+            Assert.True(MathF.Abs(a.r - b.r) < 0.01f && MathF.Abs(a.g - b.g) < 0.01f && MathF.Abs(a.b - b.b) < 0.01f, $"pixel {i}: {a} drawn, {b} from the cache");
+        }
+    }
+
     private static WindowHost Open()
     {
         var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
@@ -109,13 +120,7 @@ public class DrawCostTests
         var shown = host.CaptureFrame();
 
         Assert.Equal(0, host.RenderStats.DrawCalls);
-        foreach (var shot in new[] { redrawn, shown })
-            for (int i = 0; i < live.pixels.Length; i += 97)
-            {
-                var a = live.pixels[i];
-                var b = shot.pixels[i];
-                Assert.True(MathF.Abs(a.r - b.r) < 0.01f && MathF.Abs(a.g - b.g) < 0.01f && MathF.Abs(a.b - b.b) < 0.01f, $"pixel {i}: {a} drawn, {b} from the cache");
-            }
+        foreach (var shot in new[] { redrawn, shown }) AssertSamePicture(live, shot, every: 97);
     }
 
     [WindowFact]
@@ -197,12 +202,7 @@ public class DrawCostTests
         var cached = host.CaptureFrame();
         cam.idleRedrawRate = 0f;
         var live = host.CaptureFrame();
-        for (int i = 0; i < live.pixels.Length; i += 7)
-        {
-            var a = live.pixels[i];
-            var b = cached.pixels[i];
-            Assert.True(MathF.Abs(a.r - b.r) < 0.01f && MathF.Abs(a.g - b.g) < 0.01f && MathF.Abs(a.b - b.b) < 0.01f, $"pixel {i}: {a} drawn, {b} from the cache");
-        }
+        AssertSamePicture(live, cached, every: 7);
     }
 
     [WindowFact]
