@@ -14,20 +14,14 @@ public class PausedRacePictureTests
         using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
         try
         {
-            Rand.Seed(5);
-            PrefsTool.USERID = PlayerData.USERID = PrefsTool.DefaultUserId;
-            GameScene.Build();
-            host.RunFrame();
-            PrefsTool.SetIsGetPrivacyPolicy(true);
-            var ui = GameFacade.Instance.uiManager;
-            ui.GetPanel<LoginPanel>(PanelType.LoginPanel)!.StartBtn.onClick.Invoke();
-            WaitOpen<StartPanelV3>(host, PanelType.StartPanelV3);
+            var ui = WindowBoot.PastTheLogin(host, seed: 5);
+            WindowBoot.WaitOpen<StartPanelV3>(host, PanelType.StartPanelV3);
             TesterRows.SetStageCount(2);
             for (int i = 0; i < 30; i++) host.RunFrame();
             var hands = new ScriptedInput();
             host.Loop.Input = hands;
             Autopilot.Attach(hands);
-            WaitOpen<BattlePanel>(host, PanelType.BattlePanel);
+            WindowBoot.WaitOpen<BattlePanel>(host, PanelType.BattlePanel);
             var player = GameFacade.Instance.dataManager.playerData.PlayerCharacter!;
             for (int i = 0; i < 1200 && !player.isStart; i++) host.RunFrame();
             Assert.True(player.isStart, "the race did not start");
@@ -35,7 +29,7 @@ public class PausedRacePictureTests
             for (int i = 0; i < 480; i++) host.RunFrame();
 
             ui.PushPanel(PanelType.EscapePanel, true, false);
-            WaitOpen<EscapePanel>(host, PanelType.EscapePanel);
+            WindowBoot.WaitOpen<EscapePanel>(host, PanelType.EscapePanel);
             Assert.Equal(0f, Time.timeScale);
             // The 3D view alone is compared: the prompt over it is drawn the same way either way.
             SceneObject.Find("Canvas")!.SetActive(false);
@@ -69,14 +63,5 @@ public class PausedRacePictureTests
             Time.timeScale = 1f;
             PrefsTool.USERID = PlayerData.USERID = PrefsTool.DefaultUserId;
         }
-    }
-
-    private static T WaitOpen<T>(WindowHost host, PanelType type) where T : BasePanel
-    {
-        var ui = GameFacade.Instance.uiManager;
-        for (int i = 0; i < 900 && ui.GetPanel<T>(type) is not { m_bIsOpened: true, IsEasing: false, canvasGroup.blocksRaycasts: true }; i++) host.RunFrame();
-        var panel = ui.GetPanel<T>(type);
-        Assert.True(panel is { m_bIsOpened: true }, $"{type} did not open; {ui.TopPanel?.name} is in front");
-        return panel!;
     }
 }

@@ -13,7 +13,7 @@ public class ShowroomCameraPictureTests
         using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
         try
         {
-            var ui = BootPastTheLogin(host);
+            var ui = WindowBoot.PastTheLogin(host, seed: 3);
             for (int i = 0; i < 900 && ui.GetPanel<StartPanelV3>(PanelType.StartPanelV3) is not { m_bIsOpened: true }; i++) host.RunFrame();
             var menu = ui.GetPanel<StartPanelV3>(PanelType.StartPanelV3)!;
             Assert.True(menu.m_bIsOpened, "the menu did not open");
@@ -64,8 +64,8 @@ public class ShowroomCameraPictureTests
         using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
         try
         {
-            BootPastTheLogin(host);
-            WaitOpen<StartPanelV3>(host, PanelType.StartPanelV3);
+            WindowBoot.PastTheLogin(host, seed: 3);
+            WindowBoot.WaitOpen<StartPanelV3>(host, PanelType.StartPanelV3);
             // Leaving the showroom dresses the skier again, which sets it on the slope: look after one visit, so
             // both pictures show the same pose.
             SkierColour(host, "snowline-showroom-stage1-first.png");
@@ -96,9 +96,9 @@ public class ShowroomCameraPictureTests
     /// <summary>Opens the showroom with the menu's 角色 button, takes the mean colour of the skier in the middle of the picture, then leaves by 返回.</summary>
     private static Color SkierColour(WindowHost host, string shotName)
     {
-        var menu = WaitOpen<StartPanelV3>(host, PanelType.StartPanelV3);
+        var menu = WindowBoot.WaitOpen<StartPanelV3>(host, PanelType.StartPanelV3);
         Assert.True(EventSystem.current!.Click(menu.transform.FindDeep("RoleBtn")!.sceneObject));
-        var panel = WaitOpen<RolePanelV3>(host, PanelType.RolePanelV3);
+        var panel = WindowBoot.WaitOpen<RolePanelV3>(host, PanelType.RolePanelV3);
         for (int i = 0; i < 30; i++) host.RunFrame();
         var shot = host.CaptureFrame();
         host.SavePng(shot, Path.Combine(Environment.GetEnvironmentVariable("SNOWLINE_SHOTS") ?? Path.GetTempPath(), shotName));
@@ -114,32 +114,11 @@ public class ShowroomCameraPictureTests
             }
         Assert.True(n > 2000, $"only {n} skier pixels were seen");
         Assert.True(EventSystem.current!.Click(panel.transform.FindDeep("BackBtn")!.sceneObject));
-        WaitOpen<StartPanelV3>(host, PanelType.StartPanelV3);
+        WindowBoot.WaitOpen<StartPanelV3>(host, PanelType.StartPanelV3);
         return new Color(r / n, g / n, b / n);
     }
 
     /// <summary>Builds the game on a fresh store with consent given and presses the login's start; the menu follows.</summary>
-    private static UIManager BootPastTheLogin(WindowHost host)
-    {
-        Rand.Seed(3);
-        PrefsTool.USERID = PlayerData.USERID = PrefsTool.DefaultUserId;
-        GameScene.Build();
-        host.RunFrame();
-        PrefsTool.SetIsGetPrivacyPolicy(true);
-        var ui = GameFacade.Instance.uiManager;
-        ui.GetPanel<LoginPanel>(PanelType.LoginPanel)!.StartBtn.onClick.Invoke();
-        return ui;
-    }
-
-    private static T WaitOpen<T>(WindowHost host, PanelType type) where T : BasePanel
-    {
-        var ui = GameFacade.Instance.uiManager;
-        for (int i = 0; i < 900 && ui.GetPanel<T>(type) is not { m_bIsOpened: true, IsEasing: false, canvasGroup.blocksRaycasts: true }; i++) host.RunFrame();
-        var panel = ui.GetPanel<T>(type);
-        Assert.True(panel is { m_bIsOpened: true }, $"{type} did not open; {ui.TopPanel?.name} is in front");
-        return panel!;
-    }
-
     private static string Rgb(Color c) => FormattableString.Invariant($"{c.r:0.##},{c.g:0.##},{c.b:0.##}");
 
     /// <summary>The backdrop's colours: light, cool and barely saturated between ice blue and shaded snow.</summary>
