@@ -31,7 +31,7 @@ internal static partial class FineSleep
             var span = new TimeSpec { seconds = (nint)(ns / 1_000_000_000), nanoseconds = (nint)(ns % 1_000_000_000) };
             try
             {
-                // Linux lets a sleep run up to 50 µs long by default, to wake threads together; a frame wants its own time.
+                // Linux lets a sleep run up to 50 microseconds long by default, to wake threads together; a frame wants its own time.
                 if (!_tight)
                 {
                     prctl(PrSetTimerSlack, 1, 0, 0, 0);
