@@ -95,6 +95,7 @@ public sealed class WindowHost : IWindowHost
             return false;
         }
         NativeHeap.KeepLargeBlocksApart();
+        Application.NativeHeapTrimmer = NativeHeap.Trim;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | (capFrameRate ? ConfigFlags.VSyncHint : 0));
         InitWindow(ReferenceWidth / 2, ReferenceHeight / 2, Title);
@@ -284,6 +285,7 @@ public sealed class WindowHost : IWindowHost
         _font.Dispose();
         FontMetrics.Current = _previousMetrics;
         MouseButtonEvents.Uninstall();
+        Application.NativeHeapTrimmer = null;
         CloseWindow();
     }
 }
