@@ -20,6 +20,7 @@ internal sealed class PhysicsQuery
     private int[] _stack = new int[64];
     private readonly List<Collider> _found = new();
     private readonly List<RaycastHit> _hits = new();
+    private readonly Dictionary<string, TaggedShapes> _tagged = new();
 
     public PhysicsQuery(PhysicsWorld world) { _world = world; }
 
@@ -35,7 +36,7 @@ internal sealed class PhysicsQuery
         _world.SyncTransforms();
         var dir = direction / length;
         JVector o = origin.J(), d = dir.J();
-        RayCandidates(o, d, maxDistance);
+        if (tag == null || !TaggedCandidates(tag, o, d, maxDistance)) RayCandidates(o, d, maxDistance);
         // One hit per collider, the nearest of its shapes' (the first of equals); a ray meets few colliders, so a list does.
         foreach (var proxy in _candidates)
         {
@@ -91,7 +92,7 @@ internal sealed class PhysicsQuery
         if (root == DynamicTree.NullNode) return;
         var nodes = tree.Nodes;
         var ray = new BoxRay(in o, in d);
-        float reach = maxDistance + BoxSlack + maxDistance * 1e-4f;
+        float reach = Reach(maxDistance);
         // Depth-first, the right child taken before the left as a stack of pushes left-then-right gives them.
         var stack = _stack;
         int top = 0;
@@ -113,6 +114,29 @@ internal sealed class PhysicsQuery
             if (ray.EntersWithin(in right.Min, in right.Max, reach)) stack[top++] = node.Right;
         }
     }
+
+    /// <summary>
+    /// The shapes tagged <paramref name="tag"/> whose boxes the ray enters within <paramref name="maxDistance"/>: the
+    /// same shapes the tree walk finds (a box inside another is entered no later, in the same arithmetic), without
+    /// the walk; false when the tag's colliders are not indexed and the tree must be walked.
+    /// </summary>
+    private bool TaggedCandidates(string tag, JVector o, JVector d, float maxDistance)
+    {
+        if (!_tagged.TryGetValue(tag, out var index)) _tagged[tag] = index = new TaggedShapes();
+        if (index.For(_world, tag) is not { } shapes) return false;
+        _candidates.Clear();
+        var ray = new BoxRay(in o, in d);
+        float reach = Reach(maxDistance);
+        foreach (var shape in shapes)
+        {
+            var box = shape.WorldBoundingBox;
+            if (ray.EntersWithin(in box.Min, in box.Max, reach)) _candidates.Add(shape);
+        }
+        return true;
+    }
+
+    /// <summary>How far along a ray a box may begin and still be looked into.</summary>
+    private static float Reach(float maxDistance) => maxDistance + BoxSlack + maxDistance * 1e-4f;
 
     /// <summary>Every collider whose shape reaches into the sphere, in the order the tree yields them.</summary>
     public Collider[] Sphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers)
