@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Snowline.Benchmarks;
 
@@ -17,9 +18,13 @@ public sealed class RaceColdBenchmark : IBenchmark
         var boot = Stopwatch.StartNew();
         var race = new BenchRace(options.Seed ?? 1);
         boot.Stop();
+        var (bootMethods, bootJit) = (JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime());
         var result = race.Run();
+        var (raceMethods, raceJit) = (JitInfo.GetCompiledMethodCount() - bootMethods, JitInfo.GetCompilationTime() - bootJit);
         race.Dispose();
         Console.WriteLine($"race-cold: process start to benchmark {sinceLaunch.TotalMilliseconds:0} ms, boot to the race's release {boot.Elapsed.TotalMilliseconds:0} ms");
+        // Methods compiled at run time (not taken precompiled), on any thread, and the time spent compiling them.
+        Console.WriteLine($"race-cold: compiled {bootMethods} methods in {bootJit.TotalMilliseconds:0} ms up to the release, {raceMethods} in {raceJit.TotalMilliseconds:0} ms in the race");
         Console.WriteLine($"race-cold: {race.Chunks} chunks, {result}");
         // With --count, the same process races on, to show how fast it becomes once warm.
         for (int i = 1; i < (options.Count ?? 1); i++)

@@ -95,6 +95,8 @@ public sealed class WindowHost : IWindowHost
             return false;
         }
         NativeHeap.KeepLargeBlocksApart();
+        Application.NativeHeapTrimmer = NativeHeap.Trim;
+        RasterizerThreads.Limit();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | (capFrameRate ? ConfigFlags.VSyncHint : 0));
         InitWindow(ReferenceWidth / 2, ReferenceHeight / 2, Title);
@@ -172,9 +174,7 @@ public sealed class WindowHost : IWindowHost
         double now = _clock.Elapsed.TotalSeconds, period = 1.0 / fps;
         _frameDue += period;
         if (_frameDue < now - period) _frameDue = now;
-        if (_frameDue <= now) return;
-        int ms = (int)((_frameDue - now) * 1000.0);
-        if (ms > 0) Thread.Sleep(ms);
+        FineSleep.For(_frameDue - now);
     }
 
     public Texture2D CaptureFrame()
@@ -284,6 +284,7 @@ public sealed class WindowHost : IWindowHost
         _font.Dispose();
         FontMetrics.Current = _previousMetrics;
         MouseButtonEvents.Uninstall();
+        Application.NativeHeapTrimmer = null;
         CloseWindow();
     }
 }

@@ -46,10 +46,7 @@ public static class Launcher
             return 0;
         }
         GameFacade.forceGM = options.Gm;
-        // A broken table is told in the player's language: the one asked for, else the one the store keeps.
-        if ((options.Language ?? SqliteSettingsStore.PeekString(Path.Combine(options.ResolveDataDir(), StoreFileName), Texts.LanguageKey)) is { } language)
-            Texts.Show(language);
-        if (TableProblems() is { Count: > 0 } problems) return CannotStart(options, problems);
+        if (options.Language is { } asked) Texts.Show(asked);
         if (options.Screenshot is { } shot && WindowHost.ScreenshotProblem(shot) is { } shotProblem)
         {
             _err.WriteLine($"Snowline: the screenshot {Path.GetFullPath(shot)} cannot be written: {shotProblem}");
@@ -102,6 +99,9 @@ public static class Launcher
         catch (ConfigLoadException e) { return new[] { e.Message }; }
     }
 
+    /// <summary>Opens the progress store at a path. The launch opens its store once, through here.</summary>
+    internal static Func<string, SqliteSettingsStore> OpenStore { get; set; } = path => new SqliteSettingsStore(path);
+
     private static int RunOnStore(LaunchOptions options, string dataDir, RaceReplay? replay)
     {
         Log.OpenFile(Path.Combine(dataDir, LogFileName));
@@ -111,6 +111,7 @@ public static class Launcher
             // A replay races on the progress it was recorded from, in memory: the player's own store stays as it is.
             try
             {
+                if (TableProblems() is { Count: > 0 } problems) return CannotStart(options, problems);
                 using var memory = new InMemorySettingsStore();
                 if (options.Language is { } shown) memory.SetString(Texts.LanguageKey, shown);
                 return options.Headless ? RunHeadless(options, memory, replay, dataDir) : RunWindow(options, memory, replay, dataDir);
@@ -121,18 +122,24 @@ public static class Launcher
             }
         }
         SqliteSettingsStore store;
-        try { store = new SqliteSettingsStore(Path.Combine(dataDir, StoreFileName)); }
+        try { store = OpenStore(Path.Combine(dataDir, StoreFileName)); }
         catch (StoreLockedException e)
         {
             Log.Error(e.Message);
             Log.CloseFile();
             return CannotStart(options, new[] { e.Message });
         }
-        if (options.Language is { } language) store.SetString(Texts.LanguageKey, language);
         try
         {
             int code;
-            using (store) code = options.Headless ? RunHeadless(options, store, null, dataDir) : RunWindow(options, store, null, dataDir);
+            using (store)
+            {
+                // A broken table is told in the player's language: the one asked for, else the one the store keeps.
+                if (options.Language == null && store.TryGetString(Texts.LanguageKey, out var kept)) Texts.Show(kept);
+                if (TableProblems() is { Count: > 0 } problems) return CannotStart(options, problems);
+                if (options.Language is { } language) store.SetString(Texts.LanguageKey, language);
+                code = options.Headless ? RunHeadless(options, store, null, dataDir) : RunWindow(options, store, null, dataDir);
+            }
             if (store.UnsavedCount == 0) return code;
             _err.WriteLine($"Snowline: {store.UnsavedCount} changes of progress could not be saved to {store.FilePath} ({store.SaveProblem})");
             return code == 0 ? 1 : code;

@@ -16,10 +16,11 @@ internal sealed class PhysicsQuery
     private const float BoxSlack = 1e-2f;
 
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly Stack<int> _nodes = new();
-    private readonly Dictionary<Collider, RaycastHit> _nearest = new();
+    /// <summary>Tree nodes waiting to be looked into; grows when a deep tree needs more.</summary>
+    private int[] _stack = new int[64];
     private readonly List<Collider> _found = new();
     private readonly List<RaycastHit> _hits = new();
+    private readonly Dictionary<string, TaggedShapes> _tagged = new();
 
     public PhysicsQuery(PhysicsWorld world) { _world = world; }
 
@@ -35,22 +36,48 @@ internal sealed class PhysicsQuery
         _world.SyncTransforms();
         var dir = direction / length;
         JVector o = origin.J(), d = dir.J();
-        RayCandidates(o, d, maxDistance);
-        _nearest.Clear();
+        if (tag == null || !TaggedCandidates(tag, o, d, maxDistance)) RayCandidates(o, d, maxDistance);
+        // One hit per collider, the nearest of its shapes' (the first of equals); a ray meets few colliders, so a list does.
         foreach (var proxy in _candidates)
         {
             if (proxy is not RigidBodyShape shape || Accept(shape, layerMask, triggers) is not { } collider) continue;
             if (tag != null && !collider.CompareTag(tag)) continue;
             if (!RayShape(shape, o, d, out float distance, out var normal) || distance > maxDistance) continue;
-            if (_nearest.TryGetValue(collider, out var known) && known.distance <= distance) continue;
-            _nearest[collider] = new RaycastHit(origin + dir * distance, normal, distance, collider);
+            int known = IndexOf(hits, collider);
+            if (known >= 0 && hits[known].distance <= distance) continue;
+            var hit = new RaycastHit(origin + dir * distance, normal, distance, collider);
+            if (known >= 0) hits[known] = hit;
+            else hits.Add(hit);
         }
-        hits.AddRange(_nearest.Values);
-        hits.Sort(static (x, y) => x.distance != y.distance
-            ? x.distance.CompareTo(y.distance)
-            : x.collider!.binding!.id.CompareTo(y.collider!.binding!.id));
+        SortNearestFirst(hits);
         return hits;
     }
+
+    private static int IndexOf(List<RaycastHit> hits, Collider collider)
+    {
+        for (int i = 0; i < hits.Count; i++) if (hits[i].collider == collider) return i;
+        return -1;
+    }
+
+    /// <summary>Nearest first, equal distances in the colliders' registration order (an insertion sort: a ray has a few hits).</summary>
+    private static void SortNearestFirst(List<RaycastHit> hits)
+    {
+        for (int i = 1; i < hits.Count; i++)
+        {
+            var hit = hits[i];
+            int j = i - 1;
+            while (j >= 0 && Before(hit, hits[j]))
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = hit;
+        }
+    }
+
+    private static bool Before(in RaycastHit x, in RaycastHit y) => x.distance != y.distance
+        ? x.distance < y.distance
+        : x.collider!.binding!.id < y.collider!.binding!.id;
 
     /// <summary>
     /// The proxies whose boxes the ray enters within <paramref name="maxDistance"/>, in the order the tree's own ray
@@ -64,22 +91,52 @@ internal sealed class PhysicsQuery
         int root = tree.Root;
         if (root == DynamicTree.NullNode) return;
         var nodes = tree.Nodes;
-        float reach = maxDistance + BoxSlack + maxDistance * 1e-4f;
-        _nodes.Clear();
-        _nodes.Push(root);
-        while (_nodes.Count > 0)
+        var ray = new BoxRay(in o, in d);
+        float reach = Reach(maxDistance);
+        // Depth-first, the right child taken before the left as a stack of pushes left-then-right gives them.
+        var stack = _stack;
+        int top = 0;
+        stack[top++] = root;
+        while (top > 0)
         {
-            ref readonly var node = ref nodes[_nodes.Pop()];
-            if (node.IsLeaf)
+            ref readonly var node = ref nodes[stack[--top]];
+            if (node.Proxy is { } proxy)
             {
-                var proxy = node.Proxy!;
-                if (proxy.WorldBoundingBox.RayIntersect(in o, in d, out float at) && at <= reach) _candidates.Add(proxy);
+                var box = proxy.WorldBoundingBox;
+                if (ray.EntersWithin(in box.Min, in box.Max, reach)) _candidates.Add(proxy);
                 continue;
             }
-            if (nodes[node.Left].ExpandedBox.RayIntersect(in o, in d, out float left) && left <= reach) _nodes.Push(node.Left);
-            if (nodes[node.Right].ExpandedBox.RayIntersect(in o, in d, out float right) && right <= reach) _nodes.Push(node.Right);
+            if (top + 2 > stack.Length) Array.Resize(ref _stack, stack.Length * 2);
+            stack = _stack;
+            ref readonly var left = ref nodes[node.Left].ExpandedBox;
+            if (ray.EntersWithin(in left.Min, in left.Max, reach)) stack[top++] = node.Left;
+            ref readonly var right = ref nodes[node.Right].ExpandedBox;
+            if (ray.EntersWithin(in right.Min, in right.Max, reach)) stack[top++] = node.Right;
         }
     }
+
+    /// <summary>
+    /// The shapes tagged <paramref name="tag"/> whose boxes the ray enters within <paramref name="maxDistance"/>: the
+    /// same shapes the tree walk finds (a box inside another is entered no later, in the same arithmetic), without
+    /// the walk; false when the tag's colliders are not indexed and the tree must be walked.
+    /// </summary>
+    private bool TaggedCandidates(string tag, JVector o, JVector d, float maxDistance)
+    {
+        if (!_tagged.TryGetValue(tag, out var index)) _tagged[tag] = index = new TaggedShapes();
+        if (index.For(_world, tag) is not { } shapes) return false;
+        _candidates.Clear();
+        var ray = new BoxRay(in o, in d);
+        float reach = Reach(maxDistance);
+        foreach (var shape in shapes)
+        {
+            var box = shape.WorldBoundingBox;
+            if (ray.EntersWithin(in box.Min, in box.Max, reach)) _candidates.Add(shape);
+        }
+        return true;
+    }
+
+    /// <summary>How far along a ray a box may begin and still be looked into.</summary>
+    private static float Reach(float maxDistance) => maxDistance + BoxSlack + maxDistance * 1e-4f;
 
     /// <summary>Every collider whose shape reaches into the sphere, in the order the tree yields them.</summary>
     public Collider[] Sphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers)

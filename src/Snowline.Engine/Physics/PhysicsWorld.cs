@@ -24,6 +24,9 @@ internal sealed class PhysicsWorld : ILoopSystem
     private readonly HashSet<ColliderPair> _ignored = new();
     private int _nextColliderId;
 
+    /// <summary>Counts every change of the shapes in the world: a collider joined, left or was rebuilt.</summary>
+    internal int shapeChanges { get; private set; }
+
     public PhysicsWorld(GameLoop loop)
     {
         _loop = loop;
@@ -89,6 +92,7 @@ internal sealed class PhysicsWorld : ILoopSystem
         var b = c.binding;
         if (b == null) return;
         c.binding = null;
+        shapeChanges++;
         foreach (var s in b.shapes) _colliderOfShape.Remove(s.ShapeId);
         if (b.rigidbody is { } rb)
         {
@@ -128,6 +132,28 @@ internal sealed class PhysicsWorld : ILoopSystem
         }
         PlaceShapes(b);
         if (b.rigidbody != null) ApplyMass(b.rigidbody);
+    }
+
+    /// <summary>
+    /// Puts into <paramref name="shapes"/> the shapes of every collider in the world tagged <paramref name="tag"/>;
+    /// false (and the list incomplete) as soon as one such collider has more than one shape.
+    /// </summary>
+    internal bool CollectSingleShapesTagged(string tag, List<RigidBodyShape> shapes)
+    {
+        shapes.Clear();
+        foreach (var b in _statics)
+            if (b.collider.CompareTag(tag) && !AddSingle(b, shapes)) return false;
+        foreach (var rb in _bodies)
+            foreach (var c in rb.colliders)
+                if (c.binding is { } b && c.CompareTag(tag) && !AddSingle(b, shapes)) return false;
+        return true;
+    }
+
+    private static bool AddSingle(ColliderBinding b, List<RigidBodyShape> shapes)
+    {
+        if (b.shapes.Count > 1) return false;
+        shapes.AddRange(b.shapes);
+        return true;
     }
 
     /// <summary>True when contacts between the two colliders are switched off.</summary>
@@ -174,6 +200,7 @@ internal sealed class PhysicsWorld : ILoopSystem
         var frame = ShapeFrame.Of(t, reference.position, reference.rotation);
         _shapeBuffer.Clear();
         b.collider.BuildShapes(frame, _shapeBuffer);
+        shapeChanges++;
         b.stamp = ColliderBinding.PoseStamp(t, b.rigidbody?.transform);
         b.scale = t.lossyScale;
         if (_shapeBuffer.Count == 0) return;

@@ -4,7 +4,8 @@ namespace Snowline.Engine;
 
 /// <summary>
 /// A soft dark disc on the ground under its object, found by a ray straight down; it grows fainter and wider as the
-/// object rises and is gone at <see cref="fadeHeight"/>. The ray is cast again only when the object has moved.
+/// object rises and is gone at <see cref="fadeHeight"/>. The ray is cast again only when the object has moved, and
+/// only once something reads the shadow (the renderer as it draws): a run that draws nothing casts none.
 /// </summary>
 public sealed class BlobShadow : Behaviour
 {
@@ -16,6 +17,12 @@ public sealed class BlobShadow : Behaviour
 
     [NotCopied] private bool _probed;
     [NotCopied] private Vector3 _probedAt;
+    /// <summary>True while the ground under <see cref="_probedAt"/> is still to be looked up.</summary>
+    [NotCopied] private bool _pending;
+    [NotCopied] private bool _hasGround;
+    [NotCopied] private Vector3 _groundPoint;
+    [NotCopied] private Vector3 _groundNormal = Vector3.UnitY;
+    [NotCopied] private float _height;
 
     /// <summary>Half-axes of the disc on the ground in world units, across and along the object's forward, for an object standing on it.</summary>
     public Vector2 radii { get; set; } = new(0.6f, 0.6f);
@@ -32,14 +39,14 @@ public sealed class BlobShadow : Behaviour
     /// <summary>When not empty, only colliders with this tag count as ground (so the object's own colliders never do).</summary>
     public string groundTag { get; set; } = "";
 
-    /// <summary>True when ground lies under the object within <see cref="fadeHeight"/>.</summary>
-    public bool hasGround { get; private set; }
+    /// <summary>True when ground lies under the object, where it stood at its last late handler, within <see cref="fadeHeight"/>.</summary>
+    public bool hasGround { get { Resolve(); return _hasGround; } }
 
-    public Vector3 groundPoint { get; private set; }
-    public Vector3 groundNormal { get; private set; } = Vector3.UnitY;
+    public Vector3 groundPoint { get { Resolve(); return _groundPoint; } }
+    public Vector3 groundNormal { get { Resolve(); return _groundNormal; } }
 
     /// <summary>Height of the object's origin above <see cref="groundPoint"/>.</summary>
-    public float height { get; private set; }
+    public float height { get { Resolve(); return _height; } }
 
     /// <summary>Centre darkness now, 0..1: the colour's alpha on the ground, 0 at <see cref="fadeHeight"/> and without ground.</summary>
     public float currentAlpha => hasGround ? color.a * Math.Clamp(1f - height / MathF.Max(fadeHeight, 0.0001f), 0f, 1f) : 0f;
@@ -55,7 +62,14 @@ public sealed class BlobShadow : Behaviour
         if (_probed && Vector3.DistanceSquared(at, _probedAt) < MoveTolerance * MoveTolerance) return;
         _probed = true;
         _probedAt = at;
-        Probe(at);
+        _pending = true;
+    }
+
+    private void Resolve()
+    {
+        if (!_pending) return;
+        _pending = false;
+        Probe(_probedAt);
     }
 
     /// <summary>Hits of the ground probe, nearest first, reused from probe to probe.</summary>
@@ -63,7 +77,7 @@ public sealed class BlobShadow : Behaviour
 
     private void Probe(Vector3 at)
     {
-        hasGround = false;
+        _hasGround = false;
         var origin = at + Vector3.UnitY * RayLift;
         int count = Physics.RaycastNonAlloc(origin, -Vector3.UnitY, Hits, fadeHeight + RayLift, layerMask);
         for (int i = 0; i < count; i++)
@@ -71,10 +85,10 @@ public sealed class BlobShadow : Behaviour
             var hit = Hits[i];
             if (hit.transform == null || hit.transform.IsChildOf(transform)) continue;
             if (groundTag.Length > 0 && hit.transform.sceneObject.tag != groundTag) continue;
-            hasGround = true;
-            groundPoint = hit.point;
-            groundNormal = hit.normal.LengthSquared() > 0f ? Vector3.Normalize(hit.normal) : Vector3.UnitY;
-            height = MathF.Max(0f, at.Y - hit.point.Y);
+            _hasGround = true;
+            _groundPoint = hit.point;
+            _groundNormal = hit.normal.LengthSquared() > 0f ? Vector3.Normalize(hit.normal) : Vector3.UnitY;
+            _height = MathF.Max(0f, at.Y - hit.point.Y);
             return;
         }
     }

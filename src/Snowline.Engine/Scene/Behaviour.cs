@@ -12,6 +12,8 @@ public abstract class Behaviour : Component
     [NotCopied] internal bool awoken;
     [NotCopied] internal bool started;
     [NotCopied] internal bool enableCalled;
+    /// <summary>Counts the times the scene has enabled this behaviour (its handler lists tell its current place by it).</summary>
+    [NotCopied] internal int enabling;
     [NotCopied] internal readonly List<Routine> routines = new();
     [NotCopied] private CallbackMask? _callbacks;
 

@@ -11,7 +11,11 @@ public sealed class Scene
 
     internal readonly List<Transform> RootTransforms = new();
     private readonly List<Behaviour> _live = new();
-    private readonly List<Behaviour> _snapshot = new();
+    private readonly HandlerList _fixedUpdates = new();
+    private readonly HandlerList _updates = new();
+    private readonly HandlerList _lateUpdates = new();
+    /// <summary>True when a live behaviour may still wait for its Start: one was enabled, or one left the list mid-pass.</summary>
+    private bool _startsDue;
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject obj, double due)> _delayed = new();
     private readonly HashSet<SceneObject> _kept = new();
@@ -102,7 +106,13 @@ public sealed class Scene
         if (b.enabled && !b.enableCalled && b.sceneObject.activeInHierarchy && !b.IsDestroyed)
         {
             b.enableCalled = true;
+            b.enabling++;
             _live.Add(b);
+            var callbacks = b.callbacks;
+            if ((callbacks & CallbackMask.FixedUpdate) != 0) _fixedUpdates.Add(b);
+            if ((callbacks & CallbackMask.Update) != 0) _updates.Add(b);
+            if ((callbacks & CallbackMask.LateUpdate) != 0) _lateUpdates.Add(b);
+            if (!b.started) _startsDue = true;
             Call(b, static x => x.OnEnable(), "OnEnable");
         }
     }
@@ -112,6 +122,12 @@ public sealed class Scene
         if (!b.enableCalled) return;
         b.enableCalled = false;
         _live.Remove(b);
+        var callbacks = b.callbacks;
+        if ((callbacks & CallbackMask.FixedUpdate) != 0) _fixedUpdates.MarkStale();
+        if ((callbacks & CallbackMask.Update) != 0) _updates.MarkStale();
+        if ((callbacks & CallbackMask.LateUpdate) != 0) _lateUpdates.MarkStale();
+        // A removal during a Start pass shifts the list under it: the pass may step over one that waits.
+        _startsDue = true;
         Call(b, static x => x.OnDisable(), "OnDisable");
     }
 
@@ -148,14 +164,10 @@ public sealed class Scene
 
     // ---- the frame's phases ----
 
-    private void TakeSnapshot()
-    {
-        _snapshot.Clear();
-        _snapshot.AddRange(_live);
-    }
-
     private void RunStarts()
     {
+        if (!_startsDue) return;
+        _startsDue = false;
         for (int i = 0; i < _live.Count; i++)
         {
             var b = _live[i];
@@ -170,27 +182,36 @@ public sealed class Scene
     internal void RunFixedUpdate()
     {
         RunStarts();
-        TakeSnapshot();
-        foreach (var b in _snapshot)
-            if (Receives(b) && (b.callbacks & CallbackMask.FixedUpdate) != 0)
-                Call(b, static x => x.FixedUpdate(), "FixedUpdate");
+        var list = _fixedUpdates;
+        int count = list.BeginPass();
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (Receives(b)) Call(b, static x => x.FixedUpdate(), "FixedUpdate");
+        }
     }
 
     internal void RunUpdate()
     {
         RunStarts();
-        TakeSnapshot();
-        foreach (var b in _snapshot)
-            if (Receives(b) && (b.callbacks & CallbackMask.Update) != 0)
-                Call(b, static x => x.Update(), "Update");
+        var list = _updates;
+        int count = list.BeginPass();
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (Receives(b)) Call(b, static x => x.Update(), "Update");
+        }
     }
 
     internal void RunLateUpdate()
     {
-        TakeSnapshot();
-        foreach (var b in _snapshot)
-            if (Receives(b) && (b.callbacks & CallbackMask.LateUpdate) != 0)
-                Call(b, static x => x.LateUpdate(), "LateUpdate");
+        var list = _lateUpdates;
+        int count = list.BeginPass();
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (Receives(b)) Call(b, static x => x.LateUpdate(), "LateUpdate");
+        }
     }
 
     /// <summary>Every behaviour that receives callbacks now, in enable order (physics and drawing read it).</summary>

@@ -86,25 +86,6 @@ public sealed class SqliteSettingsStore : ISettingsStore
         return found;
     }
 
-    /// <summary>
-    /// The text kept under <paramref name="key"/> in the store file at <paramref name="path"/>, read without opening the
-    /// store: nothing is created, backed up, restored or moved. Null when there is no such file, key or text, or the file cannot be read now.
-    /// </summary>
-    public static string? PeekString(string path, string key)
-    {
-        if (!File.Exists(path)) return null;
-        try
-        {
-            using var db = new SqliteConnection(StoreBackups.ConnectionString(path, SqliteOpenMode.ReadOnly));
-            db.Open();
-            using var cmd = db.CreateCommand();
-            cmd.CommandText = $"SELECT text_value FROM {Table} WHERE key = $key AND kind = {TextKind};";
-            cmd.Parameters.AddWithValue("$key", key);
-            return cmd.ExecuteScalar() as string;
-        }
-        catch (SqliteException) { return null; }
-    }
-
     public void SetInt(string key, int value) => Set(key, new Entry(IntKind, value, null));
 
     public void SetString(string key, string value) => Set(key, new Entry(TextKind, 0, value ?? ""));

@@ -96,7 +96,7 @@ public static class Texts
         Show(lang);
     }
 
-    /// <summary>Shows <paramref name="lang"/> without keeping the choice (the launcher, before the store is open); a language without a table changes nothing.</summary>
+    /// <summary>Shows <paramref name="lang"/> without keeping the choice (the launcher, before the game boots); a language without a table changes nothing.</summary>
     public static void Show(string lang)
     {
         if (lang == _language || !Tables.ContainsKey(lang)) return;

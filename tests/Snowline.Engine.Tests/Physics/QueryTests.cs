@@ -186,6 +186,53 @@ public class QueryTests
     }
 
     [Fact]
+    public void ATaggedRayFollowsTagsCollidersAndBodiesThatChangeBetweenCasts()
+    {
+        using var host = Host();
+        var ground = FlatGround();
+        var crate = Static<BoxCollider>("Crate", new Vector3(0, 0.5f, 5f));
+        var rock = Static<BoxCollider>("Rock", new Vector3(0, 0.5f, 12f), tag: "Obstacle");
+        var hits = new RaycastHit[4];
+        var from = new Vector3(0, 0.5f, 0);
+        (Collider? first, float distance) Cast()
+        {
+            int n = P.RaycastNonAlloc(from, Vector3.UnitZ, hits, "Obstacle", 30f);
+            return n == 0 ? (null, 0f) : (hits[0].collider, hits[0].distance);
+        }
+
+        Assert.Equal((rock, 11.5f), Cast());
+        crate.tag = "Obstacle";
+        Assert.Equal((crate, 4.5f), Cast());
+        crate.enabled = false;
+        Assert.Equal((rock, 11.5f), Cast());
+        rock.transform.position = new Vector3(0, 0.5f, 20f);
+        Assert.Equal((rock, 19.5f), Cast());
+        var ball = FloatingSphere("Ball", new Vector3(0, 0.5f, 9f));
+        ball.tag = "Obstacle";
+        Assert.Equal(((Collider?)ball.GetComponent<SphereCollider>(), 8.5f), Cast());
+        ball.position = new Vector3(0, 0.5f, 15f);
+        host.RunFrame();
+        Assert.Equal(((Collider?)ball.GetComponent<SphereCollider>(), 14.5f), Cast(), new HitComparer());
+        EngineObject.Destroy(ball.sceneObject);
+        rock.tag = "Untagged";
+        host.RunFrame();
+        Assert.Equal((null, 0f), Cast());
+
+        // A tagged triangle mesh has a shape per face: the ray still finds it.
+        ground.tag = "Obstacle";
+        int down = P.RaycastNonAlloc(new Vector3(3, 2, 3), Mathx.Down, hits, "Obstacle", 5f);
+        Assert.Equal(1, down);
+        Assert.Same(ground, hits[0].collider);
+        Assert.Equal(2f, hits[0].distance, 4);
+    }
+
+    private sealed class HitComparer : IEqualityComparer<(Collider?, float)>
+    {
+        public bool Equals((Collider?, float) a, (Collider?, float) b) => a.Item1 == b.Item1 && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;
+        public int GetHashCode((Collider?, float) h) => 0;
+    }
+
+    [Fact]
     public void LayerNamesMapToTheirIndicesAndMasks()
     {
         Assert.Equal(new[] { 0, 1, 2, 4, 5 }, new[] { "Default", "TransparentFX", "Ignore Raycast", "Water", "UI" }.Select(LayerMask.NameToLayer));

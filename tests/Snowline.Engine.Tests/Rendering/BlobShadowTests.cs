@@ -56,6 +56,30 @@ public class BlobShadowTests
         Assert.True(shadow.currentRadii.X > shadow.radii.X, "a raised object's shadow spreads wider");
     }
 
+    [Fact]
+    public void AShadowReadAfterFramesUnreadLiesUnderTheLastPlaceItsObjectStood()
+    {
+        using var host = new HeadlessHost(new InMemorySettingsStore());
+        var low = new SceneObject("Low");
+        low.AddComponent<BoxCollider>().size = new Vector3(10, 1, 10);
+        low.transform.position = new Vector3(0, -0.5f, 0);
+        var step = new SceneObject("Step");
+        step.AddComponent<BoxCollider>().size = new Vector3(10, 1, 10);
+        step.transform.position = new Vector3(20, 0.5f, 0);
+        var racer = new SceneObject("Racer");
+        var shadow = racer.AddComponent<BlobShadow>();
+        racer.transform.position = new Vector3(0, 2, 0);
+        host.RunFrame();
+        racer.transform.position = new Vector3(20, 3, 0);
+        host.RunFrame();
+        // Moved during the late handlers' wait for the next frame: the shadow keeps the place its last late handler saw.
+        racer.transform.position = new Vector3(0, 5, 0);
+
+        Assert.True(shadow.hasGround);
+        Assert.Equal(new Vector3(20, 1, 0), shadow.groundPoint, new Vector3Comparer(0.01f));
+        Assert.Equal(2f, shadow.height, 2);
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

@@ -51,4 +51,61 @@ public class LifecycleTests
         Assert.Equal(expected, string.Join(" ", rec.Calls));
         Assert.Equal(scenario.StartsWith("destroyed"), so.IsDestroyed);
     }
+
+    /// <summary>Writes its name in the frame log on each frame handler; may toggle or make another behaviour in its first one.</summary>
+    private sealed class Named : Behaviour
+    {
+        public List<string> Log = new();
+        public Action? OnFirstUpdate;
+        protected internal override void Update()
+        {
+            Log.Add(name);
+            var once = OnFirstUpdate;
+            OnFirstUpdate = null;
+            once?.Invoke();
+        }
+    }
+
+    public static TheoryData<string, string> OrderCases => new()
+    {
+        // frame handlers run in the order the behaviours were last enabled; one enabled during a frame waits for the next
+        { "none", "A B C | A B C" },
+        { "A off and on before the first frame", "B C A | B C A" },
+        { "A turns B off and on", "A B C | A C B" },
+        { "B turns A off and on", "A B C | B C A" },
+        { "A turns C off", "A B | A B" },
+        { "B makes D", "A B C | A B C D" },
+        { "B turns A off, C turns it on", "A B C | B C A" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OrderCases))]
+    public void FrameHandlersRunInEnableOrderAndChangesDuringAFrameShowInTheNext(string scenario, string expected)
+    {
+        using var host = new HeadlessHost { FrameSeconds = 0.02 };
+        var log = new List<string>();
+        var made = new Dictionary<string, Named>();
+        foreach (var n in new[] { "A", "B", "C" })
+        {
+            var b = new SceneObject(n).AddComponent<Named>();
+            b.Log = log;
+            made[n] = b;
+        }
+        Named a = made["A"], b2 = made["B"], c = made["C"];
+        void Toggle(Named x) { x.enabled = false; x.enabled = true; }
+        switch (scenario)
+        {
+            case "A off and on before the first frame": Toggle(a); break;
+            case "A turns B off and on": a.OnFirstUpdate = () => Toggle(b2); break;
+            case "B turns A off and on": b2.OnFirstUpdate = () => Toggle(a); break;
+            case "A turns C off": a.OnFirstUpdate = () => c.enabled = false; break;
+            case "B makes D": b2.OnFirstUpdate = () => new SceneObject("D").AddComponent<Named>().Log = log; break;
+            case "B turns A off, C turns it on": b2.OnFirstUpdate = () => a.enabled = false; c.OnFirstUpdate = () => a.enabled = true; break;
+        }
+        host.RunFrame();
+        log.Add("|");
+        host.RunFrame();
+
+        Assert.Equal(expected, string.Join(" ", log));
+    }
 }

@@ -70,37 +70,66 @@ public sealed class TableCheckTests : IDisposable
         Assert.Contains(problems, p => p.StartsWith("配置表错误：" + Path.Combine(_root, "Configs", "XML"), StringComparison.Ordinal) && p.Contains(expected));
     }
 
+    /// <summary>What the data folder holds before a launch on a broken table.</summary>
+    public enum StoreBefore { None, English, DamagedWithEnglishBackup }
+
     [Theory]
-    [InlineData(null, false, "配置表错误：", "Power.xml 第3行 PowerTime：0 应大于 0（恢复一点体力的秒数）")]
-    [InlineData("en", false, "Table error: ", "Power.xml line 3 PowerTime: 0 should be above 0 (seconds to refill one stamina point)")]
-    [InlineData("en", true, "Table error: ", "Power.xml line 3 PowerTime: 0 should be above 0 (seconds to refill one stamina point)")]
-    public void ALaunchOnABrokenTableExitsWithOneInThePlayersLanguageBeforeTheStoreIsOpened(string? language, bool kept, string head, string expected)
+    [InlineData(null, StoreBefore.None, "配置表错误：", "Power.xml 第3行 PowerTime：0 应大于 0（恢复一点体力的秒数）")]
+    [InlineData("en", StoreBefore.None, "Table error: ", "Power.xml line 3 PowerTime: 0 should be above 0 (seconds to refill one stamina point)")]
+    [InlineData(null, StoreBefore.English, "Table error: ", "Power.xml line 3 PowerTime: 0 should be above 0 (seconds to refill one stamina point)")]
+    [InlineData(null, StoreBefore.DamagedWithEnglishBackup, "Table error: ", "Power.xml line 3 PowerTime: 0 should be above 0 (seconds to refill one stamina point)")]
+    public void ALaunchOnABrokenTableExitsWithOneInThePlayersLanguageFromTheOneOpenOfTheStore(string? language, StoreBefore before, string head, string expected)
     {
         var dir = Path.Combine(_root, "data");
         var store = Path.Combine(dir, Snowline.Launcher.StoreFileName);
-        if (kept)
+        if (before != StoreBefore.None)
         {
-            // An English player's store: the language it keeps is read, and the file is left exactly as it was.
-            using (var s = new SqliteSettingsStore(store)) s.SetString(Texts.LanguageKey, language!);
+            // An English player's store; the second write leaves a backup that holds the language.
+            using (var s = new SqliteSettingsStore(store)) s.SetString(Texts.LanguageKey, Texts.English);
+            using (var s = new SqliteSettingsStore(store)) s.SetInt("UserID1001UserGold", 250);
         }
-        byte[]? before = kept ? File.ReadAllBytes(store) : null;
+        byte[] damaged = "not a database, only what a failing disk left"u8.ToArray();
+        if (before == StoreBefore.DamagedWithEnglishBackup) File.WriteAllBytes(store, damaged);
+        byte[]? bytes = before == StoreBefore.English ? File.ReadAllBytes(store) : null;
         ProblemsAfter("Power", "PowerTime=\"\\d+\"", "PowerTime=\"0\"");
         XmlTool.ResetInstance();
+        var opened = new List<string>();
+        var open = Snowline.Launcher.OpenStore;
+        Snowline.Launcher.OpenStore = path =>
+        {
+            opened.Add(path);
+            return open(path);
+        };
         try
         {
             var stderr = new StringWriter();
             var args = new List<string> { "--headless", "--frames", "1", "--data-dir", dir };
-            if (language != null && !kept) args.AddRange(new[] { "--language", language });
+            if (language != null) args.AddRange(new[] { "--language", language });
             int code = Snowline.Launcher.Start(args, new StringWriter(), stderr);
             Assert.Equal(1, code);
             var line = stderr.ToString().Split('\n').First(l => l.Contains("PowerTime"));
             Assert.StartsWith("Snowline: " + head + Path.Combine(_root, "Configs", "XML"), line);
             Assert.EndsWith(expected, line.TrimEnd());
-            if (kept) Assert.Equal(before, File.ReadAllBytes(store));
-            else Assert.False(Directory.Exists(dir), "nothing was started");
+            Assert.Equal(new[] { store }, opened);
+            switch (before)
+            {
+                case StoreBefore.None:
+                    // The game did not start, so the language asked for is not kept.
+                    using (var s = new SqliteSettingsStore(store)) Assert.False(s.HasKey(Texts.LanguageKey));
+                    break;
+                case StoreBefore.English:
+                    Assert.Equal(bytes, File.ReadAllBytes(store));
+                    break;
+                case StoreBefore.DamagedWithEnglishBackup:
+                    // The damaged file is kept as it was found, beside the restored store.
+                    Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir, Snowline.Launcher.StoreFileName + ".damaged-*"))));
+                    using (var s = new SqliteSettingsStore(store)) Assert.True(s.TryGetString(Texts.LanguageKey, out var kept) && kept == Texts.English);
+                    break;
+            }
         }
         finally
         {
+            Snowline.Launcher.OpenStore = open;
             Texts.Show(Texts.Chinese);
             Resources.ContentRoot = _before;
             Resources.UnloadAll();
