@@ -149,6 +149,35 @@ public class QueryTests
         Assert.Equal(4.5f, second.distance, 4);
     }
 
+    [Fact]
+    public void StaticCollidersMovedBetweenQueriesAreEachFoundWhereTheyLastWent()
+    {
+        using var host = Host();
+        var a = Static<BoxCollider>("A", new Vector3(0, 0, 0));
+        var holder = new SceneObject("Holder");
+        var b = Static<BoxCollider>("B", new Vector3(10, 0, 0));
+        b.transform.SetParent(holder.transform, true);
+        var c = Static<BoxCollider>("C", new Vector3(20, 0, 0));
+        float Down(float x, float z) => P.Raycast(new Vector3(x, 5, z), Mathx.Down, out var hit, 10f) ? hit.distance : -1f;
+        Assert.Equal(4.5f, Down(0, 0), 4);
+
+        a.transform.position = new Vector3(0, 0, 30);
+        a.transform.position = new Vector3(0, 0, 60);
+        holder.transform.position = new Vector3(0, 0, 15);
+        c.transform.localScale = new Vector3(1, 3, 1);
+
+        Assert.Equal(-1f, Down(0, 30));
+        Assert.Equal(4.5f, Down(0, 60), 4);
+        Assert.Equal(-1f, Down(10, 0));
+        Assert.Equal(4.5f, Down(10, 15), 4);
+        Assert.Equal(3.5f, Down(20, 0), 4);
+        // Moved again after the last query looked: found at the new place too.
+        a.transform.position = new Vector3(0, 0, 90);
+        host.RunFrame();
+        Assert.Equal(-1f, Down(0, 60));
+        Assert.Equal(4.5f, Down(0, 90), 4);
+    }
+
     [Theory]
     [InlineData(4.49f, false)]
     [InlineData(4.501f, true)]
