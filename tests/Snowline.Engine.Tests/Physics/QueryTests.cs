@@ -107,6 +107,19 @@ public class QueryTests
         Assert.Equal("Coin,NearBall,Rock,Skier", Names(P.OverlapSphere(Vector3.Zero, 10f)));
         Assert.Equal("NearBall,Rock,Skier", Names(P.OverlapSphere(Vector3.Zero, 10f, P.AllLayers, QueryTriggerInteraction.Ignore)));
         Assert.Equal("Coin,NearBall,Rock", Names(P.OverlapSphere(Vector3.Zero, 10f, ~LayerMask.GetMask("Player"))));
+
+        // Asked by tag, the same shapes decide: a tagged collider whose box only reaches in stays out.
+        foreach (var c in new Collider[] { coin, rock, farBall, plank }) c.tag = "Gold";
+        Assert.Equal("Coin,Rock", Names(P.OverlapSphere(Vector3.Zero, 10f, "Gold")));
+        Assert.Equal("Rock", Names(P.OverlapSphere(Vector3.Zero, 10f, "Gold", P.AllLayers, QueryTriggerInteraction.Ignore)));
+        rock.tag = "Untagged";
+        near.tag = "Gold";
+        Assert.Equal("Coin,NearBall", Names(P.OverlapSphere(Vector3.Zero, 10f, "Gold")));
+        // A tagged triangle mesh (a shape per face) is found as one collider.
+        var ground = FlatGround();
+        ground.tag = "Gold";
+        ground.transform.position = new Vector3(0, -9.9f, 0);
+        Assert.Equal("Coin,Ground,NearBall", Names(P.OverlapSphere(Vector3.Zero, 10f, "Gold")));
     }
 
     [Fact]
