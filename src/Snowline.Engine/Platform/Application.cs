@@ -33,6 +33,21 @@ public static class Application
         focusChanged?.Invoke(focused);
     }
 
+    /// <summary>Gives the C heap's free pages back to the system; the window host sets it (headless runs have none).</summary>
+    public static Action? NativeHeapTrimmer { get; set; }
+
+    /// <summary>
+    /// Hands memory the game no longer uses back to the system: a compacting collection of every generation that also
+    /// returns the managed heap's emptied space, then the C heap's free pages. It holds up the frame for about as long as
+    /// a collection of the whole heap takes (some milliseconds), so call it only where a frame may wait, such as under a
+    /// loading panel once the old scene is gone.
+    /// </summary>
+    public static void ReleaseUnusedMemory()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeapTrimmer?.Invoke();
+    }
+
     /// <summary>
     /// Opens an http or https address, or a document that ships with the game; anything else is refused and logged.
     /// False when it was refused or when the opener could not open it, so the caller can tell the player.
@@ -63,6 +78,7 @@ public static class Application
         QuitRequested = false;
         platform = RuntimePlatform.Development;
         UrlOpener = null;
+        NativeHeapTrimmer = null;
         isFocused = true;
         focusChanged = null;
     }
