@@ -122,8 +122,7 @@ internal sealed class PhysicsQuery
     /// </summary>
     private bool TaggedCandidates(string tag, JVector o, JVector d, float maxDistance)
     {
-        if (!_tagged.TryGetValue(tag, out var index)) _tagged[tag] = index = new TaggedShapes();
-        if (index.For(_world, tag) is not { } shapes) return false;
+        if (Tagged(tag) is not { } shapes) return false;
         _candidates.Clear();
         var ray = new BoxRay(in o, in d);
         float reach = Reach(maxDistance);
@@ -138,15 +137,15 @@ internal sealed class PhysicsQuery
     /// <summary>How far along a ray a box may begin and still be looked into.</summary>
     private static float Reach(float maxDistance) => maxDistance + BoxSlack + maxDistance * 1e-4f;
 
-    /// <summary>Every collider whose shape reaches into the sphere, in the order the tree yields them.</summary>
-    public Collider[] Sphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers)
+    /// <summary>Every collider whose shape reaches into the sphere, in the order the tree yields them (with a <paramref name="tag"/>, the order its colliders are indexed in).</summary>
+    public Collider[] Sphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers, string? tag = null)
     {
         if (!IsFinite(center) || !float.IsFinite(radius)) return Array.Empty<Collider>();
         radius = MathF.Max(radius, 0f);
         _world.SyncTransforms();
         var box = new JBoundingBox((center - new Vector3(radius)).J(), (center + new Vector3(radius)).J());
         _candidates.Clear();
-        _world.Jitter.DynamicTree.Query(_candidates, in box);
+        if (tag == null || !TaggedCandidates(tag, in box)) _world.Jitter.DynamicTree.Query(_candidates, in box);
         _found.Clear();
         var sphere = SupportPrimitives.CreateSphere(radius);
         var sphereRotation = JQuaternion.Identity;
@@ -154,6 +153,7 @@ internal sealed class PhysicsQuery
         foreach (var proxy in _candidates)
         {
             if (proxy is not RigidBodyShape shape || Accept(shape, layerMask, triggers) is not { } collider) continue;
+            if (tag != null && !collider.CompareTag(tag)) continue;
             if (_found.Contains(collider)) continue;
             var body = shape.RigidBody;
             var rotation = body.Orientation;
@@ -161,6 +161,21 @@ internal sealed class PhysicsQuery
             if (NarrowPhase.Overlap(in sphere, in shape, in sphereRotation, in rotation, in sphereCenter, in position)) _found.Add(collider);
         }
         return _found.ToArray();
+    }
+
+    /// <summary>The shapes tagged <paramref name="tag"/> whose boxes meet <paramref name="box"/> (the tree's own leaf test); false when the tree must be walked.</summary>
+    private bool TaggedCandidates(string tag, in JBoundingBox box)
+    {
+        if (Tagged(tag) is not { } shapes) return false;
+        foreach (var shape in shapes)
+            if (!JBoundingBox.Disjoint(shape.WorldBoundingBox, in box)) _candidates.Add(shape);
+        return true;
+    }
+
+    private List<RigidBodyShape>? Tagged(string tag)
+    {
+        if (!_tagged.TryGetValue(tag, out var index)) _tagged[tag] = index = new TaggedShapes();
+        return index.For(_world, tag);
     }
 
     private Collider? Accept(RigidBodyShape shape, int layerMask, QueryTriggerInteraction triggers)

@@ -331,11 +331,20 @@ internal sealed class PhysicsWorld : ILoopSystem
         _syncedAt = Transform.changeCount;
     }
 
+    private readonly List<Transform> _movedNodes = new();
+    private readonly List<ColliderBinding> _movedStatics = new();
+
+    /// <summary>Brings the static colliders below the nodes that moved in line, in registration order.</summary>
     private void SyncStatics()
     {
-        for (int i = 0; i < _statics.Count; i++)
+        Transform.TakeStaticMoves(_movedNodes);
+        foreach (var t in _movedNodes) CollectStatics(t);
+        _movedNodes.Clear();
+        _movedStatics.Sort(static (x, y) => x.staticIndex.CompareTo(y.staticIndex));
+        foreach (var b in _movedStatics)
         {
-            var b = _statics[i];
+            b.queued = false;
+            if (b.collider.binding != b) continue;
             var t = b.collider.transform;
             int stamp = ColliderBinding.PoseStamp(t);
             if (stamp == b.stamp) continue;
@@ -344,7 +353,21 @@ internal sealed class PhysicsWorld : ILoopSystem
             b.body.Orientation = t.rotation.J();
             b.stamp = stamp;
         }
+        _movedStatics.Clear();
         _staticsSyncedAt = Transform.staticChangeCount;
+    }
+
+    private void CollectStatics(Transform t)
+    {
+        if (t.IsDestroyed) return;
+        foreach (var c in t.sceneObject.components)
+            if (c is Collider { binding: { IsStatic: true, queued: false } b } && b.world == this)
+            {
+                b.queued = true;
+                _movedStatics.Add(b);
+            }
+        var children = t._children;
+        for (int i = 0; i < children.Count; i++) CollectStatics(children[i]);
     }
 
     /// <summary>True when one of the body's colliders on a child node has moved against the body.</summary>

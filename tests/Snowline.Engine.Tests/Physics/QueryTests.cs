@@ -107,6 +107,19 @@ public class QueryTests
         Assert.Equal("Coin,NearBall,Rock,Skier", Names(P.OverlapSphere(Vector3.Zero, 10f)));
         Assert.Equal("NearBall,Rock,Skier", Names(P.OverlapSphere(Vector3.Zero, 10f, P.AllLayers, QueryTriggerInteraction.Ignore)));
         Assert.Equal("Coin,NearBall,Rock", Names(P.OverlapSphere(Vector3.Zero, 10f, ~LayerMask.GetMask("Player"))));
+
+        // Asked by tag, the same shapes decide: a tagged collider whose box only reaches in stays out.
+        foreach (var c in new Collider[] { coin, rock, farBall, plank }) c.tag = "Gold";
+        Assert.Equal("Coin,Rock", Names(P.OverlapSphere(Vector3.Zero, 10f, "Gold")));
+        Assert.Equal("Rock", Names(P.OverlapSphere(Vector3.Zero, 10f, "Gold", P.AllLayers, QueryTriggerInteraction.Ignore)));
+        rock.tag = "Untagged";
+        near.tag = "Gold";
+        Assert.Equal("Coin,NearBall", Names(P.OverlapSphere(Vector3.Zero, 10f, "Gold")));
+        // A tagged triangle mesh (a shape per face) is found as one collider.
+        var ground = FlatGround();
+        ground.tag = "Gold";
+        ground.transform.position = new Vector3(0, -9.9f, 0);
+        Assert.Equal("Coin,Ground,NearBall", Names(P.OverlapSphere(Vector3.Zero, 10f, "Gold")));
     }
 
     [Fact]
@@ -147,6 +160,35 @@ public class QueryTests
         Assert.True(P.Raycast(new Vector3(30, 5, 40), Mathx.Down, out var second, 10f));
         Assert.Same(rock, second.collider);
         Assert.Equal(4.5f, second.distance, 4);
+    }
+
+    [Fact]
+    public void StaticCollidersMovedBetweenQueriesAreEachFoundWhereTheyLastWent()
+    {
+        using var host = Host();
+        var a = Static<BoxCollider>("A", new Vector3(0, 0, 0));
+        var holder = new SceneObject("Holder");
+        var b = Static<BoxCollider>("B", new Vector3(10, 0, 0));
+        b.transform.SetParent(holder.transform, true);
+        var c = Static<BoxCollider>("C", new Vector3(20, 0, 0));
+        float Down(float x, float z) => P.Raycast(new Vector3(x, 5, z), Mathx.Down, out var hit, 10f) ? hit.distance : -1f;
+        Assert.Equal(4.5f, Down(0, 0), 4);
+
+        a.transform.position = new Vector3(0, 0, 30);
+        a.transform.position = new Vector3(0, 0, 60);
+        holder.transform.position = new Vector3(0, 0, 15);
+        c.transform.localScale = new Vector3(1, 3, 1);
+
+        Assert.Equal(-1f, Down(0, 30));
+        Assert.Equal(4.5f, Down(0, 60), 4);
+        Assert.Equal(-1f, Down(10, 0));
+        Assert.Equal(4.5f, Down(10, 15), 4);
+        Assert.Equal(3.5f, Down(20, 0), 4);
+        // Moved again after the last query looked: found at the new place too.
+        a.transform.position = new Vector3(0, 0, 90);
+        host.RunFrame();
+        Assert.Equal(-1f, Down(0, 60));
+        Assert.Equal(4.5f, Down(0, 90), 4);
     }
 
     [Theory]
