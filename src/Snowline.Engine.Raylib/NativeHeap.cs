@@ -35,7 +35,12 @@ internal static partial class NativeHeap
     /// </summary>
     public static void TrimIfMuchReleased()
     {
-        if (_releasedSinceTrim < TrimAfterReleased) return;
+        if (_releasedSinceTrim >= TrimAfterReleased) Trim();
+    }
+
+    /// <summary>Hands the free pages inside the heap back to the system now (a millisecond or two).</summary>
+    public static void Trim()
+    {
         _releasedSinceTrim = 0;
         Call(() => malloc_trim(0));
     }

@@ -95,6 +95,7 @@ public sealed class WindowHost : IWindowHost
             return false;
         }
         NativeHeap.KeepLargeBlocksApart();
+        Application.NativeHeapTrimmer = NativeHeap.Trim;
         RasterizerThreads.Limit();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | (capFrameRate ? ConfigFlags.VSyncHint : 0));
@@ -283,6 +284,7 @@ public sealed class WindowHost : IWindowHost
         _font.Dispose();
         FontMetrics.Current = _previousMetrics;
         MouseButtonEvents.Uninstall();
+        Application.NativeHeapTrimmer = null;
         CloseWindow();
     }
 }

@@ -11,6 +11,8 @@ public sealed class CoinSpin : Behaviour
 
     protected override void Update()
     {
+        // Only the picture shows the turn: a run that draws nothing leaves it out.
+        if (!Screen.drawn) return;
         transform.localRotation = Quaternion.CreateFromAxisAngle(Mathx.Up, degreesPerSecond * Time.deltaTime * MathF.PI / 180f) * transform.localRotation;
     }
 }

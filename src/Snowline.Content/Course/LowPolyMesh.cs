@@ -6,11 +6,11 @@ namespace Snowline.Content;
 /// <summary>
 /// Collects triangles (each face its own three vertices, so a face's colours never bleed into its neighbours) and simple solids
 /// placed by a local transform, then bakes them into one mesh. Faces wind so that (b − a) × (c − a) points outwards.
+/// The mesh carries no normals: every face is drawn flat, and the renderer lights it by the face its corners make.
 /// </summary>
 internal sealed class LowPolyMesh
 {
     private readonly List<Vector3> _vertices = new();
-    private readonly List<Vector3> _normals = new();
     private readonly List<Color> _colors = new();
 
     /// <summary>Transform applied to everything added: solids are modelled around the origin, then placed.</summary>
@@ -26,9 +26,7 @@ internal sealed class LowPolyMesh
         a = Vector3.Transform(a, placement);
         b = Vector3.Transform(b, placement);
         c = Vector3.Transform(c, placement);
-        var n = Mathx.SafeNormalize(Vector3.Cross(b - a, c - a));
         _vertices.Add(a); _vertices.Add(b); _vertices.Add(c);
-        for (int i = 0; i < 3; i++) _normals.Add(n);
         _colors.Add(colorA); _colors.Add(colorB); _colors.Add(colorC);
     }
 
@@ -104,7 +102,6 @@ internal sealed class LowPolyMesh
         var mesh = new Mesh(name)
         {
             vertices = _vertices.ToArray(),
-            normals = _normals.ToArray(),
             colors = _colors.ToArray(),
             triangles = Enumerable.Range(0, _vertices.Count).ToArray(),
         };

@@ -16,6 +16,8 @@ public sealed class Hover : Behaviour
 
     protected override void Update()
     {
+        // Only the picture shows the bob: a run that draws nothing leaves it out.
+        if (!Screen.drawn) return;
         transform.Rotate(new Vector3(0, turnSpeed * Time.deltaTime, 0));
         float phase = Time.time * 2f * MathF.PI / bobPeriod;
         transform.localPosition = _rest + new Vector3(0, MathF.Sin(phase) * bobHeight, 0);

@@ -30,6 +30,8 @@ internal sealed class ColliderBinding
     public Vector3 scale;
     /// <summary>Index in the world's list of static colliders; −1 for a collider on a rigidbody.</summary>
     public int staticIndex = -1;
+    /// <summary>True while the world holds this static collider among those to bring in line.</summary>
+    public bool queued;
 
     public bool IsStatic => rigidbody == null;
 

@@ -23,4 +23,19 @@ internal sealed class PairRecord
         rigidbodyB = y.binding?.rigidbody;
         points.Clear();
     }
+
+    /// <summary>
+    /// Lets go of the pair before the record waits in the spare pile: a spare record that still named its colliders,
+    /// or the collisions last told about them, would keep their objects (a whole torn-down course) alive.
+    /// </summary>
+    public void Release()
+    {
+        a = null!;
+        b = null!;
+        rigidbodyA = null;
+        rigidbodyB = null;
+        points.Clear();
+        toldA = null;
+        toldB = null;
+    }
 }

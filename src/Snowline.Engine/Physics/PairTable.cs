@@ -31,7 +31,11 @@ internal sealed class PairTable
 
     public void Clear()
     {
-        foreach (var r in _order) _spare.Push(r);
+        foreach (var r in _order)
+        {
+            r.Release();
+            _spare.Push(r);
+        }
         _order.Clear();
         _byPair.Clear();
     }

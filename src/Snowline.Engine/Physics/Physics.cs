@@ -77,6 +77,18 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Collide) =>
         Query()?.Sphere(position, radius, layerMask, queryTriggerInteraction) ?? Array.Empty<Collider>();
 
+    /// <summary>
+    /// As <see cref="OverlapSphere(Vector3, float, int, QueryTriggerInteraction)"/>, only colliders tagged
+    /// <paramref name="tag"/>: the others are passed over before their shapes are tested, so a wide sphere does not
+    /// test every face of the terrain under it.
+    /// </summary>
+    public static Collider[] OverlapSphere(Vector3 position, float radius, string tag, int layerMask = AllLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Collide)
+    {
+        ArgumentNullException.ThrowIfNull(tag);
+        return Query()?.Sphere(position, radius, layerMask, queryTriggerInteraction, tag) ?? Array.Empty<Collider>();
+    }
+
     /// <summary>Switches contacts between two colliders off (they pass through each other, no contact events) or back on; nothing without a running loop.</summary>
     /// <summary>Compiles the collision and contact code once per process in a throwaway world (call it before a race, under a loading screen), so the first touch of the ground in a race does not stall a frame.</summary>
     public static void WarmUp() => PhysicsWarmUp.EnsureDone();

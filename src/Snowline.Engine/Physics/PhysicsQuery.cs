@@ -20,6 +20,7 @@ internal sealed class PhysicsQuery
     private int[] _stack = new int[64];
     private readonly List<Collider> _found = new();
     private readonly List<RaycastHit> _hits = new();
+    private readonly Dictionary<string, TaggedShapes> _tagged = new();
 
     public PhysicsQuery(PhysicsWorld world) { _world = world; }
 
@@ -35,7 +36,7 @@ internal sealed class PhysicsQuery
         _world.SyncTransforms();
         var dir = direction / length;
         JVector o = origin.J(), d = dir.J();
-        RayCandidates(o, d, maxDistance);
+        if (tag == null || !TaggedCandidates(tag, o, d, maxDistance)) RayCandidates(o, d, maxDistance);
         // One hit per collider, the nearest of its shapes' (the first of equals); a ray meets few colliders, so a list does.
         foreach (var proxy in _candidates)
         {
@@ -91,7 +92,7 @@ internal sealed class PhysicsQuery
         if (root == DynamicTree.NullNode) return;
         var nodes = tree.Nodes;
         var ray = new BoxRay(in o, in d);
-        float reach = maxDistance + BoxSlack + maxDistance * 1e-4f;
+        float reach = Reach(maxDistance);
         // Depth-first, the right child taken before the left as a stack of pushes left-then-right gives them.
         var stack = _stack;
         int top = 0;
@@ -114,15 +115,37 @@ internal sealed class PhysicsQuery
         }
     }
 
-    /// <summary>Every collider whose shape reaches into the sphere, in the order the tree yields them.</summary>
-    public Collider[] Sphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers)
+    /// <summary>
+    /// The shapes tagged <paramref name="tag"/> whose boxes the ray enters within <paramref name="maxDistance"/>: the
+    /// same shapes the tree walk finds (a box inside another is entered no later, in the same arithmetic), without
+    /// the walk; false when the tag's colliders are not indexed and the tree must be walked.
+    /// </summary>
+    private bool TaggedCandidates(string tag, JVector o, JVector d, float maxDistance)
+    {
+        if (Tagged(tag) is not { } shapes) return false;
+        _candidates.Clear();
+        var ray = new BoxRay(in o, in d);
+        float reach = Reach(maxDistance);
+        foreach (var shape in shapes)
+        {
+            var box = shape.WorldBoundingBox;
+            if (ray.EntersWithin(in box.Min, in box.Max, reach)) _candidates.Add(shape);
+        }
+        return true;
+    }
+
+    /// <summary>How far along a ray a box may begin and still be looked into.</summary>
+    private static float Reach(float maxDistance) => maxDistance + BoxSlack + maxDistance * 1e-4f;
+
+    /// <summary>Every collider whose shape reaches into the sphere, in the order the tree yields them (with a <paramref name="tag"/>, the order its colliders are indexed in).</summary>
+    public Collider[] Sphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers, string? tag = null)
     {
         if (!IsFinite(center) || !float.IsFinite(radius)) return Array.Empty<Collider>();
         radius = MathF.Max(radius, 0f);
         _world.SyncTransforms();
         var box = new JBoundingBox((center - new Vector3(radius)).J(), (center + new Vector3(radius)).J());
         _candidates.Clear();
-        _world.Jitter.DynamicTree.Query(_candidates, in box);
+        if (tag == null || !TaggedCandidates(tag, in box)) _world.Jitter.DynamicTree.Query(_candidates, in box);
         _found.Clear();
         var sphere = SupportPrimitives.CreateSphere(radius);
         var sphereRotation = JQuaternion.Identity;
@@ -130,6 +153,7 @@ internal sealed class PhysicsQuery
         foreach (var proxy in _candidates)
         {
             if (proxy is not RigidBodyShape shape || Accept(shape, layerMask, triggers) is not { } collider) continue;
+            if (tag != null && !collider.CompareTag(tag)) continue;
             if (_found.Contains(collider)) continue;
             var body = shape.RigidBody;
             var rotation = body.Orientation;
@@ -137,6 +161,21 @@ internal sealed class PhysicsQuery
             if (NarrowPhase.Overlap(in sphere, in shape, in sphereRotation, in rotation, in sphereCenter, in position)) _found.Add(collider);
         }
         return _found.ToArray();
+    }
+
+    /// <summary>The shapes tagged <paramref name="tag"/> whose boxes meet <paramref name="box"/> (the tree's own leaf test); false when the tree must be walked.</summary>
+    private bool TaggedCandidates(string tag, in JBoundingBox box)
+    {
+        if (Tagged(tag) is not { } shapes) return false;
+        foreach (var shape in shapes)
+            if (!JBoundingBox.Disjoint(shape.WorldBoundingBox, in box)) _candidates.Add(shape);
+        return true;
+    }
+
+    private List<RigidBodyShape>? Tagged(string tag)
+    {
+        if (!_tagged.TryGetValue(tag, out var index)) _tagged[tag] = index = new TaggedShapes();
+        return index.For(_world, tag);
     }
 
     private Collider? Accept(RigidBodyShape shape, int layerMask, QueryTriggerInteraction triggers)

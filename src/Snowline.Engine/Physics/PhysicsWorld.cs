@@ -24,6 +24,9 @@ internal sealed class PhysicsWorld : ILoopSystem
     private readonly HashSet<ColliderPair> _ignored = new();
     private int _nextColliderId;
 
+    /// <summary>Counts every change of the shapes in the world: a collider joined, left or was rebuilt.</summary>
+    internal int shapeChanges { get; private set; }
+
     public PhysicsWorld(GameLoop loop)
     {
         _loop = loop;
@@ -89,6 +92,7 @@ internal sealed class PhysicsWorld : ILoopSystem
         var b = c.binding;
         if (b == null) return;
         c.binding = null;
+        shapeChanges++;
         foreach (var s in b.shapes) _colliderOfShape.Remove(s.ShapeId);
         if (b.rigidbody is { } rb)
         {
@@ -128,6 +132,28 @@ internal sealed class PhysicsWorld : ILoopSystem
         }
         PlaceShapes(b);
         if (b.rigidbody != null) ApplyMass(b.rigidbody);
+    }
+
+    /// <summary>
+    /// Puts into <paramref name="shapes"/> the shapes of every collider in the world tagged <paramref name="tag"/>;
+    /// false (and the list incomplete) as soon as one such collider has more than one shape.
+    /// </summary>
+    internal bool CollectSingleShapesTagged(string tag, List<RigidBodyShape> shapes)
+    {
+        shapes.Clear();
+        foreach (var b in _statics)
+            if (b.collider.CompareTag(tag) && !AddSingle(b, shapes)) return false;
+        foreach (var rb in _bodies)
+            foreach (var c in rb.colliders)
+                if (c.binding is { } b && c.CompareTag(tag) && !AddSingle(b, shapes)) return false;
+        return true;
+    }
+
+    private static bool AddSingle(ColliderBinding b, List<RigidBodyShape> shapes)
+    {
+        if (b.shapes.Count > 1) return false;
+        shapes.AddRange(b.shapes);
+        return true;
     }
 
     /// <summary>True when contacts between the two colliders are switched off.</summary>
@@ -174,6 +200,7 @@ internal sealed class PhysicsWorld : ILoopSystem
         var frame = ShapeFrame.Of(t, reference.position, reference.rotation);
         _shapeBuffer.Clear();
         b.collider.BuildShapes(frame, _shapeBuffer);
+        shapeChanges++;
         b.stamp = ColliderBinding.PoseStamp(t, b.rigidbody?.transform);
         b.scale = t.lossyScale;
         if (_shapeBuffer.Count == 0) return;
@@ -304,11 +331,20 @@ internal sealed class PhysicsWorld : ILoopSystem
         _syncedAt = Transform.changeCount;
     }
 
+    private readonly List<Transform> _movedNodes = new();
+    private readonly List<ColliderBinding> _movedStatics = new();
+
+    /// <summary>Brings the static colliders below the nodes that moved in line, in registration order.</summary>
     private void SyncStatics()
     {
-        for (int i = 0; i < _statics.Count; i++)
+        Transform.TakeStaticMoves(_movedNodes);
+        foreach (var t in _movedNodes) CollectStatics(t);
+        _movedNodes.Clear();
+        _movedStatics.Sort(static (x, y) => x.staticIndex.CompareTo(y.staticIndex));
+        foreach (var b in _movedStatics)
         {
-            var b = _statics[i];
+            b.queued = false;
+            if (b.collider.binding != b) continue;
             var t = b.collider.transform;
             int stamp = ColliderBinding.PoseStamp(t);
             if (stamp == b.stamp) continue;
@@ -317,7 +353,21 @@ internal sealed class PhysicsWorld : ILoopSystem
             b.body.Orientation = t.rotation.J();
             b.stamp = stamp;
         }
+        _movedStatics.Clear();
         _staticsSyncedAt = Transform.staticChangeCount;
+    }
+
+    private void CollectStatics(Transform t)
+    {
+        if (t.IsDestroyed) return;
+        foreach (var c in t.sceneObject.components)
+            if (c is Collider { binding: { IsStatic: true, queued: false } b } && b.world == this)
+            {
+                b.queued = true;
+                _movedStatics.Add(b);
+            }
+        var children = t._children;
+        for (int i = 0; i < children.Count; i++) CollectStatics(children[i]);
     }
 
     /// <summary>True when one of the body's colliders on a child node has moved against the body.</summary>

@@ -8,8 +8,8 @@ public static class Application
 
     public static bool isEditor => platform == RuntimePlatform.Development;
 
-    /// <summary>What really opens an address or a document; the desktop host sets it.</summary>
-    public static Action<string>? UrlOpener { get; set; }
+    /// <summary>What really opens an address or a document, false when nothing on the machine could; the desktop host sets it.</summary>
+    public static Func<string, bool>? UrlOpener { get; set; }
 
     /// <summary>Asked to stop the run; the host ends the loop at the end of the frame.</summary>
     public static bool QuitRequested { get; private set; }
@@ -33,7 +33,25 @@ public static class Application
         focusChanged?.Invoke(focused);
     }
 
-    /// <summary>Opens an http or https address, or a document that ships with the game; anything else is refused and logged.</summary>
+    /// <summary>Gives the C heap's free pages back to the system; the window host sets it (headless runs have none).</summary>
+    public static Action? NativeHeapTrimmer { get; set; }
+
+    /// <summary>
+    /// Hands memory the game no longer uses back to the system: a compacting collection of every generation that also
+    /// returns the managed heap's emptied space, then the C heap's free pages. It holds up the frame for about as long as
+    /// a collection of the whole heap takes (some milliseconds), so call it only where a frame may wait, such as under a
+    /// loading panel once the old scene is gone.
+    /// </summary>
+    public static void ReleaseUnusedMemory()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeapTrimmer?.Invoke();
+    }
+
+    /// <summary>
+    /// Opens an http or https address, or a document that ships with the game; anything else is refused and logged.
+    /// False when it was refused or when the opener could not open it, so the caller can tell the player.
+    /// </summary>
     public static bool OpenURL(string url)
     {
         if (!IsOpenable(url))
@@ -42,8 +60,7 @@ public static class Application
             return false;
         }
         Log.Info($"open address: {url}");
-        UrlOpener?.Invoke(url);
-        return true;
+        return UrlOpener?.Invoke(url) ?? false;
     }
 
     private static bool IsOpenable(string url)
@@ -61,6 +78,7 @@ public static class Application
         QuitRequested = false;
         platform = RuntimePlatform.Development;
         UrlOpener = null;
+        NativeHeapTrimmer = null;
         isFocused = true;
         focusChanged = null;
     }

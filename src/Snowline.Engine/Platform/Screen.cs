@@ -6,6 +6,9 @@ public static class Screen
     public static int width { get; set; } = 720;
     public static int height { get; set; } = 1280;
 
+    /// <summary>True while a renderer draws the frames. Headless nothing is drawn, and work that only feeds the picture may be left out.</summary>
+    public static bool drawn => GameLoop.Current?.Renderer != null;
+
     /// <summary>Whether the game asks for the whole monitor; the window host applies it (headless, nothing happens).</summary>
     public static bool fullScreen { get; set; }
 

@@ -14,8 +14,22 @@ public sealed class SceneObject : EngineObject
 
     public override string name { get => _name; set => _name = value ?? ""; }
 
+    private string _tag = "Untagged";
+
     /// <summary>Free-form tag; "Untagged" by default.</summary>
-    public string tag { get; set; } = "Untagged";
+    public string tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            _tag = value;
+            tagChanges++;
+        }
+    }
+
+    /// <summary>Counts every change of any object's tag in the process (queries that index colliders by tag look at it).</summary>
+    internal static int tagChanges { get; private set; }
 
     /// <summary>Layer index 0..31 (see <see cref="LayerMask"/>).</summary>
     public int layer { get; set; }

@@ -41,7 +41,29 @@ public class Transform : Component
     {
         version++;
         changeCount++;
-        if (placesStatic) staticChangeCount++;
+        if (placesStatic) StaticMoved();
+    }
+
+    /// <summary>True while this node waits in <see cref="_staticMoves"/>.</summary>
+    [NotCopied] private bool _staticMoveQueued;
+
+    /// <summary>Nodes that place static colliders and changed since the physics world last looked, each once.</summary>
+    private static readonly List<Transform> _staticMoves = new();
+
+    private void StaticMoved()
+    {
+        staticChangeCount++;
+        if (_staticMoveQueued) return;
+        _staticMoveQueued = true;
+        _staticMoves.Add(this);
+    }
+
+    /// <summary>Moves the nodes that place static colliders and changed since the last call into <paramref name="into"/>: the static colliders that moved are below them.</summary>
+    internal static void TakeStaticMoves(List<Transform> into)
+    {
+        foreach (var t in _staticMoves) t._staticMoveQueued = false;
+        into.AddRange(_staticMoves);
+        _staticMoves.Clear();
     }
 
     public Transform? parent
@@ -257,7 +279,7 @@ public class Transform : Component
         old._parent = null;
         // The static colliders below now hang from this node.
         if (old.placesStatic) placesStatic = true;
-        staticChangeCount++;
+        StaticMoved();
     }
 
     /// <summary>Copies the pose of <paramref name="src"/> without touching the tree (used by object copies).</summary>

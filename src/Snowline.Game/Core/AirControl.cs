@@ -24,10 +24,16 @@ internal sealed class AirControl
         _tried = false;
     }
 
-    /// <summary>One frame in the air: <paramref name="hold"/> starts the spin's press, <paramref name="letGo"/> ends it.</summary>
+    /// <summary>
+    /// One frame in the air: <paramref name="hold"/> starts the spin's press, <paramref name="letGo"/> ends it. The hands
+    /// act once a frame and the race reads them the next, so at a low frame rate a press or a let-go is decided two
+    /// frames early and the turn back is counted in whole frames: otherwise a long frame carries the spin into the snow.
+    /// </summary>
     public void Step(ICharacter skier, Action hold, Action letGo)
     {
         float spinRate = 360f / skier.time360;
+        float frame = Time.deltaTime;
+        float lead = 2f * frame;
         if (!pressed)
         {
             if (_tried) return;
@@ -37,7 +43,7 @@ internal sealed class AirControl
             var (spinnable, lifted) = CourseProbe.FlightAhead(skier, ICharacter.SpinLiftHeight, CourseProbe.BodyLength(skier));
             if (lifted is not float high) return;
             float spinFrom = MathF.Max(skier.longPressDurationThreshold, high);
-            if (spinnable < spinFrom + (270f + 90f) / spinRate + Margin + Caution) return;
+            if (spinnable < spinFrom + (270f + 90f) / spinRate + Margin + Caution + lead) return;
             hold();
             pressed = _tried = true;
             return;
@@ -46,7 +52,8 @@ internal sealed class AirControl
         float turned = skier.totalRotationAngle % 360f;
         float fromUpright = Math.Min(turned, 360f - turned);
         float turnBack = fromUpright / spinRate;
-        if (flight <= turnBack + Margin)
+        if (frame > 0f) turnBack = MathF.Ceiling(turnBack / frame) * frame;
+        if (flight <= turnBack + Margin + lead)
         {
             letGo();
             pressed = false;

@@ -249,7 +249,7 @@ public sealed class Autopilot : Behaviour
         _dodgeLeft -= Time.deltaTime;
         if (_dodgeLeft <= 0f) _dodge *= 0.9f;
         var heading = ObstacleSight.Heading(skier.rg?.velocity ?? Vector3.Zero);
-        if (ObstacleSight.Dodge(p, CourseProbe.LineX(p, line) + _dodge - p.X, heading, good ? GoodSight : NewcomerSight) is (float offset, float hit))
+        if (ObstacleSight.Dodge(p, CourseProbe.LineX(p, line) + _dodge - p.X, heading, good ? GoodSight : NewcomerSight, skier.GraceObstacles) is (float offset, float hit))
         {
             _dodge += offset;
             _dodgeLeft = 0.5f + hit / MathF.Max(5f, skier.curSpeed);
@@ -268,7 +268,7 @@ public sealed class Autopilot : Behaviour
             var p = skier.transform.position;
             var line = GameFacade.Instance.mapManager.m_AIPath;
             var heading = ObstacleSight.Heading(skier.rg?.velocity ?? Vector3.Zero);
-            if (ObstacleSight.FirstObstacle(p, CourseProbe.LineX(p, line) + _dodge - p.X, heading, 25f) != null) return false;
+            if (ObstacleSight.FirstObstacle(p, CourseProbe.LineX(p, line) + _dodge - p.X, heading, 25f, skier.GraceObstacles) != null) return false;
         }
         if (_steering) Release();
         return TryTap(PanelType.BattlePanel, "propBtnArray0");

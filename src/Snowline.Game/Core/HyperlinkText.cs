@@ -80,6 +80,7 @@ public sealed class HyperlinkText : Text, IPointerClickHandler
                 startIndex = s_TextBuilder.Length * 4,
                 endIndex = (s_TextBuilder.Length + group.Length) * 4 - 1,
                 name = match.Groups[1].Value,
+                shownName = group.Value,
             });
             s_TextBuilder.Append(group.Value);
             s_TextBuilder.Append("</color>");
@@ -152,10 +153,12 @@ public sealed class HyperlinkText : Text, IPointerClickHandler
         OnHyperlinkTextInfo(local.X >= 0 ? m_HrefInfos[^1].name : m_HrefInfos[0].name);
     }
 
-    /// <summary>Writes the address to the log and opens it with the system's opener.</summary>
+    /// <summary>Writes the address to the log and opens it with the system's opener; when nothing opens it, the player is told.</summary>
     public void OnHyperlinkTextInfo(string info)
     {
         Log.Debug("超链接信息：" + info);
-        Application.OpenURL(info);
+        if (Application.OpenURL(info)) return;
+        string shown = m_HrefInfos.FirstOrDefault(h => h.name == info)?.shownName ?? info;
+        MessageTool.ShowMessage(Texts.Format("consent.cannot_open", shown), 2f, true);
     }
 }

@@ -59,10 +59,21 @@ public sealed class MapManager : IManager
         courseSeed = nextCourseSeed ?? Rand.Range(0, int.MaxValue);
         nextCourseSeed = null;
         // The old course goes one child a frame under the loading panel, so no frame carries the whole teardown.
+        bool toreDown = false;
         for (int i = mapRoot.childCount - 1; i >= 0; i--)
         {
             if (i >= mapRoot.childCount) continue;
             EngineObject.Destroy(mapRoot.GetChild(i).sceneObject);
+            toreDown = true;
+            yield return null;
+            if (build != _buildNumber) yield break;
+        }
+        if (toreDown)
+        {
+            // The old course lived through a whole race, so it sits in the oldest generation among the objects that
+            // stay; collected and compacted now, in a frame of its own, the memory it held goes back to the system
+            // instead of piling up race after race.
+            Application.ReleaseUnusedMemory();
             yield return null;
             if (build != _buildNumber) yield break;
         }

@@ -40,6 +40,15 @@ public class AIPlayer : ICharacter
     public float dodgeOffset;
     private float _dodgeLeft;
 
+    /// <summary>Speed the slope gives a racer put back on the course before it steers again: from rest, any steering would send it sideways.</summary>
+    public const float SteerAgainSpeed = 5f;
+
+    /// <summary>Seconds after racing again from a put-back by which it steers again in any case.</summary>
+    public const float SteerAgainAfter = 1.5f;
+
+    /// <summary>Seconds left of running straight down from a put-back before it steers again; 0 while it steers.</summary>
+    private float _gettingGoing;
+
     /// <summary>The prop it carries, waiting for a good moment; None when it has none.</summary>
     public PropType heldProp = PropType.None;
     private float _heldFor;
@@ -80,6 +89,15 @@ public class AIPlayer : ICharacter
         ResetSteering();
     }
 
+    /// <summary>Put back after a crash or a stop: the way round what stopped it is of no more use, it passes through it now.</summary>
+    protected override void OnPutBack()
+    {
+        dodgeOffset = 0f;
+        _dodgeLeft = 0f;
+        curHorizontalDirection = curHorizontalForce = 0f;
+        _gettingGoing = SteerAgainAfter;
+    }
+
     // A racer still on the old course goes on following its line until it is lined up for the next race.
     private void ResetSteering()
     {
@@ -87,6 +105,7 @@ public class AIPlayer : ICharacter
         heldProp = PropType.None;
         dodgeOffset = 0f;
         _dodgeLeft = 0f;
+        _gettingGoing = 0f;
         curHorizontalDirection = 0f;
         nearestPathPos = Vector3.Zero;
     }
@@ -119,13 +138,21 @@ public class AIPlayer : ICharacter
         float vx = rg?.velocity.X ?? 0f;
         // Held up against something it could not get round: it stops pushing, so that the stuck watch sees it stopped
         // and puts it back in the race, as it does the player.
-        if (curSpeed < StuckSpeed)
+        if (curSpeed < StuckSpeed || GettingGoing(dt))
         {
             curHorizontalDirection = curHorizontalForce = 0f;
             return;
         }
         curHorizontalDirection = Steering(aim - p.X - vx * steerLead, curHorizontalDirection);
         curHorizontalForce = curHorizontalDirection * horizontalForceSensitivity;
+    }
+
+    /// <summary>True while a racer put back runs straight down to pick up speed; it ends at <see cref="SteerAgainSpeed"/> or after <see cref="SteerAgainAfter"/>.</summary>
+    private bool GettingGoing(float dt)
+    {
+        if (_gettingGoing <= 0f) return false;
+        _gettingGoing = curSpeed >= SteerAgainSpeed ? 0f : _gettingGoing - dt;
+        return _gettingGoing > 0f;
     }
 
     /// <summary>The finish when it is less than the look-ahead away, else its line at the look-ahead, else the origin.</summary>
@@ -162,7 +189,7 @@ public class AIPlayer : ICharacter
     private void LookForObstacles(Vector3 p, float aimX)
     {
         var dir = ObstacleSight.Heading(rg?.velocity ?? Vector3.Zero);
-        if (ObstacleSight.Dodge(p, aimX - p.X, dir, SightRange) is not (float offset, float hit)) return;
+        if (ObstacleSight.Dodge(p, aimX - p.X, dir, SightRange, GraceObstacles) is not (float offset, float hit)) return;
         dodgeOffset += offset;
         _dodgeLeft = 0.6f + hit / MathF.Max(5f, curSpeed);
     }
@@ -170,7 +197,7 @@ public class AIPlayer : ICharacter
     private float? ObstacleAhead(float range)
     {
         var p = transform.position;
-        return ObstacleSight.FirstObstacle(p, nearestPathPos.X + laneOffset + dodgeOffset - p.X, ObstacleSight.Heading(rg?.velocity ?? Vector3.Zero), range);
+        return ObstacleSight.FirstObstacle(p, nearestPathPos.X + laneOffset + dodgeOffset - p.X, ObstacleSight.Heading(rg?.velocity ?? Vector3.Zero), range, GraceObstacles);
     }
 
     // ---- props ----

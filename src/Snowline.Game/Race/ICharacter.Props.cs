@@ -87,16 +87,16 @@ public partial class ICharacter
     /// <summary>Makes the obstacles within reach passable (box and convex mesh colliders only).</summary>
     public void SetCannotDie()
     {
-        foreach (var c in Physics.OverlapSphere(transform.position, PropReach))
-            if (c.CompareTag("Obstacle") && IsSwitchable(c)) c.isTrigger = true;
+        foreach (var c in Physics.OverlapSphere(transform.position, PropReach, "Obstacle"))
+            if (IsSwitchable(c)) c.isTrigger = true;
     }
 
     /// <summary>Makes the obstacles within reach solid again, except those whose break animation is playing.</summary>
     public void SetCanDie()
     {
-        foreach (var c in Physics.OverlapSphere(transform.position, PropReach))
+        foreach (var c in Physics.OverlapSphere(transform.position, PropReach, "Obstacle"))
         {
-            if (!c.CompareTag("Obstacle") || !IsSwitchable(c)) continue;
+            if (!IsSwitchable(c)) continue;
             var a = c.GetComponent<Animation>();
             if (a == null || !a.isPlaying) c.isTrigger = false;
         }
@@ -107,9 +107,8 @@ public partial class ICharacter
     /// <summary>Starts pulling every coin within reach that is not pulled yet, for at most 2 s each.</summary>
     public void MagnetGoldAndProp()
     {
-        foreach (var c in Physics.OverlapSphere(transform.position, PropReach))
+        foreach (var c in Physics.OverlapSphere(transform.position, PropReach, "Gold"))
         {
-            if (!c.CompareTag("Gold")) continue;
             var coin = c.transform.parent;
             if (coin == null || MagnetCollidersList.Contains(c) || MagnetTWeenersMap.ContainsKey(coin.sceneObject)) continue;
             MagnetCollidersList.Add(c);

@@ -42,6 +42,12 @@ public partial class ICharacter
     /// <summary>True while the skier passes through the obstacle it was put back from.</summary>
     public bool HasObstacleGrace => _graceObstacles.Count > 0;
 
+    /// <summary>The obstacles the skier passes through now: nothing to steer round.</summary>
+    public IReadOnlyList<Collider> GraceObstacles => _graceObstacles;
+
+    /// <summary>Called when the skier has been put back on the course, before it races again from rest.</summary>
+    protected virtual void OnPutBack() { }
+
     private void TouchObstacle(Collider obstacle)
     {
         _lastObstacle = obstacle;

@@ -499,6 +499,7 @@ public partial class ICharacter : Behaviour
         StartObstacleGrace(obstacle);
         PerformTransition(Transition.Landing);
         _resumeStepsLeft = ResumeResetSteps;
+        OnPutBack();
     }
 
     /// <summary>Runs an action once after a delay in seconds of game time (on the timer service; a pause holds it).</summary>

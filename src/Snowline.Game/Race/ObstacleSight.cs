@@ -26,8 +26,9 @@ public static class ObstacleSight
     /// <summary>
     /// Distance to the first obstacle on the straight sweep from <paramref name="p"/> to
     /// <paramref name="range"/> ahead and <paramref name="lateral"/> to the side, a racer's width wide; null when clear.
+    /// The obstacles in <paramref name="passedThrough"/> (those a racer just put back goes through) are not in the way.
     /// </summary>
-    public static float? FirstObstacle(Vector3 p, float lateral, Vector3 heading, float range)
+    public static float? FirstObstacle(Vector3 p, float lateral, Vector3 heading, float range, IReadOnlyList<Collider>? passedThrough = null)
     {
         float? nearest = null;
         for (int side = -1; side <= 1; side++)
@@ -42,7 +43,7 @@ public static class ObstacleSight
             for (int i = 0; i < count; i++)
             {
                 var h = Hits[i];
-                if (h.collider == null) continue;
+                if (h.collider == null || (passedThrough != null && passedThrough.Contains(h.collider))) continue;
                 if (nearest == null || h.distance < nearest) nearest = h.distance;
             }
         }
@@ -54,11 +55,11 @@ public static class ObstacleSight
     /// sideways shift whose path is clear a little past the obstacle, and the obstacle's distance; null when the path
     /// is clear or no way round is found.
     /// </summary>
-    public static (float offset, float distance)? Dodge(Vector3 p, float lateral, Vector3 heading, float sight)
+    public static (float offset, float distance)? Dodge(Vector3 p, float lateral, Vector3 heading, float sight, IReadOnlyList<Collider>? passedThrough = null)
     {
-        if (FirstObstacle(p, lateral, heading, sight) is not float hit) return null;
+        if (FirstObstacle(p, lateral, heading, sight, passedThrough) is not float hit) return null;
         foreach (float d in Tries)
-            if (FirstObstacle(p, lateral + d, heading, hit + 4f) == null) return (d, hit);
+            if (FirstObstacle(p, lateral + d, heading, hit + 4f, passedThrough) == null) return (d, hit);
         return null;
     }
 }

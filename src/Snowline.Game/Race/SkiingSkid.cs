@@ -25,7 +25,8 @@ public sealed class SkiingSkid : Behaviour
 
     protected override void LateUpdate()
     {
-        if (iCharater != null && iCharater.IsGround && skidmarksController != null && TryGroundUnder(out var hit))
+        // The tracks are only seen: a run that draws nothing lays none (and casts none of their rays).
+        if (Screen.drawn && iCharater != null && iCharater.IsGround && skidmarksController != null && TryGroundUnder(out var hit))
         {
             // The body has moved on since the last step; the mark follows it.
             var velocity = rb?.velocity ?? Vector3.Zero;

@@ -183,6 +183,56 @@ public class EventTests
         finally { Snowline.Engine.Physics.reuseCollisionCallbacks = false; }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AColliderThatWasTouchedAndDestroyedIsNotKeptAliveByTheEvents(bool reuse)
+    {
+        using var host = Host();
+        var ball = FloatingSphere("Ball", new Vector3(0, 0, 0));
+        ball.sceneObject.AddComponent<PhysicsEventLog>();
+        var driver = ball.sceneObject.AddComponent<Driver>();
+        Snowline.Engine.Physics.reuseCollisionCallbacks = reuse;
+        try
+        {
+            var (wall, trigger) = TouchedThenDestroyed(host, driver);
+            // Another pair comes and goes after the destroyed ones, so the events' spare records are used again.
+            var other = Gate("Other", -3f, trigger: true);
+            driver.Velocity = new Vector3(0, 0, -5);
+            host.RunFrames(100);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+
+            Assert.False(wall.TryGetTarget(out _), "the destroyed wall is still reachable");
+            Assert.False(trigger.TryGetTarget(out _), "the destroyed trigger is still reachable");
+            Assert.True(EngineObject.IsAlive(other));
+        }
+        finally { Snowline.Engine.Physics.reuseCollisionCallbacks = false; }
+    }
+
+    /// <summary>
+    /// Drives the ball through a trigger into a wall, checks both were heard, destroys them and runs on; only weak
+    /// references leave this method.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference<SceneObject> wall, WeakReference<SceneObject> trigger) TouchedThenDestroyed(HeadlessHost host, Driver ball)
+    {
+        var log = ball.sceneObject.GetComponent<PhysicsEventLog>()!;
+        var trigger = Gate("Trigger", 2f, trigger: true);
+        var wall = Gate("Wall", 5f, trigger: false);
+        ball.Velocity = new Vector3(0, 0, 5);
+        Assert.True(host.RunUntil(() => log.Lines.Contains("CollisionStay Wall"), 3), log.Folded());
+        Assert.Contains("TriggerEnter Trigger", log.Lines);
+        EngineObject.Destroy(wall.sceneObject);
+        EngineObject.Destroy(trigger.sceneObject);
+        host.RunFrames(3);
+        // The log's own copies of what it heard would keep the wall reachable.
+        log.Lines.Clear();
+        log.Collisions.Clear();
+        return (new WeakReference<SceneObject>(wall.sceneObject), new WeakReference<SceneObject>(trigger.sceneObject));
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");

@@ -107,6 +107,19 @@ public class QueryTests
         Assert.Equal("Coin,NearBall,Rock,Skier", Names(P.OverlapSphere(Vector3.Zero, 10f)));
         Assert.Equal("NearBall,Rock,Skier", Names(P.OverlapSphere(Vector3.Zero, 10f, P.AllLayers, QueryTriggerInteraction.Ignore)));
         Assert.Equal("Coin,NearBall,Rock", Names(P.OverlapSphere(Vector3.Zero, 10f, ~LayerMask.GetMask("Player"))));
+
+        // Asked by tag, the same shapes decide: a tagged collider whose box only reaches in stays out.
+        foreach (var c in new Collider[] { coin, rock, farBall, plank }) c.tag = "Gold";
+        Assert.Equal("Coin,Rock", Names(P.OverlapSphere(Vector3.Zero, 10f, "Gold")));
+        Assert.Equal("Rock", Names(P.OverlapSphere(Vector3.Zero, 10f, "Gold", P.AllLayers, QueryTriggerInteraction.Ignore)));
+        rock.tag = "Untagged";
+        near.tag = "Gold";
+        Assert.Equal("Coin,NearBall", Names(P.OverlapSphere(Vector3.Zero, 10f, "Gold")));
+        // A tagged triangle mesh (a shape per face) is found as one collider.
+        var ground = FlatGround();
+        ground.tag = "Gold";
+        ground.transform.position = new Vector3(0, -9.9f, 0);
+        Assert.Equal("Coin,Ground,NearBall", Names(P.OverlapSphere(Vector3.Zero, 10f, "Gold")));
     }
 
     [Fact]
@@ -149,6 +162,35 @@ public class QueryTests
         Assert.Equal(4.5f, second.distance, 4);
     }
 
+    [Fact]
+    public void StaticCollidersMovedBetweenQueriesAreEachFoundWhereTheyLastWent()
+    {
+        using var host = Host();
+        var a = Static<BoxCollider>("A", new Vector3(0, 0, 0));
+        var holder = new SceneObject("Holder");
+        var b = Static<BoxCollider>("B", new Vector3(10, 0, 0));
+        b.transform.SetParent(holder.transform, true);
+        var c = Static<BoxCollider>("C", new Vector3(20, 0, 0));
+        float Down(float x, float z) => P.Raycast(new Vector3(x, 5, z), Mathx.Down, out var hit, 10f) ? hit.distance : -1f;
+        Assert.Equal(4.5f, Down(0, 0), 4);
+
+        a.transform.position = new Vector3(0, 0, 30);
+        a.transform.position = new Vector3(0, 0, 60);
+        holder.transform.position = new Vector3(0, 0, 15);
+        c.transform.localScale = new Vector3(1, 3, 1);
+
+        Assert.Equal(-1f, Down(0, 30));
+        Assert.Equal(4.5f, Down(0, 60), 4);
+        Assert.Equal(-1f, Down(10, 0));
+        Assert.Equal(4.5f, Down(10, 15), 4);
+        Assert.Equal(3.5f, Down(20, 0), 4);
+        // Moved again after the last query looked: found at the new place too.
+        a.transform.position = new Vector3(0, 0, 90);
+        host.RunFrame();
+        Assert.Equal(-1f, Down(0, 60));
+        Assert.Equal(4.5f, Down(0, 90), 4);
+    }
+
     [Theory]
     [InlineData(4.49f, false)]
     [InlineData(4.501f, true)]
@@ -183,6 +225,53 @@ public class QueryTests
         Assert.Equal(11.5f, firstSolid.distance, 4);
         Assert.Equal(2, withTriggers);
         Assert.Equal(new Collider[] { coin, rock }, hits[..2].Select(h => (Collider)h.collider!));
+    }
+
+    [Fact]
+    public void ATaggedRayFollowsTagsCollidersAndBodiesThatChangeBetweenCasts()
+    {
+        using var host = Host();
+        var ground = FlatGround();
+        var crate = Static<BoxCollider>("Crate", new Vector3(0, 0.5f, 5f));
+        var rock = Static<BoxCollider>("Rock", new Vector3(0, 0.5f, 12f), tag: "Obstacle");
+        var hits = new RaycastHit[4];
+        var from = new Vector3(0, 0.5f, 0);
+        (Collider? first, float distance) Cast()
+        {
+            int n = P.RaycastNonAlloc(from, Vector3.UnitZ, hits, "Obstacle", 30f);
+            return n == 0 ? (null, 0f) : (hits[0].collider, hits[0].distance);
+        }
+
+        Assert.Equal((rock, 11.5f), Cast());
+        crate.tag = "Obstacle";
+        Assert.Equal((crate, 4.5f), Cast());
+        crate.enabled = false;
+        Assert.Equal((rock, 11.5f), Cast());
+        rock.transform.position = new Vector3(0, 0.5f, 20f);
+        Assert.Equal((rock, 19.5f), Cast());
+        var ball = FloatingSphere("Ball", new Vector3(0, 0.5f, 9f));
+        ball.tag = "Obstacle";
+        Assert.Equal(((Collider?)ball.GetComponent<SphereCollider>(), 8.5f), Cast());
+        ball.position = new Vector3(0, 0.5f, 15f);
+        host.RunFrame();
+        Assert.Equal(((Collider?)ball.GetComponent<SphereCollider>(), 14.5f), Cast(), new HitComparer());
+        EngineObject.Destroy(ball.sceneObject);
+        rock.tag = "Untagged";
+        host.RunFrame();
+        Assert.Equal((null, 0f), Cast());
+
+        // A tagged triangle mesh has a shape per face: the ray still finds it.
+        ground.tag = "Obstacle";
+        int down = P.RaycastNonAlloc(new Vector3(3, 2, 3), Mathx.Down, hits, "Obstacle", 5f);
+        Assert.Equal(1, down);
+        Assert.Same(ground, hits[0].collider);
+        Assert.Equal(2f, hits[0].distance, 4);
+    }
+
+    private sealed class HitComparer : IEqualityComparer<(Collider?, float)>
+    {
+        public bool Equals((Collider?, float) a, (Collider?, float) b) => a.Item1 == b.Item1 && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;
+        public int GetHashCode((Collider?, float) h) => 0;
     }
 
     [Fact]

@@ -15,7 +15,11 @@ public class ApplicationTests
         var outside = Path.Combine(Path.GetTempPath(), "snowline-outside-" + Guid.NewGuid().ToString("N") + ".html");
         File.WriteAllText(outside, "x");
         var opened = new List<string>();
-        Application.UrlOpener = opened.Add;
+        Application.UrlOpener = url =>
+        {
+            opened.Add(url);
+            return true;
+        };
         Resources.ContentRoot = root;
         try
         {
@@ -42,5 +46,21 @@ public class ApplicationTests
             Directory.Delete(root, true);
             File.Delete(outside);
         }
+    }
+
+    [Fact]
+    public void OpenUrlIsFalseWhenTheOpenerCannotOpenTheAddressOrThereIsNone()
+    {
+        using var host = new HeadlessHost();
+        var opened = new List<string>();
+        Application.UrlOpener = url =>
+        {
+            opened.Add(url);
+            return false;
+        };
+        Assert.False(Application.OpenURL("https://example.com/agreement"));
+        Assert.Equal(new[] { "https://example.com/agreement" }, opened);
+        Application.UrlOpener = null;
+        Assert.False(Application.OpenURL("https://example.com/agreement"));
     }
 }

@@ -98,4 +98,32 @@ public class ConsentLinkTests
         world.Tap(ToScreen(new Vector2(r.xMax - 10, r.yMax - 10)));
         Assert.Equal(new[] { agreement.name, policy.name }, world.Opened);
     }
+
+    [Fact]
+    public void ALinkThatNothingOnTheMachineCanOpenTellsThePlayerWhichDocumentDidNotOpen()
+    {
+        var (world, text) = Consent();
+        using var owner = world;
+        _ = text.GetCharacterBoxes();
+        var canvas = SceneObject.Find("Canvas")!.transform;
+        string[] Notices() => canvas.children.Where(c => c.name == "MessageTxt")
+            .Select(c => c.sceneObject.GetComponentInChildren<Text>()!.text).ToArray();
+        Vector2 Centre(HyperlinkInfo link)
+        {
+            var p = text.rectTransform.TransformPoint(new Vector3(link.boxes[0].center, 0));
+            return new Vector2(p.X, p.Y);
+        }
+
+        world.Tap(Centre(text.hrefInfos[0]));
+        Assert.Empty(Notices());
+
+        world.OpenerWorks = false;
+        world.Tap(Centre(text.hrefInfos[0]));
+        Assert.Equal(new[] { "无法打开《用户协议》" }, Notices());
+        // In front of the consent card, where the player is looking.
+        Assert.Equal("MessageTxt", canvas.children.Last().name);
+        world.Tap(Centre(text.hrefInfos[1]));
+        Assert.Equal(new[] { "无法打开《用户协议》", "无法打开《隐私政策》" }, Notices());
+        Assert.Equal(3, world.Opened.Count);
+    }
 }

@@ -13,7 +13,11 @@ public sealed class PanelWorld : IDisposable
         TestPanels.Register();
         Host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 3, 14, 10, 0, 0)));
         Opened = new List<string>();
-        Application.UrlOpener = Opened.Add;
+        Application.UrlOpener = url =>
+        {
+            Opened.Add(url);
+            return OpenerWorks;
+        };
         beforeBoot?.Invoke();
         GameScene.Build();
         Host.RunFrame();
@@ -25,6 +29,9 @@ public sealed class PanelWorld : IDisposable
 
     /// <summary>Addresses handed to the system's opener.</summary>
     public List<string> Opened { get; }
+
+    /// <summary>Whether the system's opener manages to open what it is handed (false: a machine without one).</summary>
+    public bool OpenerWorks { get; set; } = true;
 
     public T Panel<T>(PanelType type) where T : BasePanel =>
         Ui.GetPanel<T>(type) ?? throw new InvalidOperationException($"{type} was not created");

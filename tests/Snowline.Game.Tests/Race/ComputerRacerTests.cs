@@ -92,6 +92,49 @@ public sealed class ComputerRacerTests
         Assert.True(furthestBack > wallAt.Z - 5f, $"put back to z {furthestBack:0.0}, the wall is at {wallAt.Z:0.0}");
     }
 
+    [Fact]
+    public void ARacerPutBackBehindWhatStoppedItRunsStraightDownUntilItIsGoingThenRejoinsItsLine()
+    {
+        var (world, field) = RaceStageOne();
+        using var _ = world;
+        world.Host.RunSeconds(5);
+        var racer = field.OrderBy(r => r.laneOffset * r.laneOffset).First();
+        // A trunk too close to get round: the racer is stopped by it and put back a little behind it.
+        var at = racer.transform.position + ObstacleSight.Heading(racer.rg!.velocity) * 3f;
+        var rock = Obstacle(at + new Vector3(0f, 1.5f, 0f), new Vector3(4f, 6f, 1f));
+        float? backAt = null;
+        float x0 = 0f, straightUntil = 0f, widestWhileGettingGoing = 0f, widestSteer = 0f, widest = 0f, offLine = 0f;
+        Assert.True(world.Host.RunUntil(() =>
+        {
+            // No props in play: a reversal or a saucer would turn or stop the racer whatever it steers.
+            foreach (var r in field) r.heldProp = PropType.None;
+            Array.Fill(world.Player.PropGetArray, PropType.None);
+            var q = racer.transform.position;
+            if (backAt == null)
+            {
+                if (!racer.HasObstacleGrace || racer.rg.isKinematic) return false;
+                (backAt, x0) = (racer.m_PassTime, q.X);
+            }
+            float t = racer.m_PassTime - backAt.Value;
+            if (straightUntil == 0f && (racer.curSpeed >= AIPlayer.SteerAgainSpeed || t >= AIPlayer.SteerAgainAfter)) straightUntil = t;
+            if (straightUntil == 0f)
+            {
+                widestWhileGettingGoing = MathF.Max(widestWhileGettingGoing, MathF.Abs(q.X - x0));
+                widestSteer = MathF.Max(widestSteer, MathF.Abs(racer.curHorizontalDirection));
+            }
+            if (t <= 2f) widest = MathF.Max(widest, MathF.Abs(q.X - x0));
+            offLine = MathF.Abs(racer.nearestPathPos.X + racer.laneOffset - q.X);
+            return t > 4f;
+        }, 20), "the racer was never put back behind the trunk");
+        Assert.True(straightUntil > 0f && straightUntil <= AIPlayer.SteerAgainAfter + 0.05f, $"it ran straight for {straightUntil:0.00} s");
+        Assert.Equal(0f, widestSteer);
+        Assert.True(widestWhileGettingGoing < 0.2f, $"it went {widestWhileGettingGoing:0.00} sideways before it was going");
+        // Through the trunk it is put back behind, not round it: no hard swerve in the first two seconds.
+        Assert.True(widest < 2.5f, $"it went {widest:0.00} sideways in its first two seconds");
+        Assert.True(offLine < 2f, $"four seconds on it is {offLine:0.00} off its line");
+        Assert.True(racer.transform.position.Z > rock.bounds.max.Z + 10f, "it did not get on past the trunk");
+    }
+
     [Theory]
     [InlineData(1, 0.5f, 0.8f)]
     [InlineData(AIPlayer.MasterLevel, 0.85f, 3f)]

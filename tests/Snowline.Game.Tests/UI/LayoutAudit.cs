@@ -80,6 +80,23 @@ internal static class LayoutAudit
         return faults;
     }
 
+    /// <summary>The texts in front under <paramref name="root"/> whose letters the opaque <paramref name="cover"/> (a notice over the panel) hides.</summary>
+    public static List<string> CoveredBy(Image cover, Transform root, string where)
+    {
+        float scale = SceneObject.Find("Canvas")!.GetComponent<Canvas>()!.scaleFactor;
+        var over = Box(cover, scale);
+        var faults = new List<string>();
+        foreach (var text in FrontLayer(root).OfType<Text>().Where(t => !t.transform.IsChildOf(cover.transform) && !FollowsTheScene(t.transform)))
+        {
+            var box = Box(text, scale);
+            float w = MathF.Min(over.xMax, box.xMax) - MathF.Max(over.xMin, box.xMin);
+            float h = MathF.Min(over.yMax, box.yMax) - MathF.Max(over.yMin, box.yMin);
+            if (w > Slack && h > Slack)
+                faults.Add($"{where}: {Path(cover.transform)} ({Show(over)}) covers \"{text.text}\" ({Path(text.transform)}, {Show(box)}) by {w:0}×{h:0}");
+        }
+        return faults;
+    }
+
     /// <summary>The shown controls of the front layer, in drawing order: selectables, texts with letters, and cards.</summary>
     private static List<Component> FrontLayer(Transform root)
     {

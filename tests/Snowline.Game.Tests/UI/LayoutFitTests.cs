@@ -147,6 +147,8 @@ public class LayoutFitTests
     /// <summary>The race screen opened over the menu, then the results over it: first view, ranking, and the two views a tap opens.</summary>
     private static void LookAtRace(WindowHost host, UIManager ui, string at, List<string> faults)
     {
+        // On the start line as a course build leaves them, whatever the race looked at before left behind.
+        GameFacade.Instance.dataManager.playerData.SetAllPlayerPos();
         var battle = (BattlePanel)ui.PushPanel(PanelType.BattlePanel)!;
         Settle(host);
         faults.AddRange(LayoutAudit.Faults(battle.transform, $"{at} race countdown", RankRowsPassing));
@@ -161,6 +163,7 @@ public class LayoutFitTests
         var notice = SceneObject.Find("Canvas")!.transform.children.Last(c => c.name == "PropMessageTxt");
         for (int i = 0; i < 120 && notice.localPosition.X > 222.5f; i++) host.RunFrame();
         faults.AddRange(LayoutAudit.Faults(notice, $"{at} race hint"));
+        LookAtAPropInUse(host, battle, at, faults);
         var results = (RankPanel)ui.PushPanel(PanelType.RankPanel)!;
         Settle(host);
         faults.AddRange(LayoutAudit.Faults(results.transform, $"{at} results"));
@@ -177,6 +180,29 @@ public class LayoutFitTests
             results.RewardPanel.SetActive(false);
             results.FailMask.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// A prop used as soon as it is picked up while the player overtakes: the pick-up caption, the overtaking banner
+    /// and the use notice, each where it rests, all readable together.
+    /// </summary>
+    private static void LookAtAPropInUse(WindowHost host, BattlePanel battle, string at, List<string> faults)
+    {
+        var canvas = SceneObject.Find("Canvas")!.transform;
+        // Earlier notices gone, and no earlier pick-up still on its way to its slot.
+        for (int i = 0; i < 300 && (canvas.children.Any(c => c.name == "PropMessageTxt") || battle.PropIcon.sceneObject.activeSelf); i++) host.RunFrame();
+        battle.InitPropGet();
+        battle.GetPropAndSetBtn(PropType.Reversal);
+        battle.propBtnArray[0].onClick.Invoke();
+        var notice = canvas.children.Last(c => c.name == "PropMessageTxt");
+        for (int i = 0; i < 120 && notice.localPosition.X > 222.5f; i++) host.RunFrame();
+        Assert.True(battle.PropIcon.sceneObject.activeSelf, "the pick-up icon left before the use notice came to rest");
+        battle.NameTxt.text = "夏侯晨睿";
+        battle.mRankChange.SetActive(true);
+        battle.mRankChange.transform.localPosition = battle.mRankChange.transform.localPosition with { X = 222f };
+        faults.AddRange(LayoutAudit.Faults(canvas, $"{at} race prop used", RankRowsPassing));
+        faults.AddRange(LayoutAudit.CoveredBy(notice.sceneObject.GetComponent<Image>()!, battle.transform, $"{at} race prop used"));
+        battle.mRankChange.SetActive(false);
     }
 
     /// <summary>Closes the offers the menu opens by itself on entry.</summary>
