@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -33,7 +33,7 @@ public sealed class FontAtlas
     /// </summary>
     public static readonly int OutlineReach = (int)MathF.Ceiling(OutlineWidth * UiSize) + 1;
 
-    private const string Header = "snowline-font-atlas 2";
+    private const string Header = "snowline-font-atlas 3";
 
     /// <summary>
     /// A character's box in the image (without padding) and its placement in a line, in atlas pixels; and the top-left
@@ -47,9 +47,9 @@ public sealed class FontAtlas
         public int outlineHeight => hasImage ? height + 2 * OutlineReach : 0;
     }
 
-    private FontAtlas(string fontSha256, int size, int width, int height, byte[] coverage, Glyph[] glyphs)
+    private FontAtlas(string fontHash, int size, int width, int height, byte[] coverage, Glyph[] glyphs)
     {
-        this.fontSha256 = fontSha256;
+        this.fontHash = fontHash;
         this.size = size;
         this.width = width;
         this.height = height;
@@ -57,8 +57,8 @@ public sealed class FontAtlas
         this.glyphs = glyphs;
     }
 
-    /// <summary>SHA-256 (lower-case hex) of the font file the atlas was drawn from.</summary>
-    public string fontSha256 { get; }
+    /// <summary>XXH128 (lower-case hex) of the font file the atlas was drawn from.</summary>
+    public string fontHash { get; }
 
     /// <summary>Pixel size the characters were drawn at.</summary>
     public int size { get; }
@@ -72,7 +72,11 @@ public sealed class FontAtlas
     /// <summary>The characters in code point order.</summary>
     public IReadOnlyList<Glyph> glyphs { get; }
 
-    public static string Sha256(ReadOnlySpan<byte> font) => Convert.ToHexStringLower(SHA256.HashData(font));
+    /// <summary>
+    /// What tells one font file from another: a fast non-cryptographic 128-bit hash, which needs none of the system's
+    /// cryptography library (a cryptographic hash would load it, several megabytes resident, for this one check).
+    /// </summary>
+    public static string Hash(ReadOnlySpan<byte> font) => Convert.ToHexStringLower(XxHash128.Hash(font));
 
     /// <summary>The metrics file beside an atlas image.</summary>
     public static string MetricsPath(string imagePath) => Path.ChangeExtension(imagePath, ".txt");
@@ -90,7 +94,7 @@ public sealed class FontAtlas
         try
         {
             var atlas = Load(imagePath);
-            if (atlas.fontSha256 == Sha256(font) && atlas.size == UiSize) return atlas;
+            if (atlas.fontHash == Hash(font) && atlas.size == UiSize) return atlas;
             Log.Warning($"UI font atlas {imagePath} was made from another font or size; drawing the font instead (run tools/subset-font.sh)");
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
@@ -143,7 +147,7 @@ public sealed class FontAtlas
                 if (gw > 0) Spread(images[i], gw, gh, OutlineWidth * size, coverage.AsSpan(oy * ImageWidth + ox), ImageWidth);
                 glyphs[i] = new Glyph(list[i], px, py, gw, gh, drawn[i].OffsetX, drawn[i].OffsetY, drawn[i].AdvanceX, ox, oy);
             }
-            return new FontAtlas(Sha256(font), size, ImageWidth, height, coverage, glyphs);
+            return new FontAtlas(Hash(font), size, ImageWidth, height, coverage, glyphs);
         }
         finally
         {
@@ -218,7 +222,7 @@ public sealed class FontAtlas
             brotli.Write(coverage);
         var text = new StringBuilder();
         text.Append(Header).Append('\n');
-        text.Append(CultureInfo.InvariantCulture, $"font-sha256 {fontSha256}\nsize {size}\nimage {width} {height}\nglyphs {glyphs.Count}\n");
+        text.Append(CultureInfo.InvariantCulture, $"font-xxh128 {fontHash}\nsize {size}\nimage {width} {height}\nglyphs {glyphs.Count}\n");
         foreach (var g in glyphs)
             text.Append(CultureInfo.InvariantCulture, $"{g.codepoint:X4} {g.x} {g.y} {g.width} {g.height} {g.offsetX} {g.offsetY} {g.advanceX} {g.outlineX} {g.outlineY}\n");
         File.WriteAllText(MetricsPath(imagePath), text.ToString());
@@ -229,7 +233,7 @@ public sealed class FontAtlas
     {
         var lines = File.ReadAllLines(MetricsPath(imagePath));
         if (lines.Length < 5 || lines[0] != Header) throw new InvalidDataException("not a font atlas metrics file");
-        string sha = Field(lines[1], "font-sha256");
+        string hash = Field(lines[1], "font-xxh128");
         int size = Number(Field(lines[2], "size"));
         var dims = Field(lines[3], "image").Split(' ');
         if (dims.Length != 2) throw new InvalidDataException("the image line needs a width and a height");
@@ -261,7 +265,7 @@ public sealed class FontAtlas
             }
             catch (InvalidOperationException e) { throw new InvalidDataException($"{imagePath} is damaged", e); }
         }
-        return new FontAtlas(sha, size, width, height, coverage, glyphs);
+        return new FontAtlas(hash, size, width, height, coverage, glyphs);
     }
 
     private static string Field(string line, string name) =>
