@@ -11,8 +11,26 @@ internal static class GatePieces
 
     private static readonly Color[] PennantColors = { CoursePalette.Orange, CoursePalette.Red, CoursePalette.Yellow, CoursePalette.Blue, CoursePalette.Green };
 
+    /// <summary>
+    /// A thin slab of <paramref name="size"/>; <paramref name="far"/>, only its broad face through its middle, which is
+    /// all that shows from a distance (an open face is drawn from both sides).
+    /// </summary>
+    private static void Slab(LowPolyMesh m, Vector3 centre, Vector3 size, Color color, bool far)
+    {
+        if (!far)
+        {
+            m.Box(centre, size, color);
+            return;
+        }
+        var h = size * 0.5f;
+        if (size.Y <= size.Z) // lying on the snow: its top
+            m.Quad(centre + new Vector3(-h.X, h.Y, -h.Z), centre + new Vector3(-h.X, h.Y, h.Z), centre + new Vector3(h.X, h.Y, h.Z), centre + new Vector3(h.X, h.Y, -h.Z), color);
+        else // standing across the run
+            m.Quad(centre + new Vector3(-h.X, -h.Y, 0), centre + new Vector3(-h.X, h.Y, 0), centre + new Vector3(h.X, h.Y, 0), centre + new Vector3(h.X, -h.Y, 0), color);
+    }
+
     /// <summary>An arch of two posts and a banner across <paramref name="span"/>; the banner is chequered for the finish, striped for the start.</summary>
-    private static void Arch(LowPolyMesh m, float span, float height, Color post, bool chequered, bool pennants)
+    private static void Arch(LowPolyMesh m, float span, float height, Color post, bool chequered, bool pennants, bool far = false)
     {
         float h = span * 0.5f;
         foreach (float side in new[] { -1f, 1f })
@@ -27,7 +45,7 @@ internal static class GatePieces
                 bool dark = chequered ? (i + row) % 2 == 0 : row == 0;
                 var color = dark ? (chequered ? CoursePalette.Ink : post) : CoursePalette.White;
                 float x = -h + span * (i + 0.5f) / cells;
-                m.Box(new Vector3(x, height - 0.45f - row * 0.7f, 0), new Vector3(span / cells, 0.7f, 0.3f), color);
+                Slab(m, new Vector3(x, height - 0.45f - row * 0.7f, 0), new Vector3(span / cells, 0.7f, 0.3f), color, far);
             }
         if (!pennants) return;
         // Pennants on a string below the banner.
@@ -72,25 +90,34 @@ internal static class GatePieces
         return line;
     }
 
-    /// <summary>A finish variant: the arch with flags and a chequered line on the snow over the trigger tagged "End".</summary>
+    /// <summary>
+    /// A finish variant: the arch with flags and a chequered line on the snow over the trigger tagged "End". From afar
+    /// it draws a copy whose banner and line are flat faces instead of slabs.
+    /// </summary>
     public static SceneObject FinishLine(Transform parent, string name, Vector3 at, float pitch, float runHalf)
     {
         var finish = CourseParts.Node(name, parent, at);
         float span = 2f * runHalf + 2f;
-        var m = new LowPolyMesh();
-        m.Placed(Matrix4x4.CreateFromQuaternion(CourseParts.OnSlope(pitch)), () =>
+        Mesh Build(string meshName, bool far)
         {
-            Arch(m, span, 8f, CoursePalette.Orange, chequered: true, pennants: true);
-            int cells = (int)(span / 1f);
-            for (int i = 0; i < cells; i++)
-                for (int row = 0; row < 2; row++)
-                    m.Box(new Vector3(-span * 0.5f + span * (i + 0.5f) / cells, 0.03f, row * 0.8f - 0.4f), new Vector3(span / cells, 0.05f, 0.8f),
-                        (i + row) % 2 == 0 ? CoursePalette.Ink : CoursePalette.White);
-            for (int k = 0; k < 4; k++)
-                foreach (float side in new[] { -1f, 1f })
-                    FlagPole(m, new Vector3(side * (runHalf + 1.5f), 0, -8f - k * 9f), PennantColors[(k + (side > 0 ? 2 : 0)) % PennantColors.Length]);
-        });
-        CourseParts.Visual("Arch", finish.transform, m.Build("FinishArch"));
+            var m = new LowPolyMesh();
+            m.Placed(Matrix4x4.CreateFromQuaternion(CourseParts.OnSlope(pitch)), () =>
+            {
+                Arch(m, span, 8f, CoursePalette.Orange, chequered: true, pennants: true, far);
+                int cells = (int)(span / 1f);
+                for (int i = 0; i < cells; i++)
+                    for (int row = 0; row < 2; row++)
+                        Slab(m, new Vector3(-span * 0.5f + span * (i + 0.5f) / cells, 0.03f, row * 0.8f - 0.4f), new Vector3(span / cells, 0.05f, 0.8f),
+                            (i + row) % 2 == 0 ? CoursePalette.Ink : CoursePalette.White, far);
+                for (int k = 0; k < 4; k++)
+                    foreach (float side in new[] { -1f, 1f })
+                        FlagPole(m, new Vector3(side * (runHalf + 1.5f), 0, -8f - k * 9f), PennantColors[(k + (side > 0 ? 2 : 0)) % PennantColors.Length]);
+            });
+            return m.Build(meshName);
+        }
+        var arch = CourseParts.Visual("Arch", finish.transform, Build("FinishArch", far: false)).GetComponent<MeshFilter>()!;
+        arch.distantMesh = Build("FinishArchFar", far: true);
+        arch.distantFrom = ChunkTerrain.DistantFrom;
         var trigger = CourseParts.Node("FinishLine", finish.transform, Vector3.Zero, CourseParts.OnSlope(pitch));
         trigger.tag = "End";
         CourseParts.Box(trigger, new Vector3(0, 4f, 0), new Vector3(span + 2f * ChunkShape.BankWidth, 10f, 1.5f), trigger: true);

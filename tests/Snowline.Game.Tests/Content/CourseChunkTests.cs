@@ -30,6 +30,8 @@ public class CourseChunkTests
 
     private static float GroundAt(float x, float z) => GroundProbe.At(x, z, "Terrain");
 
+    private static (Vector3 min, Vector3 max) Bounds(Vector3[] vertices) => (vertices.Aggregate(Vector3.Min), vertices.Aggregate(Vector3.Max));
+
     [Theory]
     [MemberData(nameof(ChunkNames))]
     public void EveryChunkLoadsWithTheChildrenTheCourseReads(string name)
@@ -72,6 +74,11 @@ public class CourseChunkTests
                     var line = finish!.sceneObject.GetComponentsInChildren<Collider>(true).Single(c => c.CompareTag("End"));
                     Assert.True(line.isTrigger, "the finish line is a trigger");
                     Assert.True(line.bounds.size.X > 36f, "the finish line spans the run");
+                    // From afar the arch draws a copy over the same ground with a fraction of its faces.
+                    var arch = finish.Find("Arch")!.GetComponent<MeshFilter>()!;
+                    Assert.InRange(arch.distantMesh!.triangleCount, 1, arch.mesh!.triangleCount / 3);
+                    var (near, far) = (Bounds(arch.mesh.vertices), Bounds(arch.distantMesh.vertices));
+                    Assert.True(Vector3.Distance(near.min, far.min) < 0.2f && Vector3.Distance(near.max, far.max) < 0.2f, $"the far arch spans {far}, the near one {near}");
                 }
         }
     }
