@@ -28,8 +28,8 @@ public sealed record BenchOptions
           --seed N    seed the random source
           --count N   races, builds or writes to repeat, where the benchmark repeats them
           --capped    window benchmarks hold 60 frames a second, as the game does
-          --screenshot FILE   race-window saves its race's frame 600 (10 s after the release) as a PNG; menu its last frame
-          --panel NAME        menu idles with that panel open over the main menu (StorePanelV3, RolePanelV3, SkillPanelV3, ...)
+          --screenshot FILE   race-window saves its race's frame 600 (10 s after the release) as a PNG; menu its last frame; ui its menu frame, and its race frame as FILE-race.png
+          --panel NAME        menu idles (ui measures) with that panel open over the main menu (StorePanelV3, RolePanelV3, SkillPanelV3, ...)
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and a message that says what is wrong.</summary>

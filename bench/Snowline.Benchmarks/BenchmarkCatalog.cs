@@ -15,6 +15,7 @@ public static class BenchmarkCatalog
         new MemoryBenchmark(),
         new StoreBenchmark(),
         new MenuBenchmark(),
+        new UiBenchmark(),
         new BalanceBenchmark(),
     };
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -9,7 +9,9 @@ namespace Snowline.Engine.Raylib;
 
 /// <summary>
 /// A font's characters drawn once at one pixel size into a single coverage image, with each character's place and
-/// metrics. The game ships the atlas of its UI font (made by tools/subset-font.sh) so a launch only uploads it.
+/// metrics, and beside each character its outline: the character's coverage spread by <see cref="OutlineWidth"/> all
+/// round, so an outlined character draws as two quads. The game ships the atlas of its UI font (made by
+/// tools/subset-font.sh) so a launch only uploads it.
 /// </summary>
 public sealed class FontAtlas
 {
@@ -22,14 +24,32 @@ public sealed class FontAtlas
     /// <summary>Pixel size the UI font is drawn at; larger text is scaled up from it, smaller text drawn from its mip levels.</summary>
     public const int UiSize = 64;
 
-    private const string Header = "snowline-font-atlas 1";
+    /// <summary>Width of a text's outline as a share of its pixel size.</summary>
+    public const float OutlineWidth = 0.06f;
 
-    /// <summary>A character's box in the image (without padding) and its placement in a line, in atlas pixels.</summary>
-    public readonly record struct Glyph(int codepoint, int x, int y, int width, int height, int offsetX, int offsetY, int advanceX);
+    /// <summary>
+    /// How far a character's outline image reaches beyond the character's box on every side, in atlas pixels: the
+    /// outline's width, and the pixel a smoothed sample spreads further.
+    /// </summary>
+    public static readonly int OutlineReach = (int)MathF.Ceiling(OutlineWidth * UiSize) + 1;
 
-    private FontAtlas(string fontSha256, int size, int width, int height, byte[] coverage, Glyph[] glyphs)
+    private const string Header = "snowline-font-atlas 3";
+
+    /// <summary>
+    /// A character's box in the image (without padding) and its placement in a line, in atlas pixels; and the top-left
+    /// corner of its outline image, which is <see cref="OutlineReach"/> larger than the box on every side (a character
+    /// without pixels has no outline image).
+    /// </summary>
+    public readonly record struct Glyph(int codepoint, int x, int y, int width, int height, int offsetX, int offsetY, int advanceX, int outlineX, int outlineY)
     {
-        this.fontSha256 = fontSha256;
+        public bool hasImage => width > 0 && height > 0;
+        public int outlineWidth => hasImage ? width + 2 * OutlineReach : 0;
+        public int outlineHeight => hasImage ? height + 2 * OutlineReach : 0;
+    }
+
+    private FontAtlas(string fontHash, int size, int width, int height, byte[] coverage, Glyph[] glyphs)
+    {
+        this.fontHash = fontHash;
         this.size = size;
         this.width = width;
         this.height = height;
@@ -37,8 +57,8 @@ public sealed class FontAtlas
         this.glyphs = glyphs;
     }
 
-    /// <summary>SHA-256 (lower-case hex) of the font file the atlas was drawn from.</summary>
-    public string fontSha256 { get; }
+    /// <summary>XXH128 (lower-case hex) of the font file the atlas was drawn from.</summary>
+    public string fontHash { get; }
 
     /// <summary>Pixel size the characters were drawn at.</summary>
     public int size { get; }
@@ -52,7 +72,11 @@ public sealed class FontAtlas
     /// <summary>The characters in code point order.</summary>
     public IReadOnlyList<Glyph> glyphs { get; }
 
-    public static string Sha256(ReadOnlySpan<byte> font) => Convert.ToHexStringLower(SHA256.HashData(font));
+    /// <summary>
+    /// What tells one font file from another: a fast non-cryptographic 128-bit hash, which needs none of the system's
+    /// cryptography library (a cryptographic hash would load it, several megabytes resident, for this one check).
+    /// </summary>
+    public static string Hash(ReadOnlySpan<byte> font) => Convert.ToHexStringLower(XxHash128.Hash(font));
 
     /// <summary>The metrics file beside an atlas image.</summary>
     public static string MetricsPath(string imagePath) => Path.ChangeExtension(imagePath, ".txt");
@@ -70,7 +94,7 @@ public sealed class FontAtlas
         try
         {
             var atlas = Load(imagePath);
-            if (atlas.fontSha256 == Sha256(font) && atlas.size == UiSize) return atlas;
+            if (atlas.fontHash == Hash(font) && atlas.size == UiSize) return atlas;
             Log.Warning($"UI font atlas {imagePath} was made from another font or size; drawing the font instead (run tools/subset-font.sh)");
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
@@ -91,40 +115,103 @@ public sealed class FontAtlas
         if (drawn == null) throw new InvalidDataException("the font's outlines cannot be read");
         try
         {
-            // Shelves of equal-height characters, tallest first, fill the fixed width row by row.
-            var order = Enumerable.Range(0, list.Length).OrderByDescending(i => drawn[i].Image.Height).ThenBy(i => i).ToArray();
-            var places = new (int x, int y)[list.Length];
-            int x = 0, y = 0, shelf = 0;
-            foreach (int i in order)
-            {
-                int w = drawn[i].Image.Width + 2 * Padding, h = drawn[i].Image.Height + 2 * Padding;
-                if (x + w > ImageWidth) { x = 0; y += shelf; shelf = 0; }
-                places[i] = (x + Padding, y + Padding);
-                x += w;
-                shelf = Math.Max(shelf, h);
-            }
-            int height = y + shelf;
-            var coverage = new byte[ImageWidth * height];
-            var glyphs = new Glyph[list.Length];
+            var images = new byte[list.Length][];
+            var sizes = new (int width, int height)[list.Length];
             for (int i = 0; i < list.Length; i++)
             {
-                var g = drawn[i];
-                var image = g.Image;
+                var image = drawn[i].Image;
                 if (image.Data != null && image.Format != PixelFormat.UncompressedGrayscale)
                     throw new InvalidDataException($"character U+{list[i]:X4} came out as {image.Format}");
-                var (px, py) = places[i];
-                if (image.Data != null)
-                    for (int row = 0; row < image.Height; row++)
-                        new ReadOnlySpan<byte>((byte*)image.Data + row * image.Width, image.Width)
-                            .CopyTo(coverage.AsSpan((py + row) * ImageWidth + px, image.Width));
-                glyphs[i] = new Glyph(list[i], px, py, image.Width, image.Height, g.OffsetX, g.OffsetY, g.AdvanceX);
+                sizes[i] = (Math.Max(0, image.Width), Math.Max(0, image.Height));
+                int pixels = sizes[i].width * sizes[i].height;
+                images[i] = image.Data == null ? new byte[pixels] : new ReadOnlySpan<byte>(image.Data, pixels).ToArray();
             }
-            return new FontAtlas(Sha256(font), size, ImageWidth, height, coverage, glyphs);
+
+            // The characters, then below them their outlines, each in shelves of equal height, tallest first, filling the
+            // fixed width row by row. The characters keep the places they have in an atlas without outlines.
+            int n = list.Length;
+            var outlineSizes = sizes.Select(g => g.width > 0 ? (g.width + 2 * OutlineReach, g.height + 2 * OutlineReach) : (0, 0)).ToArray();
+            var places = Shelves(sizes, 0, out int glyphsHeight);
+            var outlinePlaces = Shelves(outlineSizes, glyphsHeight, out int height);
+            // Whole halvings down to the mip level that small text reads, so each level is the average of the one above.
+            height = (height + 31) / 32 * 32;
+            var coverage = new byte[ImageWidth * height];
+            var glyphs = new Glyph[n];
+            for (int i = 0; i < n; i++)
+            {
+                var (gw, gh) = sizes[i];
+                var (px, py) = places[i];
+                for (int row = 0; row < gh; row++)
+                    images[i].AsSpan(row * gw, gw).CopyTo(coverage.AsSpan((py + row) * ImageWidth + px, gw));
+                var (ox, oy) = gw > 0 ? outlinePlaces[i] : (0, 0);
+                if (gw > 0) Spread(images[i], gw, gh, OutlineWidth * size, coverage.AsSpan(oy * ImageWidth + ox), ImageWidth);
+                glyphs[i] = new Glyph(list[i], px, py, gw, gh, drawn[i].OffsetX, drawn[i].OffsetY, drawn[i].AdvanceX, ox, oy);
+            }
+            return new FontAtlas(Hash(font), size, ImageWidth, height, coverage, glyphs);
         }
         finally
         {
             UnloadFontData(drawn, list.Length);
         }
+    }
+
+    /// <summary>Places boxes in shelves from row <paramref name="top"/> down; a box without pixels takes only its padding.</summary>
+    private static (int x, int y)[] Shelves((int width, int height)[] boxes, int top, out int bottom)
+    {
+        var order = Enumerable.Range(0, boxes.Length).OrderByDescending(i => boxes[i].height).ThenBy(i => i).ToArray();
+        var places = new (int x, int y)[boxes.Length];
+        int x = 0, y = top, shelf = 0;
+        foreach (int i in order)
+        {
+            int w = boxes[i].width + 2 * Padding, h = boxes[i].height + 2 * Padding;
+            if (x + w > ImageWidth) { x = 0; y += shelf; shelf = 0; }
+            places[i] = (x + Padding, y + Padding);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        bottom = y + shelf;
+        return places;
+    }
+
+    private static readonly float Diagonal = MathF.Sqrt(0.5f);
+
+    /// <summary>The eight directions an outline spreads a character in: along the axes and the diagonals.</summary>
+    private static readonly (float x, float y)[] Around =
+    {
+        (1, 0), (Diagonal, Diagonal), (0, 1), (-Diagonal, Diagonal), (-1, 0), (-Diagonal, -Diagonal), (0, -1), (Diagonal, -Diagonal),
+    };
+
+    /// <summary>
+    /// A character's outline image: what the character covers when copies of it are laid over each other moved
+    /// <paramref name="width"/> pixels in each of the eight <see cref="Around"/> directions, each copy smoothly sampled.
+    /// The image is <see cref="OutlineReach"/> larger than the character on every side; <paramref name="into"/> starts at
+    /// its top-left pixel, with rows <paramref name="stride"/> apart.
+    /// </summary>
+    internal static void Spread(byte[] glyph, int gw, int gh, float width, Span<byte> into, int stride)
+    {
+        int reach = OutlineReach, ow = gw + 2 * reach, oh = gh + 2 * reach;
+        for (int oy = 0; oy < oh; oy++)
+            for (int ox = 0; ox < ow; ox++)
+            {
+                // The pixel's centre in the character's own pixels.
+                float cx = ox - reach + 0.5f, cy = oy - reach + 0.5f;
+                float uncovered = 1f;
+                foreach (var (dx, dy) in Around)
+                    uncovered *= 1f - Sample(glyph, gw, gh, cx - dx * width, cy - dy * width);
+                into[oy * stride + ox] = (byte)MathF.Round((1f - uncovered) * 255f);
+            }
+    }
+
+    /// <summary>The character's coverage (0..1) at a point, interpolated between the four nearest pixel centres; nothing outside.</summary>
+    private static float Sample(byte[] glyph, int gw, int gh, float x, float y)
+    {
+        float fx = x - 0.5f, fy = y - 0.5f;
+        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+        float tx = fx - x0, ty = fy - y0;
+        float At(int px, int py) => px < 0 || py < 0 || px >= gw || py >= gh ? 0f : glyph[py * gw + px];
+        float top = At(x0, y0) + (At(x0 + 1, y0) - At(x0, y0)) * tx;
+        float bottom = At(x0, y0 + 1) + (At(x0 + 1, y0 + 1) - At(x0, y0 + 1)) * tx;
+        return (top + (bottom - top) * ty) / 255f;
     }
 
     /// <summary>Writes the image (the coverage, compressed) and its metrics file beside it.</summary>
@@ -135,9 +222,9 @@ public sealed class FontAtlas
             brotli.Write(coverage);
         var text = new StringBuilder();
         text.Append(Header).Append('\n');
-        text.Append(CultureInfo.InvariantCulture, $"font-sha256 {fontSha256}\nsize {size}\nimage {width} {height}\nglyphs {glyphs.Count}\n");
+        text.Append(CultureInfo.InvariantCulture, $"font-xxh128 {fontHash}\nsize {size}\nimage {width} {height}\nglyphs {glyphs.Count}\n");
         foreach (var g in glyphs)
-            text.Append(CultureInfo.InvariantCulture, $"{g.codepoint:X4} {g.x} {g.y} {g.width} {g.height} {g.offsetX} {g.offsetY} {g.advanceX}\n");
+            text.Append(CultureInfo.InvariantCulture, $"{g.codepoint:X4} {g.x} {g.y} {g.width} {g.height} {g.offsetX} {g.offsetY} {g.advanceX} {g.outlineX} {g.outlineY}\n");
         File.WriteAllText(MetricsPath(imagePath), text.ToString());
     }
 
@@ -146,7 +233,7 @@ public sealed class FontAtlas
     {
         var lines = File.ReadAllLines(MetricsPath(imagePath));
         if (lines.Length < 5 || lines[0] != Header) throw new InvalidDataException("not a font atlas metrics file");
-        string sha = Field(lines[1], "font-sha256");
+        string hash = Field(lines[1], "font-xxh128");
         int size = Number(Field(lines[2], "size"));
         var dims = Field(lines[3], "image").Split(' ');
         if (dims.Length != 2) throw new InvalidDataException("the image line needs a width and a height");
@@ -157,10 +244,12 @@ public sealed class FontAtlas
         for (int i = 0; i < count; i++)
         {
             var f = lines[5 + i].Split(' ');
-            if (f.Length != 8 || !int.TryParse(f[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int cp))
+            if (f.Length != 10 || !int.TryParse(f[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int cp))
                 throw new InvalidDataException($"line {6 + i} is not a character");
-            var g = new Glyph(cp, Number(f[1]), Number(f[2]), Number(f[3]), Number(f[4]), Number(f[5], signed: true), Number(f[6], signed: true), Number(f[7]));
-            if (g.x + g.width > width || g.y + g.height > height) throw new InvalidDataException($"character U+{cp:X4} lies outside the image");
+            var g = new Glyph(cp, Number(f[1]), Number(f[2]), Number(f[3]), Number(f[4]), Number(f[5], signed: true), Number(f[6], signed: true), Number(f[7]),
+                Number(f[8]), Number(f[9]));
+            if (g.x + g.width > width || g.y + g.height > height || g.outlineX + g.outlineWidth > width || g.outlineY + g.outlineHeight > height)
+                throw new InvalidDataException($"character U+{cp:X4} lies outside the image");
             if (i > 0 && cp <= glyphs[i - 1].codepoint) throw new InvalidDataException($"character U+{cp:X4} is out of order");
             glyphs[i] = g;
         }
@@ -176,7 +265,7 @@ public sealed class FontAtlas
             }
             catch (InvalidOperationException e) { throw new InvalidDataException($"{imagePath} is damaged", e); }
         }
-        return new FontAtlas(sha, size, width, height, coverage, glyphs);
+        return new FontAtlas(hash, size, width, height, coverage, glyphs);
     }
 
     private static string Field(string line, string name) =>

@@ -27,12 +27,10 @@ internal static unsafe class GpuMeshes
         public Vector3 centre;
         public float radius;
         public bool closed;
+        public long bytes;
         public long lastUsed;
         public WeakReference<Mesh> owner = null!;
     }
-
-    /// <summary>GPU bytes of one vertex: position, texture coordinate, normal and colour.</summary>
-    private const int BytesPerVertex = (3 + 2 + 3) * sizeof(float) + 4;
 
     private static readonly List<Handle> _live = new();
     private static long _frame;
@@ -54,6 +52,7 @@ internal static unsafe class GpuMeshes
         {
             if (h != null) Free(h);
             h = new Handle { mesh = Upload(mesh), revision = mesh.revision, context = WindowHost.ContextId, owner = new WeakReference<Mesh>(mesh) };
+            h.bytes = (long)h.mesh.VertexCount * StrideOf(mesh.uv.Length > 0);
             (h.centre, h.radius) = Sphere(mesh.vertices);
             h.closed = ClosedSurface.IsClosed(mesh.vertices, mesh.triangles);
             mesh.backendHandle = h;
@@ -104,7 +103,7 @@ internal static unsafe class GpuMeshes
         if (h.context == WindowHost.ContextId && h.mesh.VertexCount > 0)
         {
             UnloadMesh(h.mesh);
-            NativeHeap.Released(h.mesh.VertexCount * BytesPerVertex);
+            NativeHeap.Released(h.bytes);
         }
         h.mesh = default;
         int i = _live.IndexOf(h);
@@ -124,42 +123,84 @@ internal static unsafe class GpuMeshes
         if (count == 0) return m;
         // Every face is shaded flat, the low-poly look: each corner goes up as its own vertex with its face's normal,
         // and the shader lights it once per vertex. (The course's meshes give every face its own corners already.)
-        m.Vertices = (float*)MemAlloc((uint)(count * 3 * sizeof(float)));
-        m.TexCoords = (float*)MemAlloc((uint)(count * 2 * sizeof(float)));
-        m.Normals = (float*)MemAlloc((uint)(count * 3 * sizeof(float)));
-        m.Colors = (byte*)MemAlloc((uint)(count * 4));
-        int k = 0;
-        for (int t = 0; t + 2 < tris.Length; t += 3)
+        // The corners are packed into one buffer: the position in floats, the normal in normalised shorts, the colour
+        // in bytes, and texture coordinates only when the mesh has them (else the shader reads (0, 0), as for a
+        // mesh uploaded with zeros): 24 or 32 bytes a corner instead of 36 in separate float arrays.
+        bool textured = mesh.uv.Length > 0;
+        int stride = StrideOf(textured);
+        var data = (byte*)MemAlloc((uint)(count * stride));
+        try
         {
-            if (!Valid(tris, t, verts.Length)) continue;
-            var face = Vector3.Cross(verts[tris[t + 1]] - verts[tris[t]], verts[tris[t + 2]] - verts[tris[t]]);
-            face = face.LengthSquared() > 0f ? Vector3.Normalize(face) : Vector3.UnitY;
-            for (int c = 0; c < 3; c++, k++) Put(ref m, k, mesh, tris[t + c], face);
+            int k = 0;
+            for (int t = 0; t + 2 < tris.Length; t += 3)
+            {
+                if (!Valid(tris, t, verts.Length)) continue;
+                var face = Vector3.Cross(verts[tris[t + 1]] - verts[tris[t]], verts[tris[t + 2]] - verts[tris[t]]);
+                face = face.LengthSquared() > 0f ? Vector3.Normalize(face) : Vector3.UnitY;
+                for (int c = 0; c < 3; c++, k++) Put(data + k * stride, mesh, tris[t + c], face, textured);
+            }
+            m.VaoId = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(m.VaoId);
+            // raylib's UnloadMesh frees every buffer named here, and the array itself.
+            m.VboId = (uint*)MemAlloc(sizeof(uint) * VertexBufferSlots);
+            m.VboId[0] = Rlgl.LoadVertexBuffer(data, count * stride, false);
+            Attribute(PositionSlot, 3, GlFloat, false, stride, 0);
+            Attribute(NormalSlot, 4, GlShort, true, stride, PositionBytes);
+            Attribute(ColorSlot, 4, GlUnsignedByte, true, stride, PositionBytes + NormalBytes);
+            if (textured) Attribute(TexCoordSlot, 2, GlFloat, false, stride, PlainStride);
+            else
+            {
+                Rlgl.DisableVertexAttribute(TexCoordSlot);
+                var zero = stackalloc float[2];
+                Rlgl.SetVertexAttributeDefault((int)TexCoordSlot, zero, (int)ShaderAttributeDataType.Vec2, 2);
+            }
+            Rlgl.DisableVertexArray();
         }
-        UploadMesh(ref m, false);
-        // The GPU keeps its own copy; raylib's would only double the memory.
-        MemFree(m.Vertices); m.Vertices = null;
-        MemFree(m.TexCoords); m.TexCoords = null;
-        MemFree(m.Normals); m.Normals = null;
-        MemFree(m.Colors); m.Colors = null;
+        finally { MemFree(data); }
         return m;
+    }
+
+    // Where raylib binds the shaders' vertex inputs (vertexPosition, vertexTexCoord, vertexNormal, vertexColor).
+    private const uint PositionSlot = 0, TexCoordSlot = 1, NormalSlot = 2, ColorSlot = 3;
+
+    /// <summary>Room for every buffer raylib's mesh may name (it has nine kinds); all but the first stay 0.</summary>
+    private const int VertexBufferSlots = 16;
+
+    private const int GlUnsignedByte = 0x1401, GlShort = 0x1402, GlFloat = 0x1406;
+    private const int PositionBytes = 3 * sizeof(float), NormalBytes = 4 * sizeof(short), ColorBytes = 4;
+    private const int PlainStride = PositionBytes + NormalBytes + ColorBytes;
+
+    /// <summary>GPU bytes of one corner, with or without texture coordinates.</summary>
+    internal static int StrideOf(bool textured) => textured ? PlainStride + 2 * sizeof(float) : PlainStride;
+
+    private static void Attribute(uint slot, int size, int type, bool normalized, int stride, int offset)
+    {
+        Rlgl.SetVertexAttribute(slot, size, type, normalized, stride, offset);
+        Rlgl.EnableVertexAttribute(slot);
     }
 
     private static bool Valid(int[] tris, int t, int vertexCount) =>
         (uint)tris[t] < (uint)vertexCount && (uint)tris[t + 1] < (uint)vertexCount && (uint)tris[t + 2] < (uint)vertexCount;
 
-    /// <summary>Writes the engine mesh's vertex <paramref name="i"/> with <paramref name="normal"/> into GPU slot <paramref name="k"/>.</summary>
-    private static void Put(ref RlMesh m, int k, Mesh mesh, int i, Vector3 normal)
+    /// <summary>Writes the engine mesh's vertex <paramref name="i"/> with <paramref name="normal"/> as one packed corner at <paramref name="at"/>.</summary>
+    private static void Put(byte* at, Mesh mesh, int i, Vector3 normal, bool textured)
     {
+        var position = (float*)at;
         var p = mesh.vertices[i];
-        m.Vertices[k * 3] = p.X; m.Vertices[k * 3 + 1] = p.Y; m.Vertices[k * 3 + 2] = p.Z;
-        m.Normals[k * 3] = normal.X; m.Normals[k * 3 + 1] = normal.Y; m.Normals[k * 3 + 2] = normal.Z;
-        var q = i < mesh.uv.Length ? mesh.uv[i] : default;
-        m.TexCoords[k * 2] = q.X; m.TexCoords[k * 2 + 1] = q.Y;
+        position[0] = p.X; position[1] = p.Y; position[2] = p.Z;
+        var n = (short*)(at + PositionBytes);
+        n[0] = ToShort(normal.X); n[1] = ToShort(normal.Y); n[2] = ToShort(normal.Z); n[3] = 0;
         var col = i < mesh.colors.Length ? mesh.colors[i] : Color.white;
-        m.Colors[k * 4] = ToByte(col.r); m.Colors[k * 4 + 1] = ToByte(col.g);
-        m.Colors[k * 4 + 2] = ToByte(col.b); m.Colors[k * 4 + 3] = ToByte(col.a);
+        var rgba = at + PositionBytes + NormalBytes;
+        rgba[0] = ToByte(col.r); rgba[1] = ToByte(col.g); rgba[2] = ToByte(col.b); rgba[3] = ToByte(col.a);
+        if (!textured) return;
+        var uv = (float*)(at + PlainStride);
+        var q = i < mesh.uv.Length ? mesh.uv[i] : default;
+        uv[0] = q.X; uv[1] = q.Y;
     }
+
+    /// <summary>A unit-range component as a normalised short (32767 is 1).</summary>
+    private static short ToShort(float v) => (short)MathF.Round(Math.Clamp(v, -1f, 1f) * short.MaxValue);
 
     /// <summary>A sphere around the points: centred on their box, out to the farthest one.</summary>
     private static (Vector3 centre, float radius) Sphere(Vector3[] points)

@@ -12,16 +12,25 @@ namespace Snowline.Engine.Raylib;
 internal sealed class RaylibFont : IFontMetrics, IDisposable
 {
     private readonly RlFont _font;
-    private readonly HashSet<int> _codepoints;
+    private readonly Dictionary<int, int> _index;
+    private readonly Rectangle[]? _outlines;
     private readonly bool _loaded;
     private readonly HashSet<int> _reportedMissing = new();
 
-    private RaylibFont(RlFont font, HashSet<int> codepoints, bool loaded)
+    private unsafe RaylibFont(RlFont font, Rectangle[]? outlines, bool loaded)
     {
         _font = font;
-        _codepoints = codepoints;
+        _outlines = outlines;
         _loaded = loaded;
+        _index = new Dictionary<int, int>(font.GlyphCount);
+        for (int i = 0; i < font.GlyphCount; i++) _index.TryAdd(font.Glyphs[i].Value, i);
     }
+
+    /// <summary>
+    /// Whether outlined characters draw from the atlas's outline images (two quads a character); off, they draw as
+    /// eight moved copies under the character, which is what the outline images were spread to look like.
+    /// </summary>
+    internal bool outlineImages { get; set; } = true;
 
     /// <summary>
     /// Loads the font's shipped atlas, or draws the atlas from the font file when the shipped one is missing, damaged
@@ -45,7 +54,8 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
             Log.Error($"UI font {path} cannot be read: {e.Message}; text falls back to a Latin-only font");
             return Fallback();
         }
-        return new RaylibFont(Upload(atlas), atlas.glyphs.Select(g => g.codepoint).ToHashSet(), loaded: true);
+        var outlines = atlas.glyphs.Select(g => new Rectangle(g.outlineX, g.outlineY, g.outlineWidth, g.outlineHeight)).ToArray();
+        return new RaylibFont(Upload(atlas), outlines, loaded: true);
     }
 
     /// <summary>Puts the atlas on the GPU as white with the coverage as alpha, and describes its characters to raylib.</summary>
@@ -82,37 +92,34 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
 
     private static RaylibFont Fallback()
     {
-        var font = GetFontDefault();
-        var set = new HashSet<int>();
-        for (int c = 32; c < 127; c++) set.Add(c);
-        return new RaylibFont(font, set, loaded: false);
+        return new RaylibFont(GetFontDefault(), outlines: null, loaded: false);
     }
 
-    public bool HasGlyph(char c) => _codepoints.Contains(c);
+    public bool HasGlyph(char c) => _index.ContainsKey(c);
 
     public float LineHeight(float fontSize) => 1.2f * fontSize;
 
-    public float Advance(char c, float fontSize)
+    public unsafe float Advance(char c, float fontSize)
     {
-        if (!HasGlyph(c)) return fontSize;
-        var info = GetGlyphInfo(_font, c);
-        float adv = info.AdvanceX != 0 ? info.AdvanceX : GetGlyphAtlasRec(_font, c).Width;
-        return adv * fontSize / _font.BaseSize;
+        if (!_index.TryGetValue(c, out int i)) return fontSize;
+        int adv = _font.Glyphs[i].AdvanceX;
+        return (adv != 0 ? adv : _font.Recs[i].Width) * fontSize / _font.BaseSize;
     }
 
     /// <summary>
     /// Draws a character into its cell, given in raylib's screen space (origin top left): the cell is the
     /// character's advance wide and a line tall, the glyph centred in the line. <paramref name="fontSize"/> follows the
     /// text's horizontal scale and the cell's height its vertical one; where they differ (a squashed or stretched text)
-    /// the glyph is drawn stretched across by as much, so the letters keep to their cells.
+    /// the glyph is drawn stretched across by as much, so the letters keep to their cells. An outline is
+    /// <see cref="FontAtlas.OutlineWidth"/> of the size wide, one pixel at the least.
     /// </summary>
-    public void DrawGlyph(char c, Vector2 cellTopLeft, float cellWidth, float cellHeight, float fontSize, Color color, Color? outline)
+    public unsafe void DrawGlyph(char c, Vector2 cellTopLeft, float cellWidth, float cellHeight, float fontSize, Color color, Color? outline)
     {
         float lineHeight = LineHeight(fontSize);
         float scale = lineHeight > 0 ? cellHeight / lineHeight : 1f;
         float px = fontSize * scale;
         float across = scale > 0 ? 1f / scale : 1f;
-        if (!HasGlyph(c))
+        if (!_index.TryGetValue(c, out int index))
         {
             if (_reportedMissing.Add(c)) Log.Warning($"the UI font has no glyph for '{c}' (U+{(int)c:X4}); drawn as a box");
             var box = new Rectangle(cellTopLeft.X + cellWidth * 0.1f, cellTopLeft.Y + (cellHeight - px) * 0.5f, cellWidth * 0.8f, px);
@@ -122,37 +129,72 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
         if (c == ' ') return;
         float drawSize = _loaded ? px : px * 0.85f;
         var at = new Vector2(cellTopLeft.X, cellTopLeft.Y + (cellHeight - px) * 0.5f);
+        // Within half a percent of 1 the glyph is drawn unstretched, exactly as raylib's DrawTextCodepoint draws it.
+        if (MathF.Abs(across - 1f) < 0.005f) across = 1f;
+        float k = drawSize / _font.BaseSize;
+        var info = _font.Glyphs[index];
         if (outline is { } o)
         {
-            float w = MathF.Max(1f, px * 0.06f);
-            var oc = ToRl(o);
-            for (int i = 0; i < 8; i++)
+            float w = px * FontAtlas.OutlineWidth;
+            // The outline images are spread by the share of the size; narrower than a pixel, or stretched one way, the
+            // outline is the copies themselves.
+            if (outlineImages && _outlines != null && w >= 1f && across == 1f && _outlines[index].Width > 0)
             {
-                float a = i * MathF.PI / 4f;
-                Codepoint(c, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, drawSize, across, oc);
+                int reach = FontAtlas.OutlineReach;
+                Quad(_outlines[index], info.OffsetX - reach, info.OffsetY - reach, at, k, 1f, OutlineTint(o));
+            }
+            else
+            {
+                w = MathF.Max(1f, w);
+                var oc = ToRl(o);
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4f;
+                    Quad(_font.Recs[index], info.OffsetX, info.OffsetY, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, k, across, oc);
+                }
             }
         }
-        Codepoint(c, at, drawSize, across, ToRl(color));
+        Quad(_font.Recs[index], info.OffsetX, info.OffsetY, at, k, across, ToRl(color));
     }
 
     /// <summary>
-    /// raylib's DrawTextCodepoint, with the glyph's width (and its offset from <paramref name="at"/>) times
-    /// <paramref name="across"/>; within half a percent of 1 it is raylib's own call, pixel for pixel.
+    /// The colour an outline image is drawn in. Eight copies laid over each other each let through a share of what is
+    /// behind them; where the outline is solid, two or more cover every pixel, so the image, which is one layer, is
+    /// drawn as opaque as two layers of the colour.
     /// </summary>
-    private void Codepoint(char c, Vector2 at, float size, float across, Raylib_cs.Color tint)
+    internal static Raylib_cs.Color OutlineTint(Color o)
     {
-        if (MathF.Abs(across - 1f) < 0.005f)
-        {
-            DrawTextCodepoint(_font, c, at, size, tint);
-            return;
-        }
-        var info = GetGlyphInfo(_font, c);
-        var rec = GetGlyphAtlasRec(_font, c);
-        float k = size / _font.BaseSize, pad = _font.GlyphPadding;
-        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
-        var dst = new Rectangle(at.X + (info.OffsetX - pad) * k * across, at.Y + (info.OffsetY - pad) * k,
-            src.Width * k * across, src.Height * k);
-        DrawTexturePro(_font.Texture, src, dst, Vector2.Zero, 0f, tint);
+        float through = 1f - Math.Clamp(o.a, 0f, 1f);
+        return ToRl(o.WithAlpha(1f - through * through));
+    }
+
+    /// <summary>
+    /// One quad of the atlas: the box <paramref name="rec"/> with the padding around it, placed as raylib's
+    /// DrawTextCodepoint places a glyph (offset by <paramref name="offsetX"/>, <paramref name="offsetY"/> atlas pixels
+    /// from <paramref name="at"/>, scaled by <paramref name="k"/>), its width and offset times <paramref name="across"/>.
+    /// </summary>
+    private void Quad(Rectangle rec, int offsetX, int offsetY, Vector2 at, float k, float across, Raylib_cs.Color tint)
+    {
+        float pad = _font.GlyphPadding;
+        float sx = rec.X - pad, sy = rec.Y - pad, sw = rec.Width + 2f * pad, sh = rec.Height + 2f * pad;
+        float x = at.X + offsetX * k * across - pad * k * across, y = at.Y + offsetY * k - pad * k;
+        float w = sw * k * across, h = sh * k;
+        float tw = _font.Texture.Width, th = _font.Texture.Height;
+        Rlgl.SetTexture(_font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        // The normal raylib's own text drawing gives: with the batch's last normal left in place, some glyphs drew differently.
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(sx / tw, sy / th);
+        Rlgl.Vertex2f(x, y);
+        Rlgl.TexCoord2f(sx / tw, (sy + sh) / th);
+        Rlgl.Vertex2f(x, y + h);
+        Rlgl.TexCoord2f((sx + sw) / tw, (sy + sh) / th);
+        Rlgl.Vertex2f(x + w, y + h);
+        Rlgl.TexCoord2f((sx + sw) / tw, sy / th);
+        Rlgl.Vertex2f(x + w, y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     public static Raylib_cs.Color ToRl(Color c) =>

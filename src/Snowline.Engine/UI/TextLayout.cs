@@ -59,6 +59,11 @@ internal sealed class TextLayout
                 if (wide) breakAfter = line.Count;
                 var next = NewLine();
                 int keep = breakAfter > 0 ? breakAfter : line.Count;
+                // A closing mark never starts a line: the wide character before it goes down with it.
+                char first = keep < line.Count ? _chars[line[keep]].c : sc.c;
+                if (NeverStartsALine(first) && keep > 1 && keep <= line.Count && FixedFontMetrics.IsWide(_chars[line[keep - 1]].c)
+                    && !NeverStartsALine(_chars[line[keep - 1]].c))
+                    keep--;
                 for (int k = keep; k < line.Count; k++) next.Add(line[k]);
                 line.RemoveRange(keep, line.Count - keep);
                 line = next;
@@ -73,6 +78,10 @@ internal sealed class TextLayout
         }
         _lines.RemoveRange(used, _lines.Count - used);
     }
+
+    /// <summary>Full-width closing punctuation, which stays at the end of the line before rather than start a line.</summary>
+    private static bool NeverStartsALine(char c) => c is '，' or '。' or '、' or '：' or '；' or '！' or '？' or '）' or '》' or '】'
+        or '”' or '’' or '…';
 
     private void Place(Rect rect, TextAnchor anchor, float baseSize, float lineSpacing, IFontMetrics m)
     {

@@ -65,6 +65,26 @@ public class TextTests
         Assert.Equal(4 * letter + 6, MakeText("ab cd", 10).preferredWidth, 3);
     }
 
+    [Theory]
+    // Three CJK characters fit a line of 60 at size 20.
+    [InlineData("雪山高，真快", 60, "雪山|高，真|快")]
+    [InlineData("雪山高。", 60, "雪山|高。")]
+    [InlineData("“雪山”和", 60, "“雪|山”和")]
+    [InlineData("雪山高快", 60, "雪山高|快")]
+    // A line of one character keeps it: the mark starts the next line rather than leave an empty one.
+    [InlineData("雪，山", 20, "雪|，|山")]
+    // Latin text breaks at its blanks as before; its comma stays with its word.
+    [InlineData("ab, cd", 40, "ab, |cd")]
+    public void AClosingMarkNeverStartsALine(string source, float width, string lines)
+    {
+        using var host = new HeadlessHost();
+        var text = MakeText(source, width);
+        var boxes = text.GetCharacterBoxes();
+        var rows = source.Select((c, i) => (c, row: (int)MathF.Round((100 - boxes[i].yMax) / 24f))).ToList();
+        string laidOut = string.Join("|", rows.GroupBy(r => r.row).OrderBy(g => g.Key).Select(g => new string(g.Select(r => r.c).ToArray())));
+        Assert.Equal(lines, laidOut);
+    }
+
     public static TheoryData<TextAnchor, float, float> Anchors => new()
     {
         { TextAnchor.UpperLeft, -50, 100 - 24 },
