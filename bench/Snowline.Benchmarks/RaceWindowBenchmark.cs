@@ -17,7 +17,7 @@ public sealed class RaceWindowBenchmark : IBenchmark
     /// <summary>Wall seconds allowed from launch to the finish.</summary>
     private const double Patience = 240;
 
-    /// <summary>How many of the slowest frames are named, with what was compiled in each.</summary>
+    /// <summary>How many of the slowest (or most compiling, most allocating) frames are named.</summary>
     private const int WorstFramesShown = 6;
 
     /// <summary>The race frame a screenshot shows.</summary>
@@ -49,9 +49,10 @@ public sealed class RaceWindowBenchmark : IBenchmark
         ICharacter? Player() => GameFacade.Instance.dataManager?.playerData?.PlayerCharacter;
         while (Player() is not { isStart: true } && deadline.Elapsed.TotalSeconds < Patience) host.RunFrame();
         var frames = new List<double>();
-        // Per frame: methods compiled on the game's thread while it ran (what a hitch of first use costs), and collections.
+        // Per frame: methods compiled on the game's thread while it ran (what a hitch of first use costs), managed bytes allocated, collections.
         var compiled = new List<long>();
         var collected = new List<int>();
+        var allocated = new List<long>();
         var perSecond = new List<int> { 0 };
         var watch = new Stopwatch();
         var race = Stopwatch.StartNew();
@@ -63,12 +64,14 @@ public sealed class RaceWindowBenchmark : IBenchmark
         {
             long compiledBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
             int collectionsBefore = GC.CollectionCount(0);
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             if (frames.Count == ScreenshotFrame && options.Screenshot is { } file) host.SavePng(host.CaptureFrame(), file);
             else host.RunFrame();
             frames.Add(watch.Elapsed.TotalMilliseconds);
             compiled.Add(JitInfo.GetCompiledMethodCount(currentThread: true) - compiledBefore);
             collected.Add(GC.CollectionCount(0) - collectionsBefore);
+            allocated.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             drawCalls += stats.DrawCalls;
             triangles += stats.Triangles;
             while (race.Elapsed.TotalSeconds >= perSecond.Count) perSecond.Add(0);
@@ -85,11 +88,14 @@ public sealed class RaceWindowBenchmark : IBenchmark
         // The last second is cut short by the finish, so only whole seconds count.
         var whole = perSecond.Take(Math.Max(1, perSecond.Count - 1)).ToList();
         var worst = Enumerable.Range(0, frames.Count).OrderByDescending(i => frames[i]).Take(WorstFramesShown)
-            .Select(i => $"{frames[i]:0.0} ms at frame {i} ({compiled[i]} methods compiled, {collected[i]} collections)");
+            .Select(i => $"{frames[i]:0.0} ms at frame {i} ({compiled[i]} methods compiled, {allocated[i] / 1024.0:0.0} KB allocated, {collected[i]} collections)");
         var compiling = Enumerable.Range(0, frames.Count).Where(i => compiled[i] > 0).OrderByDescending(i => compiled[i]).Take(WorstFramesShown)
-            .Select(i => $"{compiled[i]} at frame {i} ({frames[i]:0.0} ms)");
+            .Select(i => $"{compiled[i]} at frame {i} ({frames[i]:0.0} ms, {allocated[i] / 1024.0:0.0} KB allocated)");
         Console.WriteLine($"race-window: the slowest frames: {string.Join(", ", worst)}");
         Console.WriteLine($"race-window: {compiled.Sum()} methods compiled in the race, most in: {string.Join(", ", compiling)}");
+        var allocating = Enumerable.Range(0, frames.Count).OrderByDescending(i => allocated[i]).Take(WorstFramesShown)
+            .Select(i => $"{allocated[i] / 1024.0:0.0} KB at frame {i} ({frames[i]:0.0} ms)");
+        Console.WriteLine($"race-window: the frames that allocated most: {string.Join(", ", allocating)}");
         frames.Sort();
         double Percentile(double p) => frames[Math.Min(frames.Count - 1, (int)(p * frames.Count))];
         Console.WriteLine($"race-window: {frames.Count} frames of an autoplayed race at {Screen.width} × {Screen.height}, {(options.Capped ? "capped at 60" : "uncapped")}");

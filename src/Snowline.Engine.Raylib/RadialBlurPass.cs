@@ -5,15 +5,17 @@ using static Raylib_cs.Raylib;
 namespace Snowline.Engine.Raylib;
 
 /// <summary>
-/// Draws a camera into an off-screen image, then onto the screen through the radial blur. The blur is worked out at
-/// half the screen's size and stretched back over it: the streaks are many pixels long, so the lost resolution does not
-/// show, while it takes a quarter of the samples.
+/// Draws a camera into an off-screen image, then onto the screen through the radial blur. The camera draws at half the
+/// screen's size, the blur is worked out at that size and the result is stretched back over the screen: the streaks are
+/// many pixels long, so the lost resolution does not show, while the scene's pixels and the blur's samples cost a
+/// quarter. (The stretch over the whole screen is the one full-size step left, and the dearest.)
 /// </summary>
 internal sealed class RadialBlurPass : IDisposable
 {
     private readonly Shader _shader = ShaderSource.Load("screen.vs", "blur.fs");
     private readonly int _factorLoc, _centreLoc;
-    private RenderTexture2D _target, _half;
+    private RenderTexture2D _scene, _blurred;
+    private int _width, _height;
 
     public RadialBlurPass()
     {
@@ -21,12 +23,14 @@ internal sealed class RadialBlurPass : IDisposable
         _centreLoc = GetShaderLocation(_shader, "blurCenter");
     }
 
-    /// <summary>Starts drawing into the off-screen image of the screen's size.</summary>
+    /// <summary>Starts drawing into the off-screen image, of half the screen's size.</summary>
     public void Begin(int width, int height)
     {
-        Fit(ref _target, width, height);
-        Fit(ref _half, Math.Max(1, width / 2), Math.Max(1, height / 2));
-        BeginTextureMode(_target);
+        _width = width;
+        _height = height;
+        Fit(ref _scene, Math.Max(1, width / 2), Math.Max(1, height / 2));
+        Fit(ref _blurred, _scene.Texture.Width, _scene.Texture.Height);
+        BeginTextureMode(_scene);
     }
 
     /// <summary>Ends the off-screen image and draws it blurred over the screen.</summary>
@@ -36,13 +40,13 @@ internal sealed class RadialBlurPass : IDisposable
         SetShaderValue(_shader, _factorLoc, effect.blurFactor, ShaderUniformDataType.Float);
         SetShaderValue(_shader, _centreLoc, effect.blurCenter, ShaderUniformDataType.Vec2);
         Rlgl.DisableColorBlend();
-        BeginTextureMode(_half);
+        BeginTextureMode(_blurred);
         BeginShaderMode(_shader);
-        Stretch(_target.Texture, _half.Texture.Width, _half.Texture.Height);
+        Stretch(_scene.Texture, _blurred.Texture.Width, _blurred.Texture.Height);
         EndShaderMode();
         EndTextureMode();
         Letterbox.Resume();
-        Stretch(_half.Texture, _target.Texture.Width, _target.Texture.Height);
+        Stretch(_blurred.Texture, _width, _height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -62,7 +66,7 @@ internal sealed class RadialBlurPass : IDisposable
     public void Dispose()
     {
         UnloadShader(_shader);
-        if (_target.Id != 0) UnloadRenderTexture(_target);
-        if (_half.Id != 0) UnloadRenderTexture(_half);
+        if (_scene.Id != 0) UnloadRenderTexture(_scene);
+        if (_blurred.Id != 0) UnloadRenderTexture(_blurred);
     }
 }

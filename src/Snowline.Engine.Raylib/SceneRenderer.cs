@@ -31,6 +31,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<Camera, ViewCache> _caches = new();
     private long _movingFrames;
 
+    /// <summary>The layers (one bit each) that hold something to draw this frame.</summary>
+    private int _layersInUse;
+
     public SceneRenderer(RenderStats stats) { _lit = new LitShader(stats); }
 
     private Light? _sun;
@@ -105,6 +108,8 @@ internal sealed class SceneRenderer : IDisposable
                 cache.Show();
                 continue;
             }
+            // A camera that only clears depth, over layers with nothing in them, would change no pixel (the UI camera in a race).
+            if (cam.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing && (cam.cullingMask & _layersInUse) == 0 && !cam.postEffect.active) continue;
             bool blur = cam.postEffect.active;
             if (blur) _blur.Begin(_width, _height);
             Clear(cam);
@@ -189,6 +194,7 @@ internal sealed class SceneRenderer : IDisposable
         _trails.Clear();
         _shadows.Clear();
         sun = EngineObject.IsAlive(RenderSettings.sun) && RenderSettings.sun!.isActiveAndEnabled ? RenderSettings.sun : null;
+        _layersInUse = 0;
         foreach (var b in scene.LiveBehaviours)
         {
             switch (b)
@@ -197,8 +203,10 @@ internal sealed class SceneRenderer : IDisposable
                 case ParticleEffect e: _effects.Add(e); break;
                 case SkidTrail t: _trails.Add(t); break;
                 case BlobShadow s: _shadows.Add(s); break;
-                case Light l when sun == null && l.type == LightType.Directional: sun = l; break;
+                case Light l when sun == null && l.type == LightType.Directional: sun = l; continue;
+                default: continue;
             }
+            _layersInUse |= 1 << (b.sceneObject.layer & 31);
         }
         _cameras.AddRange(Camera.AllInDrawOrder(scene));
     }

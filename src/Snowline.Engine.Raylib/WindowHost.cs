@@ -68,6 +68,8 @@ public sealed class WindowHost : IWindowHost
         (Color top, Color bottom)? firstFrame = null)
     {
         if (!OpenNative(capFrameRate, out error)) return null;
+        // A click pressed and let go between two polls (a touchpad tap) is counted from the window system's events.
+        MouseButtonEvents.Install();
         var host = new WindowHost(store, capFrameRate, frameSeconds);
         if (firstFrame is var (top, bottom)) PaintFirstFrame(top, bottom);
         return host;

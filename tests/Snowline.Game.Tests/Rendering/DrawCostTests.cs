@@ -229,6 +229,30 @@ public class DrawCostTests
         Assert.Equal(2, host.RenderStats.DrawCalls);
     }
 
+    [WindowFact]
+    public void ABlobShadowIsDrawnOnlyByTheCamerasThatShowItsLayer()
+    {
+        using var host = Open();
+        var ground = new SceneObject("Ground");
+        ground.AddComponent<BoxCollider>().size = new Vector3(20, 1, 20);
+        ground.transform.position = new Vector3(0, -2.5f, 10);
+        var racer = Place(MeshPrimitives.Box(Vector3.One, Color.white), new Vector3(0, -1.5f, 10));
+        var shadow = racer.sceneObject.AddComponent<BlobShadow>();
+        // The UI's camera, drawn over the world's: it shows only the UI layer, where nothing lies.
+        var ui = new SceneObject("UICamera").AddComponent<Camera>();
+        ui.depth = 1f;
+        ui.clearFlags = CameraClearFlags.Depth;
+        ui.cullingMask = 1 << 5;
+
+        host.RunFrame();
+        Assert.True(shadow.currentAlpha > 0f, "the shadow lies on the ground");
+        Assert.Equal(2, host.RenderStats.DrawCalls);   // the world camera's box and shadow
+
+        ui.cullingMask |= 1 << racer.sceneObject.layer;   // now it shows the racer's layer too
+        host.RunFrame();
+        Assert.Equal(4, host.RenderStats.DrawCalls);
+    }
+
     /// <summary>Draws a mesh of its own for one frame, then destroys its object; nothing else refers to the mesh.</summary>
     private static void DropAfterOneFrame(WindowHost host)
     {
