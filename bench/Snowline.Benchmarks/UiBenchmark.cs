@@ -71,23 +71,26 @@ public sealed class UiBenchmark : IBenchmark
             shares.Add(Measure(host, ui, "race", options.Screenshot is { } file ? Path.ChangeExtension(file, null) + "-race.png" : null));
         }
         foreach (var s in shares)
-            Console.WriteLine($"ui: {s.where}: {s.commands:0} UI draw commands a frame ({s.glyphs:0} glyphs, {s.outlined:0} outlined); " +
+            Console.WriteLine($"ui: {s.where}: {s.commands:0} UI draw commands a frame ({s.glyphs:0} glyphs, {s.outlined:0} outlined), built in {s.building:0.00} ms; " +
                 $"frame with UI {s.wallWith:0.00} ms wall, {s.cpuWith:0.00} ms processor; without {s.wallWithout:0.00} ms wall, {s.cpuWithout:0.00} ms processor");
         Console.WriteLine("ui: " + string.Join("; ", shares.Select(s =>
             $"{s.where} UI {s.cpuWith - s.cpuWithout:0.00} ms processor a frame (rounds {s.cpuLow:0.00}-{s.cpuHigh:0.00}), {s.wallWith - s.wallWithout:0.00} ms wall")));
         return 0;
     }
 
-    private sealed record Share(string where, double commands, double glyphs, double outlined, double wallWith, double cpuWith,
+    private sealed record Share(string where, double commands, double glyphs, double outlined, double building, double wallWith, double cpuWith,
         double wallWithout, double cpuWithout, double cpuLow, double cpuHigh);
 
     /// <summary>Rounds of frames with the UI, then without; the medians over the rounds, and the spread of the UI's processor time.</summary>
     private static Share Measure(WindowHost host, Action<Scene, UiDrawList, int, int> ui, string where, string? screenshot)
     {
         long commands = 0, glyphs = 0, outlined = 0;
+        var building = new Stopwatch();
         UiDrawSource.Build = (scene, list, w, h) =>
         {
+            building.Start();
             ui(scene, list, w, h);
+            building.Stop();
             foreach (var c in list.Commands)
             {
                 commands++;
@@ -107,6 +110,7 @@ public sealed class UiBenchmark : IBenchmark
         try
         {
             commands = glyphs = outlined = 0;
+            building.Reset();
             for (int round = 0; round < Rounds; round++)
             {
                 var (wall, cpu) = Frames(host, process, watch);
@@ -123,7 +127,7 @@ public sealed class UiBenchmark : IBenchmark
         }
         finally { UiDrawSource.Build = ui; }
         double n = Rounds * FramesARound;
-        return new Share(where, commands / n, glyphs / n, outlined / n, Median(wallWith), Median(cpuWith), Median(wallWithout), Median(cpuWithout), share.Min(), share.Max());
+        return new Share(where, commands / n, glyphs / n, outlined / n, building.Elapsed.TotalMilliseconds / n, Median(wallWith), Median(cpuWith), Median(wallWithout), Median(cpuWithout), share.Min(), share.Max());
     }
 
     /// <summary>Wall and processor milliseconds a frame over one round.</summary>

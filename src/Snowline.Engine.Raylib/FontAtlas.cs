@@ -9,9 +9,8 @@ namespace Snowline.Engine.Raylib;
 
 /// <summary>
 /// A font's characters drawn once at one pixel size into a single coverage image, with each character's place and
-/// metrics, and beside each character its outline: the character's coverage spread by <see cref="OutlineWidth"/> all
-/// round, so an outlined character draws as two quads. The game ships the atlas of its UI font (made by
-/// tools/subset-font.sh) so a launch only uploads it.
+/// metrics. The game ships the atlas of its UI font (made by tools/subset-font.sh) so a launch only uploads it. An
+/// outlined character's outline is its coverage spread by <see cref="OutlineWidth"/> all round (<see cref="Spread"/>).
 /// </summary>
 public sealed class FontAtlas
 {
@@ -33,19 +32,10 @@ public sealed class FontAtlas
     /// </summary>
     public static readonly int OutlineReach = (int)MathF.Ceiling(OutlineWidth * UiSize) + 1;
 
-    private const string Header = "snowline-font-atlas 3";
+    private const string Header = "snowline-font-atlas 4";
 
-    /// <summary>
-    /// A character's box in the image (without padding) and its placement in a line, in atlas pixels; and the top-left
-    /// corner of its outline image, which is <see cref="OutlineReach"/> larger than the box on every side (a character
-    /// without pixels has no outline image).
-    /// </summary>
-    public readonly record struct Glyph(int codepoint, int x, int y, int width, int height, int offsetX, int offsetY, int advanceX, int outlineX, int outlineY)
-    {
-        public bool hasImage => width > 0 && height > 0;
-        public int outlineWidth => hasImage ? width + 2 * OutlineReach : 0;
-        public int outlineHeight => hasImage ? height + 2 * OutlineReach : 0;
-    }
+    /// <summary>A character's box in the image (without padding) and its placement in a line, in atlas pixels.</summary>
+    public readonly record struct Glyph(int codepoint, int x, int y, int width, int height, int offsetX, int offsetY, int advanceX);
 
     private FontAtlas(string fontHash, int size, int width, int height, byte[] coverage, Glyph[] glyphs)
     {
@@ -127,14 +117,8 @@ public sealed class FontAtlas
                 images[i] = image.Data == null ? new byte[pixels] : new ReadOnlySpan<byte>(image.Data, pixels).ToArray();
             }
 
-            // The characters, then below them their outlines, each in shelves of equal height, tallest first, filling the
-            // fixed width row by row. The characters keep the places they have in an atlas without outlines.
             int n = list.Length;
-            var outlineSizes = sizes.Select(g => g.width > 0 ? (g.width + 2 * OutlineReach, g.height + 2 * OutlineReach) : (0, 0)).ToArray();
-            var places = Shelves(sizes, 0, out int glyphsHeight);
-            var outlinePlaces = Shelves(outlineSizes, glyphsHeight, out int height);
-            // Whole halvings down to the mip level that small text reads, so each level is the average of the one above.
-            height = (height + 31) / 32 * 32;
+            var places = Shelves(sizes, out int height);
             var coverage = new byte[ImageWidth * height];
             var glyphs = new Glyph[n];
             for (int i = 0; i < n; i++)
@@ -143,9 +127,7 @@ public sealed class FontAtlas
                 var (px, py) = places[i];
                 for (int row = 0; row < gh; row++)
                     images[i].AsSpan(row * gw, gw).CopyTo(coverage.AsSpan((py + row) * ImageWidth + px, gw));
-                var (ox, oy) = gw > 0 ? outlinePlaces[i] : (0, 0);
-                if (gw > 0) Spread(images[i], gw, gh, OutlineWidth * size, coverage.AsSpan(oy * ImageWidth + ox), ImageWidth);
-                glyphs[i] = new Glyph(list[i], px, py, gw, gh, drawn[i].OffsetX, drawn[i].OffsetY, drawn[i].AdvanceX, ox, oy);
+                glyphs[i] = new Glyph(list[i], px, py, gw, gh, drawn[i].OffsetX, drawn[i].OffsetY, drawn[i].AdvanceX);
             }
             return new FontAtlas(Hash(font), size, ImageWidth, height, coverage, glyphs);
         }
@@ -155,12 +137,12 @@ public sealed class FontAtlas
         }
     }
 
-    /// <summary>Places boxes in shelves from row <paramref name="top"/> down; a box without pixels takes only its padding.</summary>
-    private static (int x, int y)[] Shelves((int width, int height)[] boxes, int top, out int bottom)
+    /// <summary>Places boxes in shelves of equal height, tallest first, filling the fixed width row by row.</summary>
+    private static (int x, int y)[] Shelves((int width, int height)[] boxes, out int bottom)
     {
         var order = Enumerable.Range(0, boxes.Length).OrderByDescending(i => boxes[i].height).ThenBy(i => i).ToArray();
         var places = new (int x, int y)[boxes.Length];
-        int x = 0, y = top, shelf = 0;
+        int x = 0, y = 0, shelf = 0;
         foreach (int i in order)
         {
             int w = boxes[i].width + 2 * Padding, h = boxes[i].height + 2 * Padding;
@@ -187,7 +169,7 @@ public sealed class FontAtlas
     /// The image is <see cref="OutlineReach"/> larger than the character on every side; <paramref name="into"/> starts at
     /// its top-left pixel, with rows <paramref name="stride"/> apart.
     /// </summary>
-    internal static void Spread(byte[] glyph, int gw, int gh, float width, Span<byte> into, int stride)
+    internal static void Spread(ReadOnlySpan<byte> glyph, int gw, int gh, float width, Span<byte> into, int stride)
     {
         int reach = OutlineReach, ow = gw + 2 * reach, oh = gh + 2 * reach;
         for (int oy = 0; oy < oh; oy++)
@@ -203,16 +185,19 @@ public sealed class FontAtlas
     }
 
     /// <summary>The character's coverage (0..1) at a point, interpolated between the four nearest pixel centres; nothing outside.</summary>
-    private static float Sample(byte[] glyph, int gw, int gh, float x, float y)
+    private static float Sample(ReadOnlySpan<byte> glyph, int gw, int gh, float x, float y)
     {
         float fx = x - 0.5f, fy = y - 0.5f;
         int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
         float tx = fx - x0, ty = fy - y0;
-        float At(int px, int py) => px < 0 || py < 0 || px >= gw || py >= gh ? 0f : glyph[py * gw + px];
-        float top = At(x0, y0) + (At(x0 + 1, y0) - At(x0, y0)) * tx;
-        float bottom = At(x0, y0 + 1) + (At(x0 + 1, y0 + 1) - At(x0, y0 + 1)) * tx;
+        float a = At(glyph, gw, gh, x0, y0), b = At(glyph, gw, gh, x0 + 1, y0);
+        float c = At(glyph, gw, gh, x0, y0 + 1), d = At(glyph, gw, gh, x0 + 1, y0 + 1);
+        float top = a + (b - a) * tx, bottom = c + (d - c) * tx;
         return (top + (bottom - top) * ty) / 255f;
     }
+
+    private static float At(ReadOnlySpan<byte> glyph, int gw, int gh, int x, int y) =>
+        x < 0 || y < 0 || x >= gw || y >= gh ? 0f : glyph[y * gw + x];
 
     /// <summary>Writes the image (the coverage, compressed) and its metrics file beside it.</summary>
     public void Save(string imagePath)
@@ -224,7 +209,7 @@ public sealed class FontAtlas
         text.Append(Header).Append('\n');
         text.Append(CultureInfo.InvariantCulture, $"font-xxh128 {fontHash}\nsize {size}\nimage {width} {height}\nglyphs {glyphs.Count}\n");
         foreach (var g in glyphs)
-            text.Append(CultureInfo.InvariantCulture, $"{g.codepoint:X4} {g.x} {g.y} {g.width} {g.height} {g.offsetX} {g.offsetY} {g.advanceX} {g.outlineX} {g.outlineY}\n");
+            text.Append(CultureInfo.InvariantCulture, $"{g.codepoint:X4} {g.x} {g.y} {g.width} {g.height} {g.offsetX} {g.offsetY} {g.advanceX}\n");
         File.WriteAllText(MetricsPath(imagePath), text.ToString());
     }
 
@@ -244,11 +229,10 @@ public sealed class FontAtlas
         for (int i = 0; i < count; i++)
         {
             var f = lines[5 + i].Split(' ');
-            if (f.Length != 10 || !int.TryParse(f[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int cp))
+            if (f.Length != 8 || !int.TryParse(f[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int cp))
                 throw new InvalidDataException($"line {6 + i} is not a character");
-            var g = new Glyph(cp, Number(f[1]), Number(f[2]), Number(f[3]), Number(f[4]), Number(f[5], signed: true), Number(f[6], signed: true), Number(f[7]),
-                Number(f[8]), Number(f[9]));
-            if (g.x + g.width > width || g.y + g.height > height || g.outlineX + g.outlineWidth > width || g.outlineY + g.outlineHeight > height)
+            var g = new Glyph(cp, Number(f[1]), Number(f[2]), Number(f[3]), Number(f[4]), Number(f[5], signed: true), Number(f[6], signed: true), Number(f[7]));
+            if (g.x + g.width > width || g.y + g.height > height)
                 throw new InvalidDataException($"character U+{cp:X4} lies outside the image");
             if (i > 0 && cp <= glyphs[i - 1].codepoint) throw new InvalidDataException($"character U+{cp:X4} is out of order");
             glyphs[i] = g;

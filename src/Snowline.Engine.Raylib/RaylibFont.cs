@@ -13,11 +13,11 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
 {
     private readonly RlFont _font;
     private readonly Dictionary<int, int> _index;
-    private readonly Rectangle[]? _outlines;
+    private readonly OutlineImages? _outlines;
     private readonly bool _loaded;
     private readonly HashSet<int> _reportedMissing = new();
 
-    private unsafe RaylibFont(RlFont font, Rectangle[]? outlines, bool loaded)
+    private unsafe RaylibFont(RlFont font, OutlineImages? outlines, bool loaded)
     {
         _font = font;
         _outlines = outlines;
@@ -27,10 +27,13 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
     }
 
     /// <summary>
-    /// Whether outlined characters draw from the atlas's outline images (two quads a character); off, they draw as
-    /// eight moved copies under the character, which is what the outline images were spread to look like.
+    /// Whether outlined characters draw from their outline images (two quads a character); off, they draw as eight
+    /// moved copies under the character, which is what the outline images were spread to look like.
     /// </summary>
     internal bool outlineImages { get; set; } = true;
+
+    /// <summary>The outline images made so far (none for the fallback font).</summary>
+    internal OutlineImages? outlines => _outlines;
 
     /// <summary>
     /// Loads the font's shipped atlas, or draws the atlas from the font file when the shipped one is missing, damaged
@@ -44,9 +47,10 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
             return Fallback();
         }
         FontAtlas atlas;
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            bytes = File.ReadAllBytes(path);
             atlas = FontAtlas.ShippedFor(path, bytes) ?? FontAtlas.OfFont(bytes);
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
@@ -54,8 +58,7 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
             Log.Error($"UI font {path} cannot be read: {e.Message}; text falls back to a Latin-only font");
             return Fallback();
         }
-        var outlines = atlas.glyphs.Select(g => new Rectangle(g.outlineX, g.outlineY, g.outlineWidth, g.outlineHeight)).ToArray();
-        return new RaylibFont(Upload(atlas), outlines, loaded: true);
+        return new RaylibFont(Upload(atlas), new OutlineImages(bytes), loaded: true);
     }
 
     /// <summary>Puts the atlas on the GPU as white with the coverage as alpha, and describes its characters to raylib.</summary>
@@ -138,10 +141,10 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
             float w = px * FontAtlas.OutlineWidth;
             // The outline images are spread by the share of the size; narrower than a pixel, or stretched one way, the
             // outline is the copies themselves.
-            if (outlineImages && _outlines != null && w >= 1f && across == 1f && _outlines[index].Width > 0)
+            if (outlineImages && _outlines != null && w >= 1f && across == 1f && _outlines.TryGet(c, out var box))
             {
                 int reach = FontAtlas.OutlineReach;
-                Quad(_outlines[index], info.OffsetX - reach, info.OffsetY - reach, at, k, 1f, OutlineTint(o));
+                Quad(_outlines.texture, box, info.OffsetX - reach, info.OffsetY - reach, at, k, 1f, OutlineTint(o));
             }
             else
             {
@@ -150,11 +153,11 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
                 for (int i = 0; i < 8; i++)
                 {
                     float a = i * MathF.PI / 4f;
-                    Quad(_font.Recs[index], info.OffsetX, info.OffsetY, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, k, across, oc);
+                    Quad(_font.Texture, _font.Recs[index], info.OffsetX, info.OffsetY, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, k, across, oc);
                 }
             }
         }
-        Quad(_font.Recs[index], info.OffsetX, info.OffsetY, at, k, across, ToRl(color));
+        Quad(_font.Texture, _font.Recs[index], info.OffsetX, info.OffsetY, at, k, across, ToRl(color));
     }
 
     /// <summary>
@@ -169,18 +172,18 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
     }
 
     /// <summary>
-    /// One quad of the atlas: the box <paramref name="rec"/> with the padding around it, placed as raylib's
+    /// One quad of a coverage texture: the box <paramref name="rec"/> with the padding around it, placed as raylib's
     /// DrawTextCodepoint places a glyph (offset by <paramref name="offsetX"/>, <paramref name="offsetY"/> atlas pixels
     /// from <paramref name="at"/>, scaled by <paramref name="k"/>), its width and offset times <paramref name="across"/>.
     /// </summary>
-    private void Quad(Rectangle rec, int offsetX, int offsetY, Vector2 at, float k, float across, Raylib_cs.Color tint)
+    private void Quad(Raylib_cs.Texture2D texture, Rectangle rec, int offsetX, int offsetY, Vector2 at, float k, float across, Raylib_cs.Color tint)
     {
         float pad = _font.GlyphPadding;
         float sx = rec.X - pad, sy = rec.Y - pad, sw = rec.Width + 2f * pad, sh = rec.Height + 2f * pad;
         float x = at.X + offsetX * k * across - pad * k * across, y = at.Y + offsetY * k - pad * k;
         float w = sw * k * across, h = sh * k;
-        float tw = _font.Texture.Width, th = _font.Texture.Height;
-        Rlgl.SetTexture(_font.Texture.Id);
+        float tw = texture.Width, th = texture.Height;
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         // The normal raylib's own text drawing gives: with the batch's last normal left in place, some glyphs drew differently.
@@ -202,6 +205,7 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
 
     public void Dispose()
     {
+        _outlines?.Dispose();
         if (_loaded) UnloadFont(_font);
     }
 }

@@ -17,8 +17,24 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>Whether the subtree's graphics catch the pointer; false lets presses through to what is behind.</summary>
     public bool blocksRaycasts { get; set; } = true;
 
+    private bool _ignoreParentGroups;
+
     /// <summary>Whether this group starts afresh instead of combining with the groups above it.</summary>
-    public bool ignoreParentGroups { get; set; }
+    public bool ignoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            _ignoreParentGroups = value;
+            if (value) anyIgnoredParents = true;
+        }
+    }
+
+    /// <summary>
+    /// True once any group in the process was told to ignore its parents (never cleared): until then a subtree under a
+    /// group that blocks no pointer holds nothing that could, and the pointer's walk can pass it over.
+    /// </summary>
+    internal static bool anyIgnoredParents { get; private set; }
 
     /// <summary>The combined state of the groups on a node and above it.</summary>
     internal static GroupState Of(Transform node)

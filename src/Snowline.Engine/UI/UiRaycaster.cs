@@ -24,8 +24,8 @@ internal sealed class UiRaycaster : UiWalker.IVisitor
 
     public bool Node(RectTransform node, Rect rect, in Matrix4x4 toScreen, GroupState group, Rect? clip)
     {
-        // Children are still visited: a group below that ignores its parents may block again.
-        if (!group.blocksRaycasts) return true;
+        // Children are visited only when a group below might ignore its parents and block again.
+        if (!group.blocksRaycasts) return CanvasGroup.anyIgnoredParents;
         if (clip is { } c && !c.Contains(_point)) return true;
         foreach (var comp in node.sceneObject.GetAllComponents())
         {

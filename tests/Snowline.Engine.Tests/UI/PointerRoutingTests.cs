@@ -72,6 +72,16 @@ public class PointerRoutingTests
         Tap(host, new Vector2(360, 640));
         Assert.Equal("down up click", frontRec.Presses);
         Assert.Equal("down up click", back.Presses);
+
+        // A group below that ignores its parents catches presses again, though the front group lets them through.
+        group.blocksRaycasts = false;
+        var inner = Fill("inner", front);
+        var innerRec = Target(inner);
+        inner.sceneObject.AddComponent<CanvasGroup>().ignoreParentGroups = true;
+        Tap(host, new Vector2(360, 640));
+        Assert.Equal("down up click", innerRec.Presses);
+        Assert.Equal("down up click", back.Presses);
+        Assert.Equal("down up click", frontRec.Presses);
     }
 
     [Fact]

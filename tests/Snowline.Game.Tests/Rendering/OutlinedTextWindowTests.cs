@@ -6,8 +6,8 @@ using Snowline.Engine.Raylib;
 namespace Snowline.Game.Tests.Rendering;
 
 /// <summary>
-/// White text with a dark outline over the 3D view draws each character's outline from the font atlas's outline
-/// image, one quad, instead of eight moved copies of the character: the picture must stay the one the copies made.
+/// White text with a dark outline over the 3D view draws each character's outline from an outline image, one quad,
+/// instead of eight moved copies of the character: the picture must stay the one the copies made.
 /// </summary>
 public class OutlinedTextWindowTests
 {
@@ -16,7 +16,8 @@ public class OutlinedTextWindowTests
     [WindowFact]
     public void AnOutlineImageCoversThePixelsTheEightCopiesCovered()
     {
-        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
+        // Uncapped, every frame is drawn, the unchanged ones too.
+        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, capFrameRate: false, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
         var cam = new SceneObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = Color.Hex("#CFE8FF");
@@ -40,7 +41,11 @@ public class OutlinedTextWindowTests
             host.RunFrame();
             var copies = host.CaptureFrame();
             font.outlineImages = true;
-            host.RunFrame();
+            // A few images are made a frame; the characters waiting are drawn as copies meanwhile.
+            var outlined = lines.Where(l => l.size * FontAtlas.OutlineWidth >= 1f).SelectMany(l => l.text).Where(c => c != ' ').ToHashSet();
+            for (int i = 0; i <= outlined.Count / OutlineImages.MadeAFrame; i++) host.RunFrame();
+            // Every outlined character of a size with a pixel-wide outline or more has its image; the 14 px line's copies need none.
+            Assert.Equal(outlined.Count, font.outlines!.count);
             var images = host.CaptureFrame();
             var dir = Environment.GetEnvironmentVariable("SNOWLINE_SHOTS") ?? Path.GetTempPath();
             host.SavePng(copies, Path.Combine(dir, "snowline-outline-copies.png"));
@@ -66,5 +71,55 @@ public class OutlinedTextWindowTests
             Assert.True(far <= inked * 0.05f && worst <= 80f && sum / Math.Max(1, differing) <= 8f, seen);
         }
         finally { UiDrawSource.Build = null; }
+    }
+
+    [WindowFact]
+    public void OutlineImagesAreMadeAFewAFrameAndWhatFindsNoRoomIsNotServed()
+    {
+        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
+        var font = File.ReadAllBytes(Resources.FilePath(WindowHost.FontAsset) ?? throw new InvalidOperationException("no UI font"));
+        const string chars = "金币关卡令狐";
+
+        // Room for all: four the first frame, the other two the next, each keeping its box.
+        using (var roomy = new OutlineImages(font, size: 400))
+        {
+            var first = Serve(host, roomy, chars);
+            Assert.Equal("金币关卡", string.Concat(first.Keys));
+            var second = Serve(host, roomy, chars);
+            Assert.Equal(chars, string.Concat(second.Keys));
+            foreach (var (c, box) in first) Assert.Equal(box, second[c]);
+            AssertApart(second, 400);
+        }
+
+        // Room for four of these (each some 70 x 72 pixels, and the padding): the rest are refused, and stay refused.
+        using var cramped = new OutlineImages(font, size: 160);
+        Serve(host, cramped, chars);
+        Serve(host, cramped, chars);
+        var last = Serve(host, cramped, chars);
+        Assert.Equal("金币关卡", string.Concat(last.Keys));
+        Assert.Equal(4, cramped.count);
+        AssertApart(last, 160);
+    }
+
+    /// <summary>Runs a frame and asks for each character's outline image; the ones served, by character.</summary>
+    private static Dictionary<char, Raylib_cs.Rectangle> Serve(WindowHost host, OutlineImages images, string chars)
+    {
+        host.RunFrame();
+        var served = new Dictionary<char, Raylib_cs.Rectangle>();
+        foreach (char c in chars)
+            if (images.TryGet(c, out var box)) served[c] = box;
+        return served;
+    }
+
+    /// <summary>Every box lies inside the texture with its padding, covers a character with its reach, and overlaps no other.</summary>
+    private static void AssertApart(Dictionary<char, Raylib_cs.Rectangle> boxes, int size)
+    {
+        foreach (var (c, box) in boxes)
+        {
+            Assert.True(box.X >= FontAtlas.Padding && box.Y >= FontAtlas.Padding && box.X + box.Width <= size && box.Y + box.Height <= size, $"{c} at {box}");
+            Assert.True(box.Width > 2 * FontAtlas.OutlineReach + 30 && box.Height > 2 * FontAtlas.OutlineReach + 30, $"{c}'s outline image is only {box.Width} x {box.Height}");
+            foreach (var (other, o) in boxes.Where(b => b.Key != c))
+                Assert.False(box.X < o.X + o.Width && o.X < box.X + box.Width && box.Y < o.Y + o.Height && o.Y < box.Y + box.Height, $"{c} at {box} overlaps {other} at {o}");
+        }
     }
 }

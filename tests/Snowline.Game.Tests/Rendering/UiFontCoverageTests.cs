@@ -65,7 +65,6 @@ public class UiFontCoverageTests
     [InlineData("made from another font")]
     [InlineData("cut short")]
     [InlineData("a character outside the image")]
-    [InlineData("an outline outside the image")]
     [InlineData("no image")]
     [InlineData("a short image")]
     [InlineData("a damaged image")]
@@ -84,8 +83,7 @@ public class UiFontCoverageTests
             {
                 case "made from another font": lines[1] = "font-xxh128 " + new string('0', 32); break;
                 case "cut short": lines.RemoveRange(lines.Count - 10, 10); break;
-                case "a character outside the image": lines[lines.FindIndex(l => l.StartsWith("0041 ", StringComparison.Ordinal))] = "0041 2040 0 30 33 -1 18 28 0 0"; break;
-                case "an outline outside the image": lines[lines.FindIndex(l => l.StartsWith("0041 ", StringComparison.Ordinal))] = "0041 0 0 30 33 -1 18 28 2010 0"; break;
+                case "a character outside the image": lines[lines.FindIndex(l => l.StartsWith("0041 ", StringComparison.Ordinal))] = "0041 2040 0 30 33 -1 18 28"; break;
                 case "no image": File.Delete(image); break;
                 case "a short image": File.WriteAllBytes(image, File.ReadAllBytes(image)[..5000]); break;
                 case "a damaged image": File.WriteAllBytes(image, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37)).ToArray()); break;
