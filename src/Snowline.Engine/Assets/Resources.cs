@@ -119,5 +119,8 @@ public static class Resources
     /// <summary>Forgets loaded assets so the next load builds them again (tests that change content).</summary>
     public static void Unload(string path) => _loaded.Remove(path);
 
+    /// <summary>Whether the asset at the path has been built or read already (its next load is a lookup).</summary>
+    public static bool IsLoaded(string path) => _loaded.ContainsKey(path);
+
     public static void UnloadAll() => _loaded.Clear();
 }

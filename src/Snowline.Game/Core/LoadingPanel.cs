@@ -16,6 +16,9 @@ public sealed class LoadingPanel : BasePanel
     public float m_LastTime;
     public bool isLoadCompleted;
     [NotCopied] public Action? loadedCallBack;
+    // The panels the next race opens first, built one a frame while this panel has to stay up anyway: the first build
+    // of the race screen or the guide takes some 60 ms, a frame the player would otherwise see stall.
+    [NotCopied] private Queue<PanelType>? _toPrepare;
 
     protected override void Awake()
     {
@@ -32,6 +35,7 @@ public sealed class LoadingPanel : BasePanel
         if (Progress != null) Progress.fillAmount = 0f;
         points3Txt?.Restart();
         isLoadCompleted = false;
+        _toPrepare = null;
     }
 
     /// <summary>The course and its stage data are ready.</summary>
@@ -41,11 +45,28 @@ public sealed class LoadingPanel : BasePanel
     {
         m_LastTime += Time.deltaTime;
         if (Progress != null) Progress.fillAmount += Time.deltaTime;
-        if (!isLoadCompleted || m_LastTime <= minStayTime) return;
+        if (!isLoadCompleted) return;
+        if (m_LastTime <= minStayTime)
+        {
+            PrepareNext();
+            return;
+        }
         isLoadCompleted = false;
         _UiManager.PushPanel(PanelType.StartPanelV3, true, false);
         var callBack = loadedCallBack;
         loadedCallBack = null;
         callBack?.Invoke();
+    }
+
+    private void PrepareNext()
+    {
+        if (_toPrepare == null)
+        {
+            _toPrepare = new Queue<PanelType>();
+            _toPrepare.Enqueue(PanelType.BattlePanel);
+            if (GameFacade.Instance.dataManager?.stageData is { } stages && StartPanelV3.OpensGuide(stages.m_PassStageCount + 1))
+                _toPrepare.Enqueue(PanelType.GuidePanel);
+        }
+        if (_toPrepare.TryDequeue(out var panel)) _UiManager.Prepare(panel);
     }
 }

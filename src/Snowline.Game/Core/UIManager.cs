@@ -36,6 +36,9 @@ public sealed class UIManager : IManager
         return panel;
     }
 
+    /// <summary>Builds the panel's template now, outside the scene, so that its first opening is only a copy; nothing is opened.</summary>
+    public void Prepare(PanelType panelType) => Resources.TryLoad<SceneObject>(panelPath + panelType);
+
     /// <summary>The panel on top of the stack; null before the first.</summary>
     public BasePanel? TopPanel => _stackBasePanel is { Count: > 0 } stack ? stack.Peek() : null;
 

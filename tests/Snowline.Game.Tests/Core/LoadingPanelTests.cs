@@ -75,4 +75,27 @@ public class LoadingPanelTests
         world.Host.RunFrame();
         Assert.Equal("", dots.text);
     }
+
+    [Theory]
+    [InlineData(0, true)] // stage 1 opens with the guide
+    [InlineData(1, false)]
+    public void WhileThePanelStaysUpTheRaceScreenIsBuiltAndTheGuideWhenTheNextStageShowsItButNeitherIsOpened(int passed, bool guide)
+    {
+        string race = UIManager.panelPath + PanelType.BattlePanel, guidePanel = UIManager.panelPath + PanelType.GuidePanel;
+        using var world = new PanelWorld(beforeBoot: () =>
+        {
+            PrefsTool.SetIsGetPrivacyPolicy(true);
+            PrefsTool.SetPassStageCount(passed);
+            Resources.Unload(race);
+            Resources.Unload(guidePanel);
+        });
+        world.Press("LoginPanel(Clone)/Content/StartBtn");
+        Assert.NotNull(world.Ui.GetPanel<LoadingPanel>(PanelType.LoadingPanel));
+        Assert.True(world.Host.RunUntil(() => MenuOpen(world), 10));
+
+        Assert.True(Resources.IsLoaded(race));
+        Assert.Equal(guide, Resources.IsLoaded(guidePanel));
+        Assert.Null(world.Ui.GetPanel<BasePanel>(PanelType.BattlePanel));
+        Assert.Null(world.Ui.GetPanel<BasePanel>(PanelType.GuidePanel));
+    }
 }

@@ -11,6 +11,9 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
     /// <summary>Next stages that show their guide picture before the race.</summary>
     private static readonly int[] GuideStages = { 1, 6, 11, 16 };
 
+    /// <summary>Whether starting <paramref name="stage"/> shows the guide first.</summary>
+    public static bool OpensGuide(int stage) => Array.IndexOf(GuideStages, stage) >= 0;
+
     /// <summary>Milliseconds after entry before a timed offer opens, so the menu has finished appearing.</summary>
     private const double PopUpDelayMs = 100;
 
@@ -192,7 +195,7 @@ public sealed partial class StartPanelV3 : BasePanel, IPointerClickHandler
             }
         }
         int next = _StageData.m_PassStageCount + 1;
-        if (Array.IndexOf(GuideStages, next) >= 0)
+        if (OpensGuide(next))
         {
             _UiManager.PushPanel(PanelType.GuidePanel, true, false);
             return;
