@@ -2,7 +2,7 @@
 # Regenerates the UI font: Noto Sans CJK SC Bold cut down to every character the game can show.
 # The characters are printable ASCII, common full-width punctuation, and every non-ASCII character in the C#
 # sources (src/, tests/) and the data files under src/Snowline.Content/Assets/ (the font itself excluded).
-# Then draws the font's atlas (every character at the UI size, a grey PNG and its metrics file beside the font), which
+# Then draws the font's atlas (every character at the UI size: a compressed coverage image and its metrics file beside the font), which
 # the game loads at launch instead of drawing the font itself.
 # Needs Debian's fonts-noto-cjk and python3-fonttools (apt-get install fonts-noto-cjk python3-fonttools), and dotnet.
 set -euo pipefail

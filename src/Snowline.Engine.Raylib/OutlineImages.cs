@@ -5,16 +5,17 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Snowline.Engine.Raylib;
 
 /// <summary>
-/// The outline images of the characters drawn outlined, made the first time each is asked for: the character drawn
-/// again from the font file at the atlas's size, spread by <see cref="FontAtlas.Spread"/>, and put in one coverage
-/// texture of their own. Only the few characters the game outlines (the race clock, racers' names, captions over the
-/// 3D view) take room. A few are made a frame; a character not made yet, or with no room left, is not served and is
-/// drawn as moved copies instead, which is what its image looks like.
+/// The outline images of the characters drawn outlined, made after the first time each is asked for: the character
+/// drawn again from the font file at the atlas's size, spread by <see cref="FontAtlas.Spread"/>, and put in one
+/// coverage texture of their own. Only the few characters the game outlines (the race clock, racers' names, captions
+/// over the 3D view) take room. They are made before a frame draws anything (changing a texture the renderer is still
+/// drawing with makes it finish that drawing first), a few a frame; a character not made yet, or with no room left, is
+/// not served and is drawn as moved copies instead, which is what its image looks like.
 /// </summary>
 internal sealed unsafe class OutlineImages : IDisposable
 {
-    /// <summary>Outline images made in one frame at the most; each costs a character drawn and spread, and the texture's smaller levels made again.</summary>
-    public const int MadeAFrame = 4;
+    /// <summary>Outline images made before one frame at the most; each costs a character drawn and spread (about a millisecond).</summary>
+    public const int MadeAFrame = 2;
 
     private readonly byte[] _font;
     private readonly int _size;
@@ -22,8 +23,7 @@ internal sealed unsafe class OutlineImages : IDisposable
     private RlTexture _texture;
     private int _context;
     private int _x, _y, _shelf;
-    private long _frame = -1;
-    private int _madeThisFrame;
+    private readonly List<int> _waiting = new();
 
     /// <param name="font">The font file.</param>
     /// <param name="size">Width and height of the texture the images share.</param>
@@ -41,7 +41,8 @@ internal sealed unsafe class OutlineImages : IDisposable
 
     /// <summary>
     /// The box of a character's outline image in <see cref="texture"/> (it covers the character's atlas box and
-    /// <see cref="FontAtlas.OutlineReach"/> more on every side); false while it is not made yet or cannot be.
+    /// <see cref="FontAtlas.OutlineReach"/> more on every side); false while it is not made yet (it is then made by a
+    /// coming <see cref="MakeWaiting"/>) or cannot be.
     /// </summary>
     public bool TryGet(int codepoint, out Rectangle box)
     {
@@ -53,18 +54,25 @@ internal sealed unsafe class OutlineImages : IDisposable
             box = at;
             return true;
         }
-        if (Time.frameCount != _frame)
+        if (!_waiting.Contains(codepoint)) _waiting.Add(codepoint);
+        return false;
+    }
+
+    /// <summary>Makes up to <see cref="MadeAFrame"/> of the images asked for, oldest first; called before a frame draws.</summary>
+    public void MakeWaiting()
+    {
+        if (_waiting.Count == 0) return;
+        if (_texture.Id != 0 && _context != WindowHost.ContextId) Forget();
+        int made = 0;
+        while (_waiting.Count > 0 && made < MadeAFrame)
         {
-            _frame = Time.frameCount;
-            _madeThisFrame = 0;
+            int codepoint = _waiting[0];
+            _waiting.RemoveAt(0);
+            var box = Make(codepoint);
+            _placed[codepoint] = box;
+            if (box != null) made++;
         }
-        if (_madeThisFrame >= MadeAFrame) return false;
-        _madeThisFrame++;
-        var made = Make(codepoint);
-        _placed[codepoint] = made;
-        if (made is not { } m) return false;
-        box = m;
-        return true;
+        if (made > 0) GenTextureMipmaps(ref _texture);
     }
 
     private Rectangle? Make(int codepoint)
@@ -98,7 +106,6 @@ internal sealed unsafe class OutlineImages : IDisposable
             {
                 fixed (byte* p = outline) UpdateTextureRec(_texture, rect, p);
             }
-            GenTextureMipmaps(ref _texture);
             return rect;
         }
         finally
@@ -150,6 +157,7 @@ internal sealed unsafe class OutlineImages : IDisposable
     private void Forget()
     {
         _placed.Clear();
+        _waiting.Clear();
         _texture = default;
         _x = _y = _shelf = 0;
     }

@@ -7,9 +7,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
+    private readonly RaylibFont _font;
 
     public RaylibRenderer(RaylibFont font)
     {
+        _font = font;
         _ui = new UiPainter(font);
         _scene = new SceneRenderer(Stats);
     }
@@ -57,6 +59,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Stats.CountShown();
         _shownPrint = print;
         _shownAt = now;
+        _font.outlines?.MakeWaiting();
         BeginDrawing();
         Letterbox.BeginFrame();
         _scene.Draw();

@@ -41,9 +41,9 @@ public class OutlinedTextWindowTests
             host.RunFrame();
             var copies = host.CaptureFrame();
             font.outlineImages = true;
-            // A few images are made a frame; the characters waiting are drawn as copies meanwhile.
+            // A few images are made before each frame; the characters waiting are drawn as copies meanwhile.
             var outlined = lines.Where(l => l.size * FontAtlas.OutlineWidth >= 1f).SelectMany(l => l.text).Where(c => c != ' ').ToHashSet();
-            for (int i = 0; i <= outlined.Count / OutlineImages.MadeAFrame; i++) host.RunFrame();
+            for (int i = 0; i <= outlined.Count / OutlineImages.MadeAFrame + 1; i++) host.RunFrame();
             // Every outlined character of a size with a pixel-wide outline or more has its image; the 14 px line's copies need none.
             Assert.Equal(outlined.Count, font.outlines!.count);
             var images = host.CaptureFrame();
@@ -74,36 +74,39 @@ public class OutlinedTextWindowTests
     }
 
     [WindowFact]
-    public void OutlineImagesAreMadeAFewAFrameAndWhatFindsNoRoomIsNotServed()
+    public void OutlineImagesAreMadeAFewBeforeEachFrameAndWhatFindsNoRoomIsNotServed()
     {
         using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
         var font = File.ReadAllBytes(Resources.FilePath(WindowHost.FontAsset) ?? throw new InvalidOperationException("no UI font"));
         const string chars = "金币关卡令狐";
 
-        // Room for all: four the first frame, the other two the next, each keeping its box.
+        // Room for all: none served when first asked for, then a few more before each frame, each keeping its box.
         using (var roomy = new OutlineImages(font, size: 400))
         {
+            Assert.Empty(Serve(host, roomy, chars));
             var first = Serve(host, roomy, chars);
-            Assert.Equal("金币关卡", string.Concat(first.Keys));
+            Assert.Equal(chars[..OutlineImages.MadeAFrame], string.Concat(first.Keys));
             var second = Serve(host, roomy, chars);
-            Assert.Equal(chars, string.Concat(second.Keys));
+            Assert.Equal(chars[..(2 * OutlineImages.MadeAFrame)], string.Concat(second.Keys));
             foreach (var (c, box) in first) Assert.Equal(box, second[c]);
+            for (int i = 0; i < chars.Length; i++) second = Serve(host, roomy, chars);
+            Assert.Equal(chars, string.Concat(second.Keys));
             AssertApart(second, 400);
         }
 
         // Room for four of these (each some 70 x 72 pixels, and the padding): the rest are refused, and stay refused.
         using var cramped = new OutlineImages(font, size: 160);
-        Serve(host, cramped, chars);
-        Serve(host, cramped, chars);
         var last = Serve(host, cramped, chars);
+        for (int i = 0; i < 2 * chars.Length; i++) last = Serve(host, cramped, chars);
         Assert.Equal("金币关卡", string.Concat(last.Keys));
         Assert.Equal(4, cramped.count);
         AssertApart(last, 160);
     }
 
-    /// <summary>Runs a frame and asks for each character's outline image; the ones served, by character.</summary>
+    /// <summary>Makes what waits, runs a frame and asks for each character's outline image; the ones served, by character.</summary>
     private static Dictionary<char, Raylib_cs.Rectangle> Serve(WindowHost host, OutlineImages images, string chars)
     {
+        images.MakeWaiting();
         host.RunFrame();
         var served = new Dictionary<char, Raylib_cs.Rectangle>();
         foreach (char c in chars)
