@@ -77,6 +77,17 @@ public partial class ICharacter
         foreach (var child in made.transform.children) child.sceneObject.SetActive(false);
     }
 
+    /// <summary>
+    /// Stops the magnet's pulls still running and forgets the coins it pulled: they belong to the course just raced,
+    /// and held here they would keep that whole course alive after it is torn down.
+    /// </summary>
+    public void ForgetMagnetPulls()
+    {
+        foreach (var pull in MagnetTWeenersMap.Values) pull.Kill();
+        MagnetTWeenersMap.Clear();
+        MagnetCollidersList.Clear();
+    }
+
     /// <summary>Hides every prop icon over the head.</summary>
     public void LeavePropState()
     {

@@ -401,6 +401,7 @@ public partial class ICharacter : Behaviour
         StopAndClear(SpeedPropEffect);
         StopAndClear(HuDunEff);
         LeavePropState();
+        ForgetMagnetPulls();
         EndObstacleGrace();
         _lastObstacle = null;
         _resumeStepsLeft = 0;
@@ -469,7 +470,11 @@ public partial class ICharacter : Behaviour
     {
         if (Player.Instance != null && !ReferenceEquals(_PlayerData.PlayerCharacter, Player.Instance))
         {
-            if (SleighCar.Instance != null) SleighCar.Instance.sceneObject.SetActive(false);
+            if (SleighCar.Instance != null)
+            {
+                SleighCar.Instance.ForgetMagnetPulls();
+                SleighCar.Instance.sceneObject.SetActive(false);
+            }
             _PlayerData.PlayerCharacter = Player.Instance;
             Player.Instance.sceneObject.SetActive(true);
         }

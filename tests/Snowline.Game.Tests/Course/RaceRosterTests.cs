@@ -155,4 +155,27 @@ public class RaceRosterTests
         using var world = new CourseWorld();
         Assert.Equal(name, world.Player.GetPropCnName(type));
     }
+
+    [Fact]
+    public void ANewRaceStopsTheMagnetsPullsAndForgetsTheCoinsOfTheLastCourse()
+    {
+        Rand.Seed(3);
+        using var world = LinedUpWorld();
+        var racer = world.Player.AiPlayers[0]!;
+        var coin = new SceneObject("Coin");
+        coin.transform.position = racer.transform.position + new Vector3(0f, 0f, 4f);
+        var pickup = new SceneObject("Pickup") { tag = "Gold" };
+        pickup.transform.SetParent(coin.transform, false);
+        pickup.AddComponent<SphereCollider>().isTrigger = true;
+        world.Host.RunFrame();
+
+        racer.MagnetGoldAndProp();
+        var pull = Assert.Single(racer.MagnetTWeenersMap).Value;
+        Assert.True(pull.IsPlaying());
+        racer.Ready();
+
+        Assert.Empty(racer.MagnetTWeenersMap);
+        Assert.Empty(racer.MagnetCollidersList);
+        Assert.False(pull.IsActive());
+    }
 }
