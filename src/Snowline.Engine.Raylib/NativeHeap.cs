@@ -16,7 +16,7 @@ internal static partial class NativeHeap
     /// <summary>GPU data freed (bytes) after which the heap is trimmed.</summary>
     public const long TrimAfterReleased = 4L << 20;
 
-    private static bool _unavailable = !OperatingSystem.IsLinux();
+    private static readonly OptionalNativeCalls LibC = new(available: OperatingSystem.IsLinux());
     private static long _releasedSinceTrim;
 
     /// <summary>
@@ -24,7 +24,7 @@ internal static partial class NativeHeap
     /// threshold after the first large free, so every later course build leaves its buffers scattered through a heap
     /// that cannot shrink.
     /// </summary>
-    public static void KeepLargeBlocksApart() => Call(() => mallopt(M_MMAP_THRESHOLD, OwnPagesFrom));
+    public static void KeepLargeBlocksApart() => LibC.Try(() => mallopt(M_MMAP_THRESHOLD, OwnPagesFrom));
 
     /// <summary>Counts the bytes of a GPU copy just freed (the driver keeps them in this heap).</summary>
     public static void Released(long bytes) => _releasedSinceTrim += bytes;
@@ -42,14 +42,7 @@ internal static partial class NativeHeap
     public static void Trim()
     {
         _releasedSinceTrim = 0;
-        Call(() => malloc_trim(0));
-    }
-
-    private static void Call(Func<int> call)
-    {
-        if (_unavailable) return;
-        try { call(); }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { _unavailable = true; }
+        LibC.Try(() => malloc_trim(0));
     }
 
     [LibraryImport("libc")]

@@ -18,7 +18,7 @@ internal static partial class RasterizerThreads
     /// <summary>Most threads the game asks for.</summary>
     public const int Most = 4;
 
-    private static bool _unavailable = OperatingSystem.IsWindows();
+    private static readonly OptionalNativeCalls LibC = new(available: !OperatingSystem.IsWindows());
 
     /// <summary>The count for a machine with <paramref name="cores"/> cores: one a core, at most <see cref="Most"/>.</summary>
     public static int For(int cores) => Math.Clamp(cores, 1, Most);
@@ -30,25 +30,10 @@ internal static partial class RasterizerThreads
     }
 
     /// <summary>The count the C environment holds now, or null when it holds none (or cannot be read).</summary>
-    public static string? Current() => Call(() => Marshal.PtrToStringUTF8(getenv(Variable)));
+    public static string? Current() => LibC.Try(() => Marshal.PtrToStringUTF8(getenv(Variable)));
 
     /// <summary>Puts <paramref name="count"/> into the C environment, over what it held.</summary>
-    public static void Set(int count) => Call<string?>(() =>
-    {
-        setenv(Variable, count.ToString(CultureInfo.InvariantCulture), 1);
-        return null;
-    });
-
-    private static T? Call<T>(Func<T?> call)
-    {
-        if (_unavailable) return default;
-        try { return call(); }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            _unavailable = true;
-            return default;
-        }
-    }
+    public static void Set(int count) => LibC.Try(() => setenv(Variable, count.ToString(CultureInfo.InvariantCulture), 1));
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
