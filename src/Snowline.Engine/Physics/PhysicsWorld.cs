@@ -150,6 +150,22 @@ internal sealed class PhysicsWorld : ILoopSystem
         return true;
     }
 
+    /// <summary>
+    /// The static colliders tagged <paramref name="tag"/>, in registration order; false when a collider on a rigidbody
+    /// carries the tag too (its shapes move with every step).
+    /// </summary>
+    internal bool CollectStaticsTagged(string tag, List<ColliderBinding> statics)
+    {
+        statics.Clear();
+        foreach (var rb in _bodies)
+            foreach (var c in rb.colliders)
+                if (c.binding != null && c.CompareTag(tag)) return false;
+        foreach (var b in _statics)
+            if (b.collider.CompareTag(tag)) statics.Add(b);
+        statics.Sort(static (x, y) => x.id.CompareTo(y.id));
+        return true;
+    }
+
     private static bool AddSingle(ColliderBinding b, List<RigidBodyShape> shapes)
     {
         if (b.shapes.Count > 1) return false;
@@ -356,6 +372,7 @@ internal sealed class PhysicsWorld : ILoopSystem
             b.body.Position = t.position.J();
             b.body.Orientation = t.rotation.J();
             b.stamp = stamp;
+            b.moves++;
         }
         _movedStatics.Clear();
         _staticsSyncedAt = Transform.staticChangeCount;
