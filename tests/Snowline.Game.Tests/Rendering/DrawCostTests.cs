@@ -18,9 +18,10 @@ public class DrawCostTests
         }
     }
 
-    private static WindowHost Open()
+    /// <param name="capFrameRate">Off, frames follow each other without waiting (and every frame is drawn).</param>
+    private static WindowHost Open(bool capFrameRate = true)
     {
-        var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
+        var host = WindowHost.Open(new InMemorySettingsStore(), out var error, capFrameRate, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
         var cam = new SceneObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         cam.transform.position = Vector3.Zero;
         cam.transform.rotation = Quaternion.Identity; // looking down +z
@@ -103,6 +104,43 @@ public class DrawCostTests
     }
 
     [WindowFact]
+    public void OnlyTheCopyASectionIsDrawnWithIsOnTheGpuAndASectionLongOutOfSightHasNone()
+    {
+        using var host = Open(capFrameRate: false);
+        host.RunFrame();
+        int before = host.RenderStats.MeshCopies;
+        var filter = Place(MeshPrimitives.Box(Vector3.One, Color.white), new Vector3(0, 0, 300));
+        var coarse = MeshPrimitives.Cone(0.5f, 1f, 3, Color.white);
+        filter.distantMesh = coarse;
+        filter.distantFrom = 100f;
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++) host.RunFrame();
+        }
+
+        // Far off in sight: the coarse copy is drawn, and the full mesh never goes up.
+        host.RunFrame();
+        Assert.Equal((1, coarse.triangleCount), (host.RenderStats.DrawCalls, host.RenderStats.Triangles));
+        Assert.Equal(before + 1, host.RenderStats.MeshCopies);
+
+        // Come near, the full mesh goes up; the coarse copy goes once it has not been drawn for the unused time.
+        filter.transform.position = new Vector3(0, 0, 10);
+        host.RunFrame();
+        Assert.Equal((1, filter.mesh!.triangleCount), (host.RenderStats.DrawCalls, host.RenderStats.Triangles));
+        Assert.Equal(before + 2, host.RenderStats.MeshCopies);
+        Frames(RenderStats.UnusedFramesBeforeFree + 60);
+        Assert.Equal(before + 1, host.RenderStats.MeshCopies);
+
+        // Behind the camera for as long, the section keeps no copy; back in sight, it is uploaded and drawn again.
+        filter.transform.position = new Vector3(0, 0, -30);
+        Frames(RenderStats.UnusedFramesBeforeFree + 60);
+        Assert.Equal((0, before), (host.RenderStats.DrawCalls, host.RenderStats.MeshCopies));
+        filter.transform.position = new Vector3(0, 0, 10);
+        host.RunFrame();
+        Assert.Equal((1, before + 1), (host.RenderStats.DrawCalls, host.RenderStats.MeshCopies));
+    }
+
+    [WindowFact]
     public void AStillViewRedrawnOnlyOnChangeShowsTheSamePictureAndDrawsNothing()
     {
         using var host = Open();
@@ -177,6 +215,9 @@ public class DrawCostTests
         var box = Place(MeshPrimitives.Box(Vector3.One, Color.Hex("#27AE60")), at);
         Place(MeshPrimitives.Box(new Vector3(3, 3, 1), Color.Hex("#EB5757")), new Vector3(0, 2, 16));   // behind it, partly
         float pixel = 2f * at.Length() * MathF.Tan(cam.fieldOfView * 0.5f * Mathx.Deg2Rad) / Screen.height;
+        // The window takes its full size in the first frame; the view drawn before the window system resized it is
+        // drawn again in the next.
+        host.RunFrame();
         host.RunFrame();
         Assert.True(host.RenderStats.DrawCalls > 0);
 
