@@ -6,7 +6,8 @@ namespace Snowline.Engine.Raylib;
 
 /// <summary>
 /// Uploads engine textures on first use and again when their revision changes. As with meshes, a GPU copy is freed
-/// when its texture is gone or nothing has drawn with it for <see cref="GpuMeshes.UnusedFrames"/> frames.
+/// when its texture is gone or nothing has drawn with it for <see cref="GpuMeshes.UnusedFrames"/> frames. Once the
+/// GPU has a texture's pixels, the texture keeps them only deflated (<see cref="Texture2D.Uploaded"/>).
 /// </summary>
 internal static unsafe class GpuTextures
 {
@@ -52,6 +53,7 @@ internal static unsafe class GpuTextures
             }
             _live.Add(h);
         }
+        texture.Uploaded();
         SetTextureFilter(h.texture, texture.smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         SetTextureWrap(h.texture, texture.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         h.revision = texture.revision;

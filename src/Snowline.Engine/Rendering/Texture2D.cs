@@ -1,6 +1,12 @@
+using System.IO.Compression;
+using System.Runtime.CompilerServices;
+
 namespace Snowline.Engine;
 
-/// <summary>An image in memory: RGBA pixels, row 0 at the bottom. The backend uploads it on first draw.</summary>
+/// <summary>
+/// An image in memory: RGBA pixels, row 0 at the bottom. The backend uploads it on first draw; while the GPU holds
+/// it, the texture keeps its pixels only deflated, and unpacks them again for another upload or a read.
+/// </summary>
 public sealed class Texture2D
 {
     public Texture2D(int width, int height, string name = "")
@@ -16,6 +22,9 @@ public sealed class Texture2D
 
     /// <summary>The same pixels as 8-bit RGBA after <see cref="Apply"/>; only one of the two is held at a time.</summary>
     private byte[]? _packed;
+
+    /// <summary>The packed pixels deflated, kept instead of them once uploaded (<see cref="Uploaded"/>).</summary>
+    private byte[]? _deflated;
 
     public string name { get; set; }
     public int width { get; }
@@ -36,6 +45,7 @@ public sealed class Texture2D
                 for (int i = 0; i < unpacked.Length; i++) unpacked[i] = GetPixel(i % width, i / width);
                 _pixels = unpacked;
                 _packed = null;
+                _deflated = null;
             }
             return _pixels;
         }
@@ -54,7 +64,7 @@ public sealed class Texture2D
     {
         int i = Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1);
         if (_pixels != null) return _pixels[i];
-        var p = _packed!;
+        var p = Packed();
         return new Color(p[i * 4] / 255f, p[i * 4 + 1] / 255f, p[i * 4 + 2] / 255f, p[i * 4 + 3] / 255f);
     }
 
@@ -71,13 +81,26 @@ public sealed class Texture2D
     }
 
     /// <summary>The pixels as 8-bit RGBA, row by row from the bottom, for upload.</summary>
-    internal byte[] packedPixels
+    internal byte[] packedPixels => Packed();
+
+    /// <summary>Bytes of pixels the texture holds in memory now, in whichever form.</summary>
+    public long heldBytes => (_pixels?.Length ?? 0) * (long)Unsafe.SizeOf<Color>() + (_packed?.Length ?? 0) + (_deflated?.Length ?? 0);
+
+    /// <summary>
+    /// The backend has uploaded the packed pixels: from now on only their deflated copy is kept (painted textures
+    /// shrink to a small part), until another upload or a read unpacks it.
+    /// </summary>
+    internal void Uploaded()
     {
-        get
-        {
-            Pack();
-            return _packed!;
-        }
+        if (_packed == null) return;
+        _deflated ??= Deflate(_packed);
+        _packed = null;
+    }
+
+    private byte[] Packed()
+    {
+        Pack();
+        return _packed ??= Inflate(_deflated!, width * height * 4);
     }
 
     private void Pack()
@@ -95,7 +118,23 @@ public sealed class Texture2D
             }
             _packed = packed;
             _pixels = null;
+            _deflated = null;
         }
+    }
+
+    private static byte[] Deflate(byte[] bytes)
+    {
+        using var output = new MemoryStream();
+        using (var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(bytes);
+        return output.ToArray();
+    }
+
+    private static byte[] Inflate(byte[] deflated, int length)
+    {
+        var bytes = new byte[length];
+        using var inflate = new DeflateStream(new MemoryStream(deflated), CompressionMode.Decompress);
+        inflate.ReadExactly(bytes);
+        return bytes;
     }
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
