@@ -111,10 +111,10 @@ public sealed class Texture2D
             for (int i = 0; i < _pixels.Length; i++)
             {
                 var c = _pixels[i];
-                packed[i * 4] = ToByte(c.r);
-                packed[i * 4 + 1] = ToByte(c.g);
-                packed[i * 4 + 2] = ToByte(c.b);
-                packed[i * 4 + 3] = ToByte(c.a);
+                packed[i * 4] = Color32.ToByte(c.r);
+                packed[i * 4 + 1] = Color32.ToByte(c.g);
+                packed[i * 4 + 2] = Color32.ToByte(c.b);
+                packed[i * 4 + 3] = Color32.ToByte(c.a);
             }
             _packed = packed;
             _pixels = null;
@@ -136,8 +136,6 @@ public sealed class Texture2D
         inflate.ReadExactly(bytes);
         return bytes;
     }
-
-    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
     /// <summary>Backend-owned handle (the uploaded GPU texture); engine code never reads it.</summary>
     [NotCopied] internal object? backendHandle;
