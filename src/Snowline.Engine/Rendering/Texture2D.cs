@@ -4,11 +4,15 @@ using System.Runtime.CompilerServices;
 namespace Snowline.Engine;
 
 /// <summary>
-/// An image in memory: RGBA pixels, row 0 at the bottom. The backend uploads it on first draw; while the GPU holds
-/// it, the texture keeps its pixels only deflated, and unpacks them again for another upload or a read.
+/// An image in memory: RGBA pixels, row 0 at the bottom. The backend uploads it on first draw. After
+/// <see cref="Apply"/> the texture keeps its pixels as deflated 8-bit RGBA (painted images shrink to a small part of
+/// their size) and unpacks them for an upload or a read.
 /// </summary>
 public sealed class Texture2D
 {
+    /// <summary>Pixels packed and deflated at a time by <see cref="Apply"/>.</summary>
+    private const int PackChunkPixels = 4096;
+
     public Texture2D(int width, int height, string name = "")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
@@ -18,13 +22,14 @@ public sealed class Texture2D
         _pixels = new Color[width * height];
     }
 
+    /// <summary>The pixels while they are being painted; null once packed.</summary>
     private Color[]? _pixels;
 
-    /// <summary>The same pixels as 8-bit RGBA after <see cref="Apply"/>; only one of the two is held at a time.</summary>
-    private byte[]? _packed;
-
-    /// <summary>The packed pixels deflated, kept instead of them once uploaded (<see cref="Uploaded"/>).</summary>
+    /// <summary>The pixels as 8-bit RGBA, deflated; held from <see cref="Apply"/> until the next change.</summary>
     private byte[]? _deflated;
+
+    /// <summary>The deflated pixels unpacked for reads (<see cref="GetPixel"/>), kept while reads go on.</summary>
+    private byte[]? _readable;
 
     public string name { get; set; }
     public int width { get; }
@@ -32,8 +37,8 @@ public sealed class Texture2D
 
     /// <summary>
     /// Pixels row by row from the bottom; change them and call <see cref="Apply"/>. After <see cref="Apply"/> the
-    /// texture keeps its pixels packed as bytes (a quarter of the memory) and reading this unpacks them again, so take
-    /// the array afresh after an <see cref="Apply"/> rather than holding on to it.
+    /// texture keeps its pixels packed and reading this unpacks them again, so take the array afresh after an
+    /// <see cref="Apply"/> rather than holding on to it.
     /// </summary>
     public Color[] pixels
     {
@@ -44,8 +49,8 @@ public sealed class Texture2D
                 var unpacked = new Color[width * height];
                 for (int i = 0; i < unpacked.Length; i++) unpacked[i] = GetPixel(i % width, i / width);
                 _pixels = unpacked;
-                _packed = null;
                 _deflated = null;
+                _readable = null;
             }
             return _pixels;
         }
@@ -60,11 +65,20 @@ public sealed class Texture2D
     /// <summary>Repeat outside 0..1 texture coordinates instead of clamping.</summary>
     public bool repeat { get; set; }
 
+    /// <summary>Bytes of pixels the texture holds in memory now, in whichever form.</summary>
+    public long heldBytes =>
+        (_pixels?.Length ?? 0) * (long)Unsafe.SizeOf<Color>() + (_deflated?.Length ?? 0) + (_readable?.Length ?? 0);
+
     public Color GetPixel(int x, int y)
     {
         int i = Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1);
         if (_pixels != null) return _pixels[i];
-        var p = Packed();
+        if (_readable == null)
+        {
+            _readable = new byte[width * height * 4];
+            Inflate(_readable);
+        }
+        var p = _readable;
         return new Color(p[i * 4] / 255f, p[i * 4 + 1] / 255f, p[i * 4 + 2] / 255f, p[i * 4 + 3] / 255f);
     }
 
@@ -80,61 +94,45 @@ public sealed class Texture2D
         Pack();
     }
 
-    /// <summary>The pixels as 8-bit RGBA, row by row from the bottom, for upload.</summary>
-    internal byte[] packedPixels => Packed();
-
-    /// <summary>Bytes of pixels the texture holds in memory now, in whichever form.</summary>
-    public long heldBytes => (_pixels?.Length ?? 0) * (long)Unsafe.SizeOf<Color>() + (_packed?.Length ?? 0) + (_deflated?.Length ?? 0);
-
-    /// <summary>
-    /// The backend has uploaded the packed pixels: from now on only their deflated copy is kept (painted textures
-    /// shrink to a small part), until another upload or a read unpacks it.
-    /// </summary>
-    internal void Uploaded()
+    /// <summary>Writes the pixels as 8-bit RGBA, row by row from the bottom, into <paramref name="into"/> (width × height × 4 bytes), for upload.</summary>
+    internal void ReadPacked(Span<byte> into)
     {
-        if (_packed == null) return;
-        _deflated ??= Deflate(_packed);
-        _packed = null;
-    }
-
-    private byte[] Packed()
-    {
+        if (into.Length != width * height * 4) throw new ArgumentException("the buffer does not fit the texture", nameof(into));
         Pack();
-        return _packed ??= Inflate(_deflated!, width * height * 4);
+        if (_readable != null) _readable.CopyTo(into);
+        else Inflate(into);
     }
 
     private void Pack()
     {
-        if (_pixels != null)
-        {
-            var packed = new byte[_pixels.Length * 4];
-            for (int i = 0; i < _pixels.Length; i++)
-            {
-                var c = _pixels[i];
-                packed[i * 4] = Color32.ToByte(c.r);
-                packed[i * 4 + 1] = Color32.ToByte(c.g);
-                packed[i * 4 + 2] = Color32.ToByte(c.b);
-                packed[i * 4 + 3] = Color32.ToByte(c.a);
-            }
-            _packed = packed;
-            _pixels = null;
-            _deflated = null;
-        }
-    }
-
-    private static byte[] Deflate(byte[] bytes)
-    {
+        if (_pixels == null) return;
         using var output = new MemoryStream();
-        using (var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(bytes);
-        return output.ToArray();
+        using (var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            Span<byte> chunk = stackalloc byte[PackChunkPixels * 4];
+            for (int start = 0; start < _pixels.Length; start += PackChunkPixels)
+            {
+                int n = Math.Min(PackChunkPixels, _pixels.Length - start);
+                for (int i = 0; i < n; i++)
+                {
+                    var c = _pixels[start + i];
+                    chunk[i * 4] = Color32.ToByte(c.r);
+                    chunk[i * 4 + 1] = Color32.ToByte(c.g);
+                    chunk[i * 4 + 2] = Color32.ToByte(c.b);
+                    chunk[i * 4 + 3] = Color32.ToByte(c.a);
+                }
+                deflate.Write(chunk[..(n * 4)]);
+            }
+        }
+        _deflated = output.ToArray();
+        _pixels = null;
+        _readable = null;
     }
 
-    private static byte[] Inflate(byte[] deflated, int length)
+    private void Inflate(Span<byte> into)
     {
-        var bytes = new byte[length];
-        using var inflate = new DeflateStream(new MemoryStream(deflated), CompressionMode.Decompress);
-        inflate.ReadExactly(bytes);
-        return bytes;
+        using var inflate = new DeflateStream(new MemoryStream(_deflated!), CompressionMode.Decompress);
+        inflate.ReadExactly(into);
     }
 
     /// <summary>Backend-owned handle (the uploaded GPU texture); engine code never reads it.</summary>
