@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Compression;
 using System.Runtime.CompilerServices;
 
@@ -5,13 +6,16 @@ namespace Snowline.Engine;
 
 /// <summary>
 /// An image in memory: RGBA pixels, row 0 at the bottom. The backend uploads it on first draw. After
-/// <see cref="Apply"/> the texture keeps its pixels as deflated 8-bit RGBA (painted images shrink to a small part of
-/// their size) and unpacks them for an upload or a read.
+/// <see cref="Apply"/> the texture keeps its pixels as compressed 8-bit RGBA (painted images shrink to a small part
+/// of their size) and unpacks them for an upload or a read; unpacking allocates nothing.
 /// </summary>
 public sealed class Texture2D
 {
-    /// <summary>Pixels packed and deflated at a time by <see cref="Apply"/>.</summary>
+    /// <summary>Pixels packed and compressed at a time by <see cref="Apply"/>.</summary>
     private const int PackChunkPixels = 4096;
+
+    /// <summary>Brotli's fastest setting, and its default window: the images are flat colours and soft edges.</summary>
+    private const int CompressQuality = 1, CompressWindow = 22;
 
     public Texture2D(int width, int height, string name = "")
     {
@@ -25,10 +29,10 @@ public sealed class Texture2D
     /// <summary>The pixels while they are being painted; null once packed.</summary>
     private Color[]? _pixels;
 
-    /// <summary>The pixels as 8-bit RGBA, deflated; held from <see cref="Apply"/> until the next change.</summary>
-    private byte[]? _deflated;
+    /// <summary>The pixels as 8-bit RGBA, compressed; held from <see cref="Apply"/> until the next change.</summary>
+    private byte[]? _compressed;
 
-    /// <summary>The deflated pixels unpacked for reads (<see cref="GetPixel"/>), kept while reads go on.</summary>
+    /// <summary>The compressed pixels unpacked for reads (<see cref="GetPixel"/>), kept while reads go on.</summary>
     private byte[]? _readable;
 
     public string name { get; set; }
@@ -49,7 +53,7 @@ public sealed class Texture2D
                 var unpacked = new Color[width * height];
                 for (int i = 0; i < unpacked.Length; i++) unpacked[i] = GetPixel(i % width, i / width);
                 _pixels = unpacked;
-                _deflated = null;
+                _compressed = null;
                 _readable = null;
             }
             return _pixels;
@@ -67,7 +71,7 @@ public sealed class Texture2D
 
     /// <summary>Bytes of pixels the texture holds in memory now, in whichever form.</summary>
     public long heldBytes =>
-        (_pixels?.Length ?? 0) * (long)Unsafe.SizeOf<Color>() + (_deflated?.Length ?? 0) + (_readable?.Length ?? 0);
+        (_pixels?.Length ?? 0) * (long)Unsafe.SizeOf<Color>() + (_compressed?.Length ?? 0) + (_readable?.Length ?? 0);
 
     public Color GetPixel(int x, int y)
     {
@@ -76,7 +80,7 @@ public sealed class Texture2D
         if (_readable == null)
         {
             _readable = new byte[width * height * 4];
-            Inflate(_readable);
+            Unpack(_readable);
         }
         var p = _readable;
         return new Color(p[i * 4] / 255f, p[i * 4 + 1] / 255f, p[i * 4 + 2] / 255f, p[i * 4 + 3] / 255f);
@@ -100,14 +104,16 @@ public sealed class Texture2D
         if (into.Length != width * height * 4) throw new ArgumentException("the buffer does not fit the texture", nameof(into));
         Pack();
         if (_readable != null) _readable.CopyTo(into);
-        else Inflate(into);
+        else Unpack(into);
     }
 
     private void Pack()
     {
         if (_pixels == null) return;
-        using var output = new MemoryStream();
-        using (var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true))
+        var encoder = new BrotliEncoder(CompressQuality, CompressWindow);
+        var output = new byte[Math.Max(4096, _pixels.Length / 16)];
+        int written = 0;
+        try
         {
             Span<byte> chunk = stackalloc byte[PackChunkPixels * 4];
             for (int start = 0; start < _pixels.Length; start += PackChunkPixels)
@@ -121,18 +127,34 @@ public sealed class Texture2D
                     chunk[i * 4 + 2] = Color32.ToByte(c.b);
                     chunk[i * 4 + 3] = Color32.ToByte(c.a);
                 }
-                deflate.Write(chunk[..(n * 4)]);
+                Compress(ref encoder, chunk[..(n * 4)], ref output, ref written, final: false);
             }
+            Compress(ref encoder, ReadOnlySpan<byte>.Empty, ref output, ref written, final: true);
         }
-        _deflated = output.ToArray();
+        finally { encoder.Dispose(); }
+        _compressed = output.AsSpan(0, written).ToArray();
         _pixels = null;
         _readable = null;
     }
 
-    private void Inflate(Span<byte> into)
+    /// <summary>Feeds <paramref name="source"/> to the encoder, growing <paramref name="output"/> while it is too small.</summary>
+    private void Compress(ref BrotliEncoder encoder, ReadOnlySpan<byte> source, ref byte[] output, ref int written, bool final)
     {
-        using var inflate = new DeflateStream(new MemoryStream(_deflated!), CompressionMode.Decompress);
-        inflate.ReadExactly(into);
+        while (true)
+        {
+            var status = encoder.Compress(source, output.AsSpan(written), out int consumed, out int produced, final);
+            written += produced;
+            source = source[consumed..];
+            if (status == OperationStatus.Done) return;
+            if (status != OperationStatus.DestinationTooSmall) throw new InvalidOperationException($"the pixels of texture {name} did not compress: {status}");
+            Array.Resize(ref output, output.Length * 2);
+        }
+    }
+
+    private void Unpack(Span<byte> into)
+    {
+        if (!BrotliDecoder.TryDecompress(_compressed, into, out int written) || written != into.Length)
+            throw new InvalidOperationException($"the pixels of texture {name} did not unpack");
     }
 
     /// <summary>Backend-owned handle (the uploaded GPU texture); engine code never reads it.</summary>

@@ -30,7 +30,7 @@ public class TextureTests
     }
 
     [Fact]
-    public void AnAppliedTextureHoldsItsPixelsDeflatedAndGivesBackTheSameBytesForEveryUploadAndRead()
+    public void AnAppliedTextureHoldsItsPixelsCompressedAndGivesBackTheSameBytesForEveryUploadAndRead()
     {
         var t = new Texture2D(64, 32, "probe");
         for (int y = 0; y < t.height; y++)

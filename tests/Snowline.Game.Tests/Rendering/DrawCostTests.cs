@@ -103,7 +103,7 @@ public class DrawCostTests
     }
 
     [WindowFact]
-    public void ATextureFreedFromTheGpuAndShownAgainIsUploadedWithTheSamePixelsFromItsDeflatedCopy()
+    public void ATextureFreedFromTheGpuAndShownAgainIsUploadedWithTheSamePixelsFromItsCompressedCopy()
     {
         using var host = Open();
         var texture = new Texture2D(16, 16, "halves") { smooth = false };
