@@ -5,7 +5,8 @@ namespace Snowline.Engine.Raylib;
 /// <summary>
 /// The few OpenGL calls raylib does not wrap, taken from the function pointers raylib's own loader filled in, so they
 /// reach the same context. Where the library does not export them, <see cref="ClearDepth"/> falls back to raylib's
-/// clear under a closed colour mask, <see cref="Flush"/> does nothing and <see cref="SampleRedAsAlpha"/> says it could not.
+/// clear under a closed colour mask, <see cref="Flush"/> and <see cref="ReleaseShaderCompiler"/> do nothing and
+/// <see cref="SampleRedAsAlpha"/> says it could not.
 /// </summary>
 internal static unsafe class GlCalls
 {
@@ -16,6 +17,7 @@ internal static unsafe class GlCalls
     private static int _resolvedFor;
     private static delegate* unmanaged<uint, void> _clear;
     private static delegate* unmanaged<void> _flush;
+    private static delegate* unmanaged<void> _releaseShaderCompiler;
     private static delegate* unmanaged<uint, uint, void> _bindTexture;
     private static delegate* unmanaged<uint, uint, int*, void> _texParameteriv;
 
@@ -45,6 +47,16 @@ internal static unsafe class GlCalls
     }
 
     /// <summary>
+    /// Lets the GL free what its shader compiler keeps between compiles (Mesa: its library of built-in GLSL functions,
+    /// about 6 MB). Compiled programs are not touched; a later compile builds the library again.
+    /// </summary>
+    public static void ReleaseShaderCompiler()
+    {
+        Resolve();
+        if (_releaseShaderCompiler != null) _releaseShaderCompiler();
+    }
+
+    /// <summary>
     /// Makes a one-channel texture read as white with its channel as alpha: a coverage mask (the font atlas) at one
     /// byte a pixel instead of two. False, with the texture unchanged, when the library lacks the calls.
     /// </summary>
@@ -65,11 +77,13 @@ internal static unsafe class GlCalls
         _resolvedFor = WindowHost.ContextId;
         _clear = null;
         _flush = null;
+        _releaseShaderCompiler = null;
         _bindTexture = null;
         _texParameteriv = null;
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return;
         _clear = (delegate* unmanaged<uint, void>)Pointer(lib, "glad_glClear");
         _flush = (delegate* unmanaged<void>)Pointer(lib, "glad_glFlush");
+        _releaseShaderCompiler = (delegate* unmanaged<void>)Pointer(lib, "glad_glReleaseShaderCompiler");
         _bindTexture = (delegate* unmanaged<uint, uint, void>)Pointer(lib, "glad_glBindTexture");
         _texParameteriv = (delegate* unmanaged<uint, uint, int*, void>)Pointer(lib, "glad_glTexParameteriv");
     }

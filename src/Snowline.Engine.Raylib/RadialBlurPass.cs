@@ -28,8 +28,9 @@ internal sealed class RadialBlurPass : IDisposable
     {
         _width = width;
         _height = height;
-        Fit(ref _scene, Math.Max(1, width / 2), Math.Max(1, height / 2));
-        Fit(ref _blurred, _scene.Texture.Width, _scene.Texture.Height);
+        Fit(ref _scene, Math.Max(1, width / 2), Math.Max(1, height / 2), depth: true);
+        // The blurred image is only stretched into, so it has no depth buffer.
+        Fit(ref _blurred, _scene.Texture.Width, _scene.Texture.Height, depth: false);
         BeginTextureMode(_scene);
     }
 
@@ -55,11 +56,11 @@ internal sealed class RadialBlurPass : IDisposable
     private static void Stretch(Raylib_cs.Texture2D t, int width, int height) =>
         DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
 
-    private static void Fit(ref RenderTexture2D target, int width, int height)
+    private static void Fit(ref RenderTexture2D target, int width, int height, bool depth)
     {
         if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
         if (target.Id != 0) UnloadRenderTexture(target);
-        target = LoadRenderTexture(width, height);
+        target = depth ? LoadRenderTexture(width, height) : ColorTarget.Load(width, height);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 

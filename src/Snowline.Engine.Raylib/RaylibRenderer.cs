@@ -14,6 +14,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _font = font;
         _ui = new UiPainter(font);
         _scene = new SceneRenderer(Stats);
+        // Every program the renderer draws with is compiled by now (raylib's own at the window's opening).
+        GlCalls.ReleaseShaderCompiler();
     }
 
     /// <summary>What the last frame drew.</summary>

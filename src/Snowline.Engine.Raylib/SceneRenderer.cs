@@ -105,7 +105,7 @@ internal sealed class SceneRenderer : IDisposable
                     }
                     cache.EndRedraw();
                 }
-                cache.Show();
+                else cache.Show();
                 continue;
             }
             // A camera that only clears depth, over layers with nothing in them, would change no pixel (the UI camera in a race).

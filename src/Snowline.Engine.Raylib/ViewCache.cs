@@ -7,7 +7,8 @@ namespace Snowline.Engine.Raylib;
 
 /// <summary>
 /// The last picture of a camera that redraws only while something changes (<see cref="Camera.idleRedrawRate"/>):
-/// an off-screen image of the screen's size, the fingerprint of what it showed, where its meshes stood, and when it was drawn.
+/// a colour-only copy of the view as it was drawn on the screen, the fingerprint of what it showed, where its meshes
+/// stood, and when it was drawn.
 /// </summary>
 internal sealed class ViewCache : IDisposable
 {
@@ -17,9 +18,10 @@ internal sealed class ViewCache : IDisposable
     private bool _valid;
     private readonly List<ViewPose> _drawnPoses = new();
 
-    // Raylib-cs binds rlBlitFramebuffer without the rectangles raylib 5.5 takes.
+    // Raylib-cs binds rlBlitFramebuffer without the rectangles raylib 5.5 takes. raylib names its arguments widths and
+    // heights but hands them to glBlitFramebuffer as they are, so they are the far corners.
     [DllImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     private const int Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
 
@@ -69,37 +71,47 @@ internal sealed class ViewCache : IDisposable
         return _drawnPrint;
     }
 
-    /// <summary>Starts drawing the view into the off-screen image.</summary>
+    /// <summary>
+    /// Gets ready to draw the view again, straight into the frame being drawn (whose depth buffer it borrows). When
+    /// only a box is redrawn, the last picture goes onto the frame first, so what lies outside the box shows as it was.
+    /// </summary>
     public void BeginRedraw(int width, int height)
     {
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             if (_target.Id != 0) UnloadRenderTexture(_target);
-            _target = LoadRenderTexture(width, height);
+            _target = ColorTarget.Load(width, height);
         }
-        BeginTextureMode(_target);
+        if (redrawBox != null) Show();
     }
 
-    /// <summary>Ends the drawing; the frame goes on drawing where it drew before.</summary>
+    /// <summary>Keeps what the redraw drew (the box, or the whole view) as the picture to show until the next one.</summary>
     public void EndRedraw()
     {
-        EndTextureMode();
-        Letterbox.Resume();
-        _valid = true;
+        var (left, bottom, right, top) = redrawBox ?? (0, 0, _target.Texture.Width, _target.Texture.Height);
+        uint frame = Rlgl.GetActiveFramebuffer();
+        Copy(frame, _target.Id, left, bottom, right, top);
+        // The window's own picture takes a new size only once the window system has resized the window (raylib's
+        // render size), which can be a frame after raylib was asked for it: a view drawn before then is not kept.
+        _valid = _target.Id != 0 && (frame != 0 || GetRenderWidth() == _target.Texture.Width && GetRenderHeight() == _target.Texture.Height);
     }
 
     /// <summary>Puts the last picture on the screen: copied as it is, pixel for pixel, into the frame being drawn.</summary>
-    public void Show()
+    public void Show() => Copy(_target.Id, Rlgl.GetActiveFramebuffer(), 0, 0, _target.Texture.Width, _target.Texture.Height);
+
+    /// <summary>
+    /// Copies a box of pixels between two images of one size (the frame and this picture). A straight copy costs
+    /// about a memory copy; drawing the picture as a textured quad would cost a shaded fragment per pixel. Both keep
+    /// the bottom row first, so nothing flips. The frame stays bound for drawing.
+    /// </summary>
+    private static void Copy(uint from, uint into, int left, int bottom, int right, int top)
     {
-        // A straight copy between images of one size and format costs about a memory copy; drawing the picture as a
-        // textured quad costs a shaded fragment per pixel. Both images keep the bottom row first, so nothing flips.
         Rlgl.DrawRenderBatchActive();
-        uint into = Rlgl.GetActiveFramebuffer();
-        int w = _target.Texture.Width, h = _target.Texture.Height;
-        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        uint frame = Rlgl.GetActiveFramebuffer();
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, into);
-        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
-        Rlgl.BindFramebuffer(Framebuffer, into);
+        BlitFramebuffer(left, bottom, right, top, left, bottom, right, top, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, frame);
     }
 
     public void Dispose()

@@ -4,7 +4,10 @@ using Jitter2.LinearMath;
 
 namespace Snowline.Engine;
 
-/// <summary>Narrow-phase filter: a pair with a trigger is recorded as an overlap and never becomes a contact; solid pairs go through Jitter2's edge smoothing.</summary>
+/// <summary>
+/// Narrow-phase filter: a pair with a trigger is recorded as an overlap and never becomes a contact; solid pairs go
+/// through Jitter2's edge smoothing. Pairs whose contacts are switched off never get here (<see cref="PairFilter"/>).
+/// </summary>
 internal sealed class ContactFilter : INarrowPhaseFilter
 {
     private readonly PhysicsWorld _world;
@@ -16,7 +19,6 @@ internal sealed class ContactFilter : INarrowPhaseFilter
     {
         var a = _world.ColliderOf(shapeA.ShapeId);
         var b = _world.ColliderOf(shapeB.ShapeId);
-        if (a != null && b != null && _world.IsIgnored(a, b)) return false;
         if (a != null && b != null && (a.isTrigger || b.isTrigger))
         {
             // Predicted contacts arrive before the shapes touch.

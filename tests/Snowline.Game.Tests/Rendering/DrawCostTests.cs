@@ -213,6 +213,9 @@ public class DrawCostTests
         var box = Place(MeshPrimitives.Box(Vector3.One, Color.Hex("#27AE60")), at);
         Place(MeshPrimitives.Box(new Vector3(3, 3, 1), Color.Hex("#EB5757")), new Vector3(0, 2, 16));   // behind it, partly
         float pixel = 2f * at.Length() * MathF.Tan(cam.fieldOfView * 0.5f * Mathx.Deg2Rad) / Screen.height;
+        // The window takes its full size in the first frame; the view drawn before the window system resized it is
+        // drawn again in the next.
+        host.RunFrame();
         host.RunFrame();
         Assert.True(host.RenderStats.DrawCalls > 0);
 
