@@ -143,6 +143,9 @@ public static class RacerPrefabs
         var anim = root.AddComponent<Animation>();
         foreach (var clip in RacerClips.Build(rig.size)) anim.AddClip(clip, clip.name);
         anim.clip = anim.GetClip("Ready");
+        // The rig under "Model" only feeds the picture: no collider hangs from it and the race reads none of its
+        // nodes, so a run that draws nothing leaves its poses out.
+        anim.cullingType = AnimationCullingType.BasedOnRenderers;
 
         var dresser = root.AddComponent<SuitDresser>();
         dresser.body = rig.body;

@@ -33,6 +33,12 @@ public sealed class Animation : Behaviour
 
     public bool playAutomatically { get; set; } = true;
 
+    /// <summary>Whether advancing clips pose the nodes when nothing is drawn.</summary>
+    public AnimationCullingType cullingType { get; set; } = AnimationCullingType.AlwaysAnimate;
+
+    /// <summary>True when an advance puts the poses on the nodes now.</summary>
+    private bool posesAsItAdvances => cullingType == AnimationCullingType.AlwaysAnimate || Screen.drawn;
+
     /// <summary>Wrap mode given to clips as they start (Default: each clip's own).</summary>
     public WrapMode wrapMode { get; set; } = WrapMode.Default;
 
@@ -152,9 +158,13 @@ public sealed class Animation : Behaviour
         s.eventTime = 0;
     }
 
-    /// <summary>Advances the playing clips by scaled seconds, applies their poses, tells events, and starts the next queued clip.</summary>
+    /// <summary>
+    /// Advances the playing clips by scaled seconds, applies their poses (unless <see cref="cullingType"/> leaves them
+    /// out), tells events, and starts the next queued clip.
+    /// </summary>
     internal void Advance(float seconds)
     {
+        bool pose = posesAsItAdvances;
         _advancing.Clear();
         _advancing.AddRange(States.Values);
         foreach (var s in _advancing)
@@ -162,7 +172,7 @@ public sealed class Animation : Behaviour
             if (!s.enabled) continue;
             s.time += seconds * s.speed;
             bool ended = s.effectiveWrap == WrapMode.Once && (s.speed >= 0 ? s.time >= s.length : s.time <= 0);
-            Apply(s);
+            if (pose) Apply(s);
             TellEvents(s);
             if (ended) Halt(s);
         }
@@ -172,7 +182,7 @@ public sealed class Animation : Behaviour
             if (this[name] is { } next)
             {
                 Start(next, wrap);
-                Apply(next);
+                if (pose) Apply(next);
             }
         }
     }

@@ -4,10 +4,7 @@ using Jitter2.LinearMath;
 
 namespace Snowline.Engine;
 
-/// <summary>
-/// Narrow-phase filter: a pair with a trigger is recorded as an overlap and never becomes a contact; solid pairs go
-/// through Jitter2's edge smoothing. Pairs whose contacts are switched off never get here (<see cref="PairFilter"/>).
-/// </summary>
+/// <summary>Narrow-phase filter: a pair with a trigger is recorded as an overlap and never becomes a contact; solid pairs go through Jitter2's edge smoothing.</summary>
 internal sealed class ContactFilter : INarrowPhaseFilter
 {
     private readonly PhysicsWorld _world;
@@ -19,6 +16,7 @@ internal sealed class ContactFilter : INarrowPhaseFilter
     {
         var a = _world.ColliderOf(shapeA.ShapeId);
         var b = _world.ColliderOf(shapeB.ShapeId);
+        if (a != null && b != null && _world.IsIgnored(a, b)) return false;
         if (a != null && b != null && (a.isTrigger || b.isTrigger))
         {
             // Predicted contacts arrive before the shapes touch.

@@ -30,7 +30,6 @@ internal static class PhysicsWarmUp
     internal static int Run()
     {
         using var world = new World { Gravity = PhysicsWorld.DefaultGravity.J(), SolveMode = SolveMode.Deterministic };
-        world.BroadPhaseFilter = new PairFilter(null);
         world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
         var ground = world.CreateRigidBody();
         ground.MotionType = MotionType.Static;

@@ -36,7 +36,6 @@ internal sealed class PhysicsWorld : ILoopSystem
         _world = new World { Gravity = DefaultGravity.J(), SolveMode = SolveMode.Deterministic };
         Events = new PhysicsEvents(this);
         Queries = new PhysicsQuery(this);
-        _world.BroadPhaseFilter = new PairFilter(this);
         _world.NarrowPhaseFilter = new ContactFilter(this);
         _world.PreSubStep += RewriteSurfaces;
     }
@@ -156,9 +155,6 @@ internal sealed class PhysicsWorld : ILoopSystem
         shapes.AddRange(b.shapes);
         return true;
     }
-
-    /// <summary>True when contacts between some two colliders are switched off.</summary>
-    internal bool IgnoresAny => _ignored.Count > 0;
 
     /// <summary>True when contacts between the two colliders are switched off.</summary>
     internal bool IsIgnored(Collider a, Collider b) => _ignored.Count > 0 && _ignored.Contains(new ColliderPair(a, b));

@@ -52,11 +52,20 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (var b in Scene.active.LiveBehaviours)
-                if (b is Camera c && c.CompareTag(MainCameraTag)) return c;
-            return null;
+            // The first such camera among the live behaviours: the same until a behaviour starts or stops or a tag changes.
+            var scene = Scene.active;
+            if (scene == _mainIn && scene.liveChanges == _mainAtLive && SceneObject.tagChanges == _mainAtTags) return _main;
+            _main = null;
+            foreach (var b in scene.LiveBehaviours)
+                if (b is Camera c && c.CompareTag(MainCameraTag)) { _main = c; break; }
+            (_mainIn, _mainAtLive, _mainAtTags) = (scene, scene.liveChanges, SceneObject.tagChanges);
+            return _main;
         }
     }
+
+    private static Camera? _main;
+    private static Scene? _mainIn;
+    private static int _mainAtLive, _mainAtTags;
 
     /// <summary>The enabled, active cameras of a scene in drawing order (by depth, then enable order).</summary>
     public static List<Camera> AllInDrawOrder(Scene scene)
@@ -74,11 +83,20 @@ public sealed class Camera : Behaviour
         get
         {
             var t = transform;
-            var world = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
-            Matrix4x4.Invert(world, out var view);
-            return view;
+            var (position, rotation) = (t.position, t.rotation);
+            // Worked out again only for a new pose: projecting many points from a still camera inverts once.
+            if (_viewKnown && SameBits.Of(position, _viewPosition) && SameBits.Of(rotation, _viewRotation)) return _view;
+            var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+            Matrix4x4.Invert(world, out _view);
+            (_viewPosition, _viewRotation, _viewKnown) = (position, rotation, true);
+            return _view;
         }
     }
+
+    [NotCopied] private Matrix4x4 _view;
+    [NotCopied] private Vector3 _viewPosition;
+    [NotCopied] private Quaternion _viewRotation;
+    [NotCopied] private bool _viewKnown;
 
     /// <summary>Camera space to clip space with x right, y up and depth −1 (near) to 1 (far) (row vectors).</summary>
     public Matrix4x4 projectionMatrix

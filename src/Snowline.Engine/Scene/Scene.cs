@@ -47,6 +47,9 @@ public sealed class Scene
     /// <summary>Number of behaviours that receive callbacks now.</summary>
     public int LiveBehaviourCount => _live.Count;
 
+    /// <summary>Counts every behaviour that started or stopped receiving callbacks: while it stands still, <see cref="LiveBehaviours"/> has not changed.</summary>
+    internal int liveChanges { get; private set; }
+
     internal void AddRoot(SceneObject so)
     {
         if (!RootTransforms.Contains(so.transform)) RootTransforms.Add(so.transform);
@@ -108,6 +111,7 @@ public sealed class Scene
             b.enableCalled = true;
             b.enabling++;
             _live.Add(b);
+            liveChanges++;
             var callbacks = b.callbacks;
             if ((callbacks & CallbackMask.FixedUpdate) != 0) _fixedUpdates.Add(b);
             if ((callbacks & CallbackMask.Update) != 0) _updates.Add(b);
@@ -122,6 +126,7 @@ public sealed class Scene
         if (!b.enableCalled) return;
         b.enableCalled = false;
         _live.Remove(b);
+        liveChanges++;
         var callbacks = b.callbacks;
         if ((callbacks & CallbackMask.FixedUpdate) != 0) _fixedUpdates.MarkStale();
         if ((callbacks & CallbackMask.Update) != 0) _updates.MarkStale();

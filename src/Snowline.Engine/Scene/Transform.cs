@@ -12,6 +12,18 @@ public class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    /// <summary>World position and rotation as last worked out, each good while its bit is in <see cref="_worldKnown"/>.</summary>
+    [NotCopied] private Vector3 _worldPosition;
+    [NotCopied] private Quaternion _worldRotation;
+
+    /// <summary>
+    /// Which of the world values are known (<see cref="KnownPosition"/>, <see cref="KnownRotation"/>). A bit is only ever
+    /// set on a node whose parent has it too, so forgetting can stop at a node that knows nothing.
+    /// </summary>
+    [NotCopied] private byte _worldKnown;
+
+    private const byte KnownPosition = 1, KnownRotation = 2;
+
     public Transform() { }
 
     internal Transform(SceneObject owner) { Attach(owner); }
@@ -39,9 +51,19 @@ public class Transform : Component
 
     private void Changed()
     {
+        ForgetWorld();
         version++;
         changeCount++;
         if (placesStatic) StaticMoved();
+    }
+
+    /// <summary>Drops the world values of this node and of every node below it that knows any.</summary>
+    private void ForgetWorld()
+    {
+        if (_worldKnown == 0) return;
+        _worldKnown = 0;
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].ForgetWorld();
     }
 
     /// <summary>True while this node waits in <see cref="_staticMoves"/>.</summary>
@@ -98,13 +120,32 @@ public class Transform : Component
 
     public Vector3 position
     {
-        get => _parent == null ? _localPosition : _parent.TransformPoint(_localPosition);
+        get
+        {
+            if ((_worldKnown & KnownPosition) != 0) return _worldPosition;
+            // Worked out as ever (through every ancestor's pose), kept until this node or one above it changes; the
+            // parent is asked first so that it knows its own before this node does.
+            if (_parent == null) _worldPosition = _localPosition;
+            else
+            {
+                _ = _parent.position;
+                _worldPosition = _parent.TransformPoint(_localPosition);
+            }
+            _worldKnown |= KnownPosition;
+            return _worldPosition;
+        }
         set => localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+        get
+        {
+            if ((_worldKnown & KnownRotation) != 0) return _worldRotation;
+            _worldRotation = _parent == null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+            _worldKnown |= KnownRotation;
+            return _worldRotation;
+        }
         set => localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
@@ -188,6 +229,7 @@ public class Transform : Component
         else so.scene?.RemoveRoot(so);
 
         _parent = newParent;
+        ForgetWorld();
         if (placesStatic) newParent?.MarkPlacesStatic();
         if (newParent != null)
         {
@@ -272,11 +314,13 @@ public class Transform : Component
         _localRotation = old._localRotation;
         _localScale = old._localScale;
         _parent = old._parent;
+        ForgetWorld();
         if (_parent != null) _parent._children[_parent._children.IndexOf(old)] = this;
         else sceneObject.scene?.ReplaceRootTransform(old, this);
-        foreach (var c in old._children) { c._parent = this; _children.Add(c); }
+        foreach (var c in old._children) { c._parent = this; c.ForgetWorld(); _children.Add(c); }
         old._children.Clear();
         old._parent = null;
+        old.ForgetWorld();
         // The static colliders below now hang from this node.
         if (old.placesStatic) placesStatic = true;
         StaticMoved();
@@ -291,6 +335,12 @@ public class Transform : Component
         Changed();
     }
 
-    internal void DetachFromParentForCopy() { _parent = null; }
-    internal void AddChildForCopy(Transform child) { child._parent = this; _children.Add(child); }
+    internal void DetachFromParentForCopy() { _parent = null; ForgetWorld(); }
+
+    internal void AddChildForCopy(Transform child)
+    {
+        child._parent = this;
+        child.ForgetWorld();
+        _children.Add(child);
+    }
 }

@@ -162,6 +162,11 @@ public class RectTransform : Transform
         _laidOut = want;
     }
 
+    /// <summary>This node's matrices as the UI walks last worked them out.</summary>
+    internal UiPose walkPose => _walkPose ??= new UiPose();
+
+    [NotCopied] private UiPose? _walkPose;
+
     /// <summary>The local matrix (scale, rotation, position) of a node.</summary>
     internal static Matrix4x4 PoseMatrix(Transform t) =>
         Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);

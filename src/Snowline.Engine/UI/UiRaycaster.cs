@@ -30,7 +30,7 @@ internal sealed class UiRaycaster : UiWalker.IVisitor
         foreach (var comp in node.sceneObject.GetAllComponents())
         {
             if (comp is not Graphic g || !g.raycastTarget || !g.isActiveAndEnabled) continue;
-            if (!Matrix4x4.Invert(toScreen, out var inverse)) continue;
+            if (!node.walkPose.Inverse(in toScreen, out var inverse)) continue;
             var local = Vector3.Transform(new Vector3(_point, 0), inverse);
             if (g.HitsLocal(new Vector2(local.X, local.Y), rect)) _hit = new RaycastResult(node.sceneObject, g, _point);
         }

@@ -21,7 +21,7 @@ internal static class UiWalker
         var root = canvas.rectTransform;
         root.Reconcile();
         var rect = canvas.CanvasRect();
-        var m = RectTransform.PoseMatrix(root);
+        var m = root.walkPose.Local(root);
         var group = CanvasGroup.Below(root.sceneObject, GroupState.Open);
         if (visitor.Node(root, rect, m, group, null)) Children(root, rect, m, group, null, visitor);
     }
@@ -34,7 +34,7 @@ internal static class UiWalker
             if (children[i] is not RectTransform child || !child.sceneObject.activeSelf || child.IsDestroyed) continue;
             child.ReconcileIn(rect);
             var childRect = child.RectIn(rect);
-            var cm = RectTransform.PoseMatrix(child) * m;
+            var cm = child.walkPose.Screen(child, in m);
             var cg = CanvasGroup.Below(child.sceneObject, group);
             if (!visitor.Node(child, childRect, cm, cg, clip)) continue;
             var mask = child.sceneObject.GetComponent<RectMask2D>();

@@ -41,6 +41,8 @@ public sealed class Autopilot : Behaviour
     public string? cannotStart { get; private set; }
 
     private readonly Queue<Action> _gesture = new();
+    /// <summary>The race screen's prop slot as last found (the race looks for it every frame).</summary>
+    private Transform? _propSlot;
     private readonly AirControl _air = new();
     private bool _steering;
     private float _dodge, _dodgeLeft;
@@ -187,6 +189,16 @@ public sealed class Autopilot : Behaviour
         return true;
     }
 
+    private const string PropSlotName = "propBtnArray0";
+
+    /// <summary>The first node named <see cref="PropSlotName"/> on the race screen, as <see cref="Transform.FindDeep"/> finds it; kept while it is there.</summary>
+    private Transform? PropSlot(BasePanel screen)
+    {
+        if (_propSlot is { } known && EngineObject.IsAlive(known.sceneObject) && known.sceneObject.name == PropSlotName && known.IsChildOf(screen.transform))
+            return known;
+        return _propSlot = screen.transform.FindDeep(PropSlotName);
+    }
+
     private void Drive(ICharacter skier)
     {
         if (skier.isDie)
@@ -262,7 +274,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>Taps the first prop slot when the skier carries a prop: a good pilot waits for a clear run ahead.</summary>
     private bool UseProp(ICharacter skier)
     {
-        if (Front(PanelType.BattlePanel)?.transform.FindDeep("propBtnArray0") is not { sceneObject.activeInHierarchy: true }) return false;
+        if (Front(PanelType.BattlePanel) is not { } screen || PropSlot(screen) is not { sceneObject.activeInHierarchy: true }) return false;
         if (skill == PilotSkill.Good)
         {
             var p = skier.transform.position;
@@ -271,7 +283,7 @@ public sealed class Autopilot : Behaviour
             if (ObstacleSight.FirstObstacle(p, CourseProbe.LineX(p, line) + _dodge - p.X, heading, 25f, skier.GraceObstacles) != null) return false;
         }
         if (_steering) Release();
-        return TryTap(PanelType.BattlePanel, "propBtnArray0");
+        return TryTap(PanelType.BattlePanel, PropSlotName);
     }
 
     private void Release()

@@ -176,4 +176,47 @@ public class AnimationTests
         Assert.Same(clip, copy.GetClip("Wave"));
         Assert.True(copy.IsPlaying("Wave"));
     }
+
+    private sealed class CountingRenderer : IRenderer
+    {
+        public int frames;
+        public void Render(Engine.Scene scene) => frames++;
+    }
+
+    [Theory]
+    [InlineData(AnimationCullingType.AlwaysAnimate, false, true)]
+    [InlineData(AnimationCullingType.AlwaysAnimate, true, true)]
+    [InlineData(AnimationCullingType.BasedOnRenderers, true, true)]
+    [InlineData(AnimationCullingType.BasedOnRenderers, false, false)]
+    public void APlayerCulledByRenderersPosesOnlyWhileFramesAreDrawnButKeepsItsTimeAndEvents(AnimationCullingType culling, bool drawn, bool posed)
+    {
+        using var host = new HeadlessHost { FrameSeconds = 0.1 };
+        var renderer = new CountingRenderer();
+        if (drawn) host.Loop.Renderer = renderer;
+        var wave = Wave();
+        wave.AddEvent(0.5f, "half");
+        var (anim, body, arm) = MakeRig(wave, Wave("Rest", 1f));
+        anim.cullingType = culling;
+        var log = anim.sceneObject.AddComponent<EventLog>();
+
+        anim.Play("Wave");
+        host.RunFrames(10);
+
+        // A second into the two-second clip: half-way, or still the rest pose when nothing is drawn.
+        Assert.Equal(1f, anim["Wave"]!.time, 3);
+        AssertClose(posed ? new Vector3(0, 2, 4) : Vector3.Zero, body.localPosition);
+        Assert.Equal(posed ? 90f : 0f, Mathx.Angle(Quaternion.Identity, arm.localRotation), 1);
+        Assert.Equal(new[] { "half@5" }, log.Names);
+        Assert.Equal(drawn ? 10 : 0, renderer.frames);
+
+        // Asked for, the pose is there at once, drawn or not.
+        anim.Sample();
+        AssertClose(new Vector3(0, 2, 4), body.localPosition);
+
+        // The clip runs out on its last pose and the queued one starts where it is posed.
+        anim.PlayQueued("Rest");
+        host.RunFrames(11);
+        Assert.True(anim.IsPlaying("Rest"));
+        AssertClose(posed ? new Vector3(0, 4 * anim["Rest"]!.time, 8 * anim["Rest"]!.time) : new Vector3(0, 2, 4), body.localPosition);
+    }
 }

@@ -70,6 +70,35 @@ public class CameraTests
         main.enabled = false;
         Assert.Null(Camera.main);
         Assert.Equal(new[] { other }, Camera.AllInDrawOrder(host.Loop.Scene));
+
+        // Asked again after each change: a tag given or taken, a camera back on.
+        other.sceneObject.tag = Camera.MainCameraTag;
+        Assert.Same(other, Camera.main);
+        main.enabled = true;
+        Assert.Same(other, Camera.main);
+        other.sceneObject.tag = "Untagged";
+        Assert.Same(main, Camera.main);
+    }
+
+    [Fact]
+    public void AScreenPointAfterTheCameraMovedIsThatOfACameraStandingThere()
+    {
+        using var host = new HeadlessHost();
+        var cam = MakeCamera(false, Vector3.Zero, Vector3.Zero);
+        var world = new Vector3(1.5f, -2f, 10f);
+        var before = cam.WorldToScreenPoint(world);
+
+        cam.transform.position = new Vector3(3, 8, -12);
+        var moved = cam.WorldToScreenPoint(world);
+        cam.transform.rotation = Mathx.Euler(25, -30, 0);
+        var turned = cam.WorldToScreenPoint(world);
+
+        var fresh = MakeCamera(false, new Vector3(3, 8, -12), Vector3.Zero);
+        Assert.NotEqual(before, moved);
+        Assert.Equal(fresh.WorldToScreenPoint(world), moved);
+        fresh.transform.rotation = Mathx.Euler(25, -30, 0);
+        Assert.Equal(fresh.WorldToScreenPoint(world), turned);
+        Assert.NotEqual(moved, turned);
     }
 
     [Fact]

@@ -119,6 +119,87 @@ public class TransformTests
         Assert.Null(SceneObject.Find("A/B/Hidden"));
     }
 
+    /// <summary>The world pose worked out afresh from the local poses up the tree.</summary>
+    private static (Vector3 position, Quaternion rotation) Fresh(Transform t) => t.parent == null
+        ? (t.localPosition, t.localRotation)
+        : (t.parent.TransformPoint(t.localPosition), Quaternion.Normalize(Fresh(t.parent).rotation * t.localRotation));
+
+    public static TheoryData<string, bool> Changes()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var change in new[] { "move root", "turn middle", "scale middle", "move leaf", "reparent", "reparent keeping pose", "to root", "rect transform", "copy" })
+        {
+            data.Add(change, false);
+            data.Add(change, true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AWorldPoseReadBeforeAChangeAnywhereAboveIsWorkedOutAgainAfterIt(string change, bool rotationRead)
+    {
+        using var host = new HeadlessHost();
+        var root = Node("root");
+        root.localPosition = new Vector3(3, 1, -2);
+        var middle = Node("middle", root);
+        middle.localPosition = new Vector3(0, 2, 5);
+        middle.localRotation = Mathx.Euler(0, 40, 0);
+        middle.localScale = new Vector3(1, 2, 3);
+        var leaf = Node("leaf", middle);
+        leaf.localPosition = new Vector3(1, 0, 1);
+        leaf.localRotation = Mathx.Euler(20, 0, 10);
+        var tip = Node("tip", leaf);
+        tip.localPosition = new Vector3(0, 1, 0);
+        var other = Node("other");
+        other.localPosition = new Vector3(-4, 0, 9);
+        other.localRotation = Mathx.Euler(0, 0, 75);
+        var nodes = new List<Transform> { root, middle, leaf, tip, other };
+        // Only the tip is read (its position, or its rotation): the nodes above it learn their own on the way.
+        if (rotationRead) _ = tip.rotation;
+        else _ = tip.position;
+        var before = tip.position;
+        var watched = tip;
+
+        switch (change)
+        {
+            case "move root": root.localPosition += new Vector3(0, 0, 10); break;
+            case "turn middle": middle.localRotation = Mathx.Euler(0, -30, 15); break;
+            case "scale middle": middle.localScale = new Vector3(2, 2, 2); break;
+            case "move leaf": leaf.position = new Vector3(7, 7, 7); break;
+            case "reparent": leaf.SetParent(other, false); break;
+            case "reparent keeping pose":
+                before = leaf.position;
+                leaf.SetParent(other, true);
+                watched = leaf;
+                break;
+            case "to root": leaf.SetParent(null, false); break;
+            case "rect transform":
+                // The plain node is replaced by a rectangle transform that takes over its place and its children.
+                leaf.sceneObject.AddComponent<RectTransform>();
+                nodes[2] = leaf = leaf.sceneObject.transform;
+                leaf.localPosition = new Vector3(-1, 0, 0);
+                nodes[3] = watched = leaf.GetChild(0);
+                break;
+            case "copy":
+                var copy = EngineObject.Instantiate(leaf.sceneObject, other).transform;
+                nodes.Add(copy);
+                nodes.Add(watched = copy.GetChild(0));
+                other.localPosition += Vector3.One;
+                break;
+        }
+
+        foreach (var n in nodes)
+        {
+            var (position, rotation) = Fresh(n);
+            Assert.Equal(position, n.position);
+            Assert.Equal(rotation, n.rotation);
+        }
+        // The tip (or its copy) went with what moved; a node moved keeping its pose stays where it was.
+        if (change == "reparent keeping pose") AssertNear(before, watched.position);
+        else Assert.NotEqual(before, watched.position);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }

@@ -226,4 +226,29 @@ public class PointerRoutingTests
         Assert.Equal("enter exit", string.Join(" ", a.Events));
         Assert.Equal("enter exit", string.Join(" ", b.Events));
     }
+
+    [Fact]
+    public void AStillPointerHearsATargetMoveAwayFromUnderItAndComeBack()
+    {
+        using var host = new HeadlessHost();
+        var canvas = MakeCanvas();
+        var holder = Fill("holder", canvas.transform);
+        var node = Box("a", holder, new Vector2(-200, 0), new Vector2(100, 100));
+        var a = Target(node);
+        host.Input.MovePointer(new Vector2(160, 640));
+        host.RunFrame();
+
+        // The target moves off, its parent brings it back, the parent shrinks it away: the pointer never moves.
+        node.anchoredPosition = new Vector2(200, 0);
+        host.RunFrame();
+        holder.localPosition += new Vector3(-400, 0, 0);
+        host.RunFrame();
+        host.RunFrame();
+        holder.localScale = new Vector3(0.1f, 0.1f, 1f);
+        host.RunFrame();
+        host.Input.PressPointer();
+        host.RunFrame();
+
+        Assert.Equal("enter exit enter exit", string.Join(" ", a.Events));
+    }
 }
