@@ -6,10 +6,12 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Snowline.Engine.Raylib;
 
 /// <summary>
-/// Uploads engine meshes as flat-shaded GPU meshes and uploads again when a mesh changes. A GPU copy is freed once
-/// its last user has gone: when the mesh itself is gone, or when no renderer has asked for it for
-/// <see cref="UnusedFrames"/> frames (it is uploaded again if one does). The CPU-side arrays raylib keeps for an
-/// upload are freed as soon as the GPU has the data.
+/// Uploads engine meshes as flat-shaded GPU meshes when they are drawn, and uploads again when a mesh changes. A
+/// mesh's bounds are worked out without a GPU copy, so a section that is out of sight, or far enough to be drawn
+/// by its coarse copy, has no copy of its full mesh on the GPU. A GPU copy is freed once its last user has gone:
+/// when the mesh itself is gone, or when nothing has drawn it or shown it in a kept picture for
+/// <see cref="UnusedFrames"/> frames (it is uploaded again if it is drawn again). The CPU-side arrays raylib keeps
+/// for an upload are freed as soon as the GPU has the data.
 /// </summary>
 internal static unsafe class GpuMeshes
 {
@@ -19,11 +21,14 @@ internal static unsafe class GpuMeshes
     /// <summary>Frames between sweeps for copies to free.</summary>
     private const int SweepEvery = 60;
 
+    /// <summary>What is known of one revision of a mesh: its bounds, and its GPU copy while it has one.</summary>
     private sealed class Handle
     {
         public RlMesh mesh;
+        public bool uploaded;
         public int revision;
         public int context;
+        public int corners;
         public Vector3 centre;
         public float radius;
         public bool closed;
@@ -38,38 +43,56 @@ internal static unsafe class GpuMeshes
     /// <summary>GPU copies held now.</summary>
     public static int liveCount => _live.Count;
 
-    /// <summary>The GPU copy of a mesh, or false when it has no triangles.</summary>
-    public static bool TryGet(Mesh mesh, out RlMesh gpu) => TryGet(mesh, out gpu, out _, out _, out _);
-
-    /// <summary>The GPU copy of a mesh, and whether it closes around its inside (<see cref="ClosedSurface"/>).</summary>
-    public static bool TryGet(Mesh mesh, out RlMesh gpu, out bool closed) => TryGet(mesh, out gpu, out _, out _, out closed);
-
-    /// <summary>The GPU copy of a mesh, a sphere around its vertices in the mesh's own space, and whether it is closed.</summary>
-    public static bool TryGet(Mesh mesh, out RlMesh gpu, out Vector3 centre, out float radius, out bool closed)
+    /// <summary>A sphere around the mesh's vertices in its own space, or false when it has no triangles; uploads nothing.</summary>
+    public static bool TryGetBounds(Mesh mesh, out Vector3 centre, out float radius)
     {
-        var h = mesh.backendHandle as Handle;
-        if (h == null || h.context != WindowHost.ContextId || h.revision != mesh.revision)
+        var h = Known(mesh);
+        centre = h.centre;
+        radius = h.radius;
+        return h.corners > 0;
+    }
+
+    /// <summary>The GPU copy of a mesh (uploaded now if it has none), and whether it closes around its inside (<see cref="ClosedSurface"/>); false when it has no triangles.</summary>
+    public static bool TryGet(Mesh mesh, out RlMesh gpu, out bool closed)
+    {
+        var h = Known(mesh);
+        closed = h.closed;
+        if (h.corners == 0)
         {
-            if (h != null) Free(h);
-            h = new Handle { mesh = Upload(mesh), revision = mesh.revision, context = WindowHost.ContextId, owner = new WeakReference<Mesh>(mesh) };
-            h.bytes = (long)h.mesh.VertexCount * StrideOf(mesh.uv.Length > 0);
-            (h.centre, h.radius) = Sphere(mesh.vertices);
-            h.closed = ClosedSurface.IsClosed(mesh.vertices, mesh.triangles);
-            mesh.backendHandle = h;
+            gpu = default;
+            return false;
+        }
+        if (!h.uploaded)
+        {
+            h.mesh = Upload(mesh, h.corners);
+            h.uploaded = true;
+            h.context = WindowHost.ContextId;
             _live.Add(h);
         }
         h.lastUsed = _frame;
         gpu = h.mesh;
-        centre = h.centre;
-        radius = h.radius;
-        closed = h.closed;
-        return gpu.VertexCount > 0;
+        return true;
+    }
+
+    /// <summary>The mesh's handle for its current revision, with its bounds; a GPU copy of an older revision or window is freed.</summary>
+    private static Handle Known(Mesh mesh)
+    {
+        var h = mesh.backendHandle as Handle;
+        if (h != null && h.revision == mesh.revision && (!h.uploaded || h.context == WindowHost.ContextId)) return h;
+        if (h != null) Free(h);
+        h = new Handle { revision = mesh.revision, owner = new WeakReference<Mesh>(mesh) };
+        h.corners = CountCorners(mesh.triangles, mesh.vertices.Length);
+        h.bytes = (long)h.corners * StrideOf(mesh.uv.Length > 0);
+        (h.centre, h.radius) = Sphere(mesh.vertices);
+        h.closed = ClosedSurface.IsClosed(mesh.vertices, mesh.triangles);
+        mesh.backendHandle = h;
+        return h;
     }
 
     /// <summary>Keeps a mesh's GPU copy, if it has one, from counting as unused this frame (its picture is still shown).</summary>
     public static void Touch(Mesh? mesh)
     {
-        if (mesh?.backendHandle is Handle h) h.lastUsed = _frame;
+        if (mesh?.backendHandle is Handle { uploaded: true } h) h.lastUsed = _frame;
     }
 
     /// <summary>Counts a drawn frame; every so often frees the copies whose last user has gone.</summary>
@@ -82,7 +105,6 @@ internal static unsafe class GpuMeshes
             var h = _live[i];
             bool gone = !h.owner.TryGetTarget(out var mesh) || mesh.backendHandle != h;
             if (!gone && _frame - h.lastUsed < UnusedFrames && h.context == WindowHost.ContextId) continue;
-            if (mesh != null && mesh.backendHandle == h) mesh.backendHandle = null;
             Free(h);
         }
     }
@@ -90,37 +112,40 @@ internal static unsafe class GpuMeshes
     /// <summary>Frees every copy made under the window being closed.</summary>
     public static void FreeAll()
     {
-        for (int i = _live.Count - 1; i >= 0; i--)
-        {
-            var h = _live[i];
-            if (h.owner.TryGetTarget(out var mesh) && mesh.backendHandle == h) mesh.backendHandle = null;
-            Free(h);
-        }
+        for (int i = _live.Count - 1; i >= 0; i--) Free(_live[i]);
     }
 
+    /// <summary>Frees the handle's GPU copy, if it has one; its bounds stay known.</summary>
     private static void Free(Handle h)
     {
-        if (h.context == WindowHost.ContextId && h.mesh.VertexCount > 0)
+        if (!h.uploaded) return;
+        if (h.context == WindowHost.ContextId)
         {
             UnloadMesh(h.mesh);
             NativeHeap.Released(h.bytes);
         }
         h.mesh = default;
+        h.uploaded = false;
         int i = _live.IndexOf(h);
         if (i < 0) return;
         _live[i] = _live[^1];
         _live.RemoveAt(_live.Count - 1);
     }
 
-    private static RlMesh Upload(Mesh mesh)
+    private static int CountCorners(int[] tris, int vertexCount)
+    {
+        int count = 0;
+        for (int t = 0; t + 2 < tris.Length; t += 3)
+            if (Valid(tris, t, vertexCount)) count += 3;
+        return count;
+    }
+
+    /// <summary>Uploads the <paramref name="count"/> corners of the mesh's valid triangles (at least one).</summary>
+    private static RlMesh Upload(Mesh mesh, int count)
     {
         var tris = mesh.triangles;
         var verts = mesh.vertices;
-        int count = 0;
-        for (int t = 0; t + 2 < tris.Length; t += 3)
-            if (Valid(tris, t, verts.Length)) count += 3;
         var m = new RlMesh { TriangleCount = count / 3, VertexCount = count };
-        if (count == 0) return m;
         // Every face is shaded flat, the low-poly look: each corner goes up as its own vertex with its face's normal,
         // and the shader lights it once per vertex. (The course's meshes give every face its own corners already.)
         // The corners are packed into one buffer: the position in floats, the normal in normalised shorts, the colour

@@ -135,20 +135,22 @@ internal sealed class SceneRenderer : IDisposable
             print.Add(_sun.color);
             print.Add(_sun.intensity);
         }
+        var eye = cam.transform.position;
         foreach (var r in _renderers)
         {
             if (!cam.DrawsLayer(r.sceneObject.layer)) continue;
             var filter = r.GetComponent<MeshFilter>();
             var mesh = filter?.mesh;
-            GpuMeshes.Touch(mesh);
-            GpuMeshes.Touch(filter?.distantMesh);
             GpuTextures.Touch(r.sharedMaterial?.mainTexture);
             var world = r.transform.localToWorldMatrix;
-            // Uploaded here if new (it is drawn this frame anyway), so its pose goes into the print from its first frame on.
-            if (mesh != null && GpuMeshes.TryGet(mesh, out _, out var centre, out float radius, out _))
+            if (mesh != null && GpuMeshes.TryGetBounds(mesh, out var centre, out float radius))
             {
                 // What moves out of sight is not in the picture; a mesh coming into sight changes the list.
-                if (!print.Sees(Vector3.Transform(centre, world), radius * ViewPrint.MaxScale(world))) continue;
+                var at = Vector3.Transform(centre, world);
+                float reach = radius * ViewPrint.MaxScale(world);
+                if (!print.Sees(at, reach)) continue;
+                // The copy the view shows stays on the GPU while a kept picture shows it without drawing it.
+                GpuMeshes.Touch(filter!.MeshAt(Distance(eye, at, reach)));
                 print.Add(r);
                 _poses.Add(new ViewPose(world, centre, radius));
             }
@@ -251,13 +253,14 @@ internal sealed class SceneRenderer : IDisposable
             if (!cam.DrawsLayer(r.sceneObject.layer)) continue;
             var filter = r.GetComponent<MeshFilter>();
             var mesh = filter?.mesh;
-            if (mesh == null || !GpuMeshes.TryGet(mesh, out var gpu, out var centre, out float radius, out bool closed)) continue;
+            if (mesh == null || !GpuMeshes.TryGetBounds(mesh, out var centre, out float radius)) continue;
             var world = r.transform.localToWorldMatrix;
             var at = Vector3.Transform(centre, world);
             float reach = radius * ViewPrint.MaxScale(world);
             if (!frustum.Touches(at, reach)) continue;
-            float distance = MathF.Max(0f, Vector3.Distance(eye, at) - reach);
-            if (filter!.MeshAt(distance) is { } far && far != mesh && !GpuMeshes.TryGet(far, out gpu, out closed)) continue;
+            float distance = Distance(eye, at, reach);
+            // Only the copy drawn goes to the GPU: a far section's full mesh stays off it.
+            if (!GpuMeshes.TryGet(filter!.MeshAt(distance) ?? mesh, out var gpu, out bool closed)) continue;
             var draw = new MeshDraw(gpu, r.sharedMaterial, world, distance, closed && world.GetDeterminant() > 0f);
             if (LitShader.IsOpaque(r.sharedMaterial)) _opaque.Add(draw);
             else _blended.Add(draw);
@@ -316,6 +319,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
     }
+
+    /// <summary>How far the eye is from a bounding sphere (0 inside it): what picks a mesh's near or coarse copy.</summary>
+    private static float Distance(Vector3 eye, Vector3 centre, float reach) => MathF.Max(0f, Vector3.Distance(eye, centre) - reach);
 
     public void Dispose()
     {

@@ -18,9 +18,10 @@ public class DrawCostTests
         }
     }
 
-    private static WindowHost Open()
+    /// <param name="capFrameRate">Off, frames follow each other without waiting (and every frame is drawn).</param>
+    private static WindowHost Open(bool capFrameRate = true)
     {
-        var host = WindowHost.Open(new InMemorySettingsStore(), out var error, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
+        var host = WindowHost.Open(new InMemorySettingsStore(), out var error, capFrameRate, frameSeconds: 1.0 / 60) ?? throw new InvalidOperationException(error);
         var cam = new SceneObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         cam.transform.position = Vector3.Zero;
         cam.transform.rotation = Quaternion.Identity; // looking down +z
@@ -105,7 +106,7 @@ public class DrawCostTests
     [WindowFact]
     public void ATextureFreedFromTheGpuAndShownAgainIsUploadedWithTheSamePixelsFromItsCompressedCopy()
     {
-        using var host = Open();
+        using var host = Open(capFrameRate: false);
         var texture = new Texture2D(16, 16, "halves") { smooth = false };
         for (int y = 0; y < 16; y++)
             for (int x = 0; x < 16; x++)
@@ -117,6 +118,7 @@ public class DrawCostTests
             uv = new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) },
             triangles = new[] { 0, 1, 2, 0, 2, 3 },
         };
+        quad.RecalculateBounds();
         var shown = Place(quad, new Vector3(0, 0, 6), new Material(Material.UnlitShader) { mainTexture = texture });
         host.RunFrame();
         var first = host.CaptureFrame();
@@ -136,6 +138,43 @@ public class DrawCostTests
         Assert.True(left.r > 0.85f && left.b < 0.45f, $"the left half shows {left}");
         Assert.True(right.b > 0.8f && right.r < 0.3f, $"the right half shows {right}");
         AssertSamePicture(first, again, 7);
+    }
+
+    [WindowFact]
+    public void OnlyTheCopyASectionIsDrawnWithIsOnTheGpuAndASectionLongOutOfSightHasNone()
+    {
+        using var host = Open(capFrameRate: false);
+        host.RunFrame();
+        int before = host.RenderStats.MeshCopies;
+        var filter = Place(MeshPrimitives.Box(Vector3.One, Color.white), new Vector3(0, 0, 300));
+        var coarse = MeshPrimitives.Cone(0.5f, 1f, 3, Color.white);
+        filter.distantMesh = coarse;
+        filter.distantFrom = 100f;
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++) host.RunFrame();
+        }
+
+        // Far off in sight: the coarse copy is drawn, and the full mesh never goes up.
+        host.RunFrame();
+        Assert.Equal((1, coarse.triangleCount), (host.RenderStats.DrawCalls, host.RenderStats.Triangles));
+        Assert.Equal(before + 1, host.RenderStats.MeshCopies);
+
+        // Come near, the full mesh goes up; the coarse copy goes once it has not been drawn for the unused time.
+        filter.transform.position = new Vector3(0, 0, 10);
+        host.RunFrame();
+        Assert.Equal((1, filter.mesh!.triangleCount), (host.RenderStats.DrawCalls, host.RenderStats.Triangles));
+        Assert.Equal(before + 2, host.RenderStats.MeshCopies);
+        Frames(RenderStats.UnusedFramesBeforeFree + 60);
+        Assert.Equal(before + 1, host.RenderStats.MeshCopies);
+
+        // Behind the camera for as long, the section keeps no copy; back in sight, it is uploaded and drawn again.
+        filter.transform.position = new Vector3(0, 0, -30);
+        Frames(RenderStats.UnusedFramesBeforeFree + 60);
+        Assert.Equal((0, before), (host.RenderStats.DrawCalls, host.RenderStats.MeshCopies));
+        filter.transform.position = new Vector3(0, 0, 10);
+        host.RunFrame();
+        Assert.Equal((1, before + 1), (host.RenderStats.DrawCalls, host.RenderStats.MeshCopies));
     }
 
     [WindowFact]
