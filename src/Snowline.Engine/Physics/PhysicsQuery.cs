@@ -171,6 +171,12 @@ internal sealed class PhysicsQuery
         return true;
     }
 
+    /// <summary>A collider left the world: column indices that hold it let it go.</summary>
+    public void Left(ColliderBinding binding)
+    {
+        foreach (var columns in _columns.Values) columns.Left(binding);
+    }
+
     private TaggedColumns Columns(string tag)
     {
         if (!_columns.TryGetValue(tag, out var columns)) _columns[tag] = columns = new TaggedColumns();

@@ -93,6 +93,7 @@ internal sealed class PhysicsWorld : ILoopSystem
         if (b == null) return;
         c.binding = null;
         shapeChanges++;
+        Queries.Left(b);
         foreach (var s in b.shapes) _colliderOfShape.Remove(s.ShapeId);
         if (b.rigidbody is { } rb)
         {

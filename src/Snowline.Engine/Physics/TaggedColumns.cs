@@ -42,6 +42,20 @@ internal sealed class TaggedColumns
         return true;
     }
 
+    /// <summary>Forgets the columns when <paramref name="left"/> is among their colliders: a torn-down course is not kept reachable through them.</summary>
+    public void Left(ColliderBinding left)
+    {
+        if (!_statics.Contains(left)) return;
+        _statics.Clear();
+        _gathered.Clear();
+        _placed.Clear();
+        _start = new int[1];
+        _shapes = Array.Empty<RigidBodyShape>();
+        _columns = _rows = 0;
+        _usable = false;
+        _shapeChanges = -1;
+    }
+
     private int? Column(float v, float origin, int count)
     {
         float f = MathF.Floor((v - origin) / _cell);

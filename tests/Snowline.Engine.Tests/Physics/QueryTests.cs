@@ -338,6 +338,34 @@ public class QueryTests
         Assert.True(checkedPoints > 20000, $"{checkedPoints} hits compared");
     }
 
+    [Fact]
+    public void ATaggedGroundOnceLookedDownAtIsNotKeptReachableAfterItIsDestroyed()
+    {
+        using var host = Host();
+        var weak = LookedAtThenDestroyed(host);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(weak.TryGetTarget(out _), "the destroyed ground is still reachable");
+    }
+
+    /// <summary>Builds a tagged ground, finds it straight down, destroys it; only a weak reference leaves this method.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<MeshCollider> LookedAtThenDestroyed(HeadlessHost host)
+    {
+        var ground = Bumps("Ground", Vector3.Zero, 0.75f);
+        var hits = new RaycastHit[1];
+        Assert.Equal(1, P.RaycastNonAlloc(new Vector3(3.3f, 5f, 3.6f), Mathx.Down, hits, "Terrain", 10f));
+        Assert.Same(ground, hits[0].collider);
+        hits[0] = default;
+        var weak = new WeakReference<MeshCollider>(ground);
+        EngineObject.Destroy(ground.sceneObject);
+        host.RunFrame();
+        // The engine's own query lists hold the last ray's hits until the next ray: one more, over nothing.
+        P.RaycastNonAlloc(new Vector3(500f, 5f, 500f), Mathx.Down, hits, 10f);
+        return weak;
+    }
+
     private sealed class HitComparer : IEqualityComparer<(Collider?, float)>
     {
         public bool Equals((Collider?, float) a, (Collider?, float) b) => a.Item1 == b.Item1 && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;
