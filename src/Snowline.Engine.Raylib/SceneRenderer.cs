@@ -141,7 +141,6 @@ internal sealed class SceneRenderer : IDisposable
             if (!cam.DrawsLayer(r.sceneObject.layer)) continue;
             var filter = r.GetComponent<MeshFilter>();
             var mesh = filter?.mesh;
-            GpuTextures.Touch(r.sharedMaterial?.mainTexture);
             var world = r.transform.localToWorldMatrix;
             if (mesh != null && GpuMeshes.TryGetBounds(mesh, out var centre, out float radius))
             {
@@ -149,8 +148,9 @@ internal sealed class SceneRenderer : IDisposable
                 var at = Vector3.Transform(centre, world);
                 float reach = radius * ViewPrint.MaxScale(world);
                 if (!print.Sees(at, reach)) continue;
-                // The copy the view shows stays on the GPU while a kept picture shows it without drawing it.
+                // The copies the view shows stay on the GPU while a kept picture shows them without drawing them.
                 GpuMeshes.Touch(filter!.MeshAt(Distance(eye, at, reach)));
+                GpuTextures.Touch(r.sharedMaterial?.mainTexture);
                 print.Add(r);
                 _poses.Add(new ViewPose(world, centre, radius));
             }
