@@ -215,9 +215,10 @@ internal static unsafe class GpuMeshes
         position[0] = p.X; position[1] = p.Y; position[2] = p.Z;
         var n = (short*)(at + PositionBytes);
         n[0] = ToShort(normal.X); n[1] = ToShort(normal.Y); n[2] = ToShort(normal.Z); n[3] = 0;
-        var col = i < mesh.colors.Length ? mesh.colors[i] : Color.white;
+        var colors = mesh.colors32;
+        var col = i < colors.Length ? colors[i] : new Color32(255, 255, 255, 255);
         var rgba = at + PositionBytes + NormalBytes;
-        rgba[0] = ToByte(col.r); rgba[1] = ToByte(col.g); rgba[2] = ToByte(col.b); rgba[3] = ToByte(col.a);
+        rgba[0] = col.r; rgba[1] = col.g; rgba[2] = col.b; rgba[3] = col.a;
         if (!textured) return;
         var uv = (float*)(at + PlainStride);
         var q = i < mesh.uv.Length ? mesh.uv[i] : default;
@@ -243,5 +244,5 @@ internal static unsafe class GpuMeshes
         return (centre, MathF.Sqrt(r2));
     }
 
-    public static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+    public static byte ToByte(float v) => Color32.ToByte(v);
 }

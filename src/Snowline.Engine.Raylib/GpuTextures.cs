@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlTexture = Raylib_cs.Texture2D;
@@ -36,22 +37,26 @@ internal static unsafe class GpuTextures
             h.lastUsed = _frame;
             return h.texture;
         }
-        var bytes = texture.packedPixels;
-        if (h != null && h.context == WindowHost.ContextId && h.texture.Width == texture.width && h.texture.Height == texture.height)
+        // The pixels are unpacked into native memory for the upload alone: no managed copy outlives it.
+        int size = texture.width * texture.height * 4;
+        var bytes = (byte*)NativeMemory.Alloc((nuint)size);
+        try
         {
-            UpdateTexture(h.texture, bytes);
-        }
-        else
-        {
-            if (h != null) Free(h);
-            fixed (byte* p = bytes)
+            texture.ReadPacked(new Span<byte>(bytes, size));
+            if (h != null && h.context == WindowHost.ContextId && h.texture.Width == texture.width && h.texture.Height == texture.height)
             {
-                // Row 0 of an engine texture is its bottom, which is where GL puts the first row: v stays up.
-                var image = new Raylib_cs.Image { Data = p, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                h = new Handle { texture = LoadTextureFromImage(image), context = WindowHost.ContextId, owner = new WeakReference<Texture2D>(texture) };
+                UpdateTexture(h.texture, bytes);
             }
-            _live.Add(h);
+            else
+            {
+                if (h != null) Free(h);
+                // Row 0 of an engine texture is its bottom, which is where GL puts the first row: v stays up.
+                var image = new Raylib_cs.Image { Data = bytes, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                h = new Handle { texture = LoadTextureFromImage(image), context = WindowHost.ContextId, owner = new WeakReference<Texture2D>(texture) };
+                _live.Add(h);
+            }
         }
+        finally { NativeMemory.Free(bytes); }
         SetTextureFilter(h.texture, texture.smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         SetTextureWrap(h.texture, texture.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         h.revision = texture.revision;

@@ -11,7 +11,7 @@ namespace Snowline.Content;
 internal sealed class LowPolyMesh
 {
     private readonly List<Vector3> _vertices = new();
-    private readonly List<Color> _colors = new();
+    private readonly List<Color32> _colors = new();
 
     /// <summary>Transform applied to everything added: solids are modelled around the origin, then placed.</summary>
     public Matrix4x4 placement { get; set; } = Matrix4x4.Identity;
@@ -102,7 +102,7 @@ internal sealed class LowPolyMesh
         var mesh = new Mesh(name)
         {
             vertices = _vertices.ToArray(),
-            colors = _colors.ToArray(),
+            colors32 = _colors.ToArray(),
             triangles = Enumerable.Range(0, _vertices.Count).ToArray(),
         };
         mesh.RecalculateBounds();

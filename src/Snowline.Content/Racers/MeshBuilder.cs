@@ -11,7 +11,7 @@ namespace Snowline.Content;
 internal sealed class MeshBuilder
 {
     private readonly List<Vector3> _verts = new();
-    private readonly List<Color> _colors = new();
+    private readonly List<Color32> _colors = new();
     private readonly List<Vector2> _uv = new();
     private readonly List<int> _tris = new();
 
@@ -129,7 +129,7 @@ internal sealed class MeshBuilder
         var mesh = new Mesh(name)
         {
             vertices = _verts.ToArray(),
-            colors = _colors.ToArray(),
+            colors32 = _colors.ToArray(),
             uv = _uv.ToArray(),
             triangles = _tris.ToArray(),
         };

@@ -72,7 +72,7 @@ public sealed class BlobShadow : Behaviour
         Probe(_probedAt);
     }
 
-    /// <summary>Hits of the ground probe, nearest first, reused from probe to probe.</summary>
+    /// <summary>Hits of the ground probe, nearest first, reused from probe to probe and emptied after each, so no old course stays reachable through them.</summary>
     private static readonly RaycastHit[] Hits = new RaycastHit[64];
 
     private void Probe(Vector3 at)
@@ -89,7 +89,8 @@ public sealed class BlobShadow : Behaviour
             _groundPoint = hit.point;
             _groundNormal = hit.normal.LengthSquared() > 0f ? Vector3.Normalize(hit.normal) : Vector3.UnitY;
             _height = MathF.Max(0f, at.Y - hit.point.Y);
-            return;
+            break;
         }
+        Array.Clear(Hits, 0, count);
     }
 }

@@ -4,14 +4,14 @@ namespace Snowline.Engine;
 
 /// <summary>
 /// Triangle geometry in local space: positions with optional normals, texture coordinates (v up) and vertex
-/// colours, and three indices per triangle. Changing any array bumps <see cref="revision"/> so the backend uploads again.
+/// colours (held as 8-bit <see cref="Color32"/>, as the GPU takes them), and three indices per triangle. Changing any array bumps <see cref="revision"/> so the backend uploads again.
 /// </summary>
 public sealed class Mesh
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private Vector3[] _normals = Array.Empty<Vector3>();
     private Vector2[] _uv = Array.Empty<Vector2>();
-    private Color[] _colors = Array.Empty<Color>();
+    private Color32[] _colors = Array.Empty<Color32>();
     private int[] _triangles = Array.Empty<int>();
 
     public Mesh(string name = "") { this.name = name; }
@@ -27,7 +27,17 @@ public sealed class Mesh
     public Vector2[] uv { get => _uv; set { _uv = value ?? Array.Empty<Vector2>(); revision++; } }
 
     /// <summary>One per vertex, or empty (white).</summary>
-    public Color[] colors { get => _colors; set { _colors = value ?? Array.Empty<Color>(); revision++; } }
+    public Color32[] colors32 { get => _colors; set { _colors = value ?? Array.Empty<Color32>(); revision++; } }
+
+    /// <summary>
+    /// <see cref="colors32"/> as float colours: a new array on every read (change it and set it back), and set
+    /// colours are kept rounded to the nearest 1/255.
+    /// </summary>
+    public Color[] colors
+    {
+        get => Array.ConvertAll(_colors, c => (Color)c);
+        set => colors32 = value == null ? null! : Array.ConvertAll(value, c => (Color32)c);
+    }
 
     /// <summary>Vertex indices, three per triangle.</summary>
     public int[] triangles { get => _triangles; set { _triangles = value ?? Array.Empty<int>(); revision++; } }
@@ -52,7 +62,7 @@ public sealed class Mesh
         _vertices = Array.Empty<Vector3>();
         _normals = Array.Empty<Vector3>();
         _uv = Array.Empty<Vector2>();
-        _colors = Array.Empty<Color>();
+        _colors = Array.Empty<Color32>();
         _triangles = Array.Empty<int>();
         bounds = default;
         revision++;

@@ -6,7 +6,7 @@ namespace Snowline.Game;
 /// <summary>What the autopilot reads off the course around the player's skier: the line ahead, kickers, time to touch-down.</summary>
 internal static class CourseProbe
 {
-    /// <summary>Hits of one probe, reused from probe to probe.</summary>
+    /// <summary>Hits of one probe, reused from probe to probe and emptied after each, so no old course stays reachable through them.</summary>
     private static readonly RaycastHit[] Hits = new RaycastHit[64];
 
     /// <summary>How far ahead (along z) the steering target lies, as the computer racers look.</summary>
@@ -113,15 +113,19 @@ internal static class CourseProbe
     private static bool GroundBelow(Vector3 from, out Vector3 point, out Vector3 normal)
     {
         int count = Physics.RaycastNonAlloc(from, -Vector3.UnitY, Hits, 200f);
-        for (int i = 0; i < count; i++)
+        try
         {
-            var hit = Hits[i];
-            if (hit.collider is not { } c || !c.CompareTag("Terrain")) continue;
-            point = hit.point;
-            normal = hit.normal;
-            return true;
+            for (int i = 0; i < count; i++)
+            {
+                var hit = Hits[i];
+                if (hit.collider is not { } c || !c.CompareTag("Terrain")) continue;
+                point = hit.point;
+                normal = hit.normal;
+                return true;
+            }
+            point = normal = default;
+            return false;
         }
-        point = normal = default;
-        return false;
+        finally { Array.Clear(Hits, 0, count); }
     }
 }

@@ -7,7 +7,7 @@ namespace Snowline.Game;
 /// <summary>Small shared tools: random picks, scene-node helpers, colour and number parsing.</summary>
 public static class GameEngineExtensions
 {
-    /// <summary>Hits of one terrain probe, reused from probe to probe.</summary>
+    /// <summary>Hits of one terrain probe, reused from probe to probe and emptied after each, so no old course stays reachable through them.</summary>
     private static readonly RaycastHit[] ProbeHits = new RaycastHit[32];
     private static readonly int DefaultLayerMask = LayerMask.GetMask("Default");
 
@@ -128,14 +128,18 @@ public static class GameEngineExtensions
     private static bool FirstTerrainHit(Vector3 origin, out RaycastHit hit)
     {
         int count = Physics.RaycastNonAlloc(origin, Mathx.Down, ProbeHits, TerrainProbeLength, DefaultLayerMask);
-        for (int i = 0; i < count; i++)
-            if (ProbeHits[i].collider is { } c && c.CompareTag("Terrain"))
-            {
-                hit = ProbeHits[i];
-                return true;
-            }
-        hit = default;
-        return false;
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (ProbeHits[i].collider is { } c && c.CompareTag("Terrain"))
+                {
+                    hit = ProbeHits[i];
+                    return true;
+                }
+            hit = default;
+            return false;
+        }
+        finally { Array.Clear(ProbeHits, 0, count); }
     }
 
     /// <summary>Destroys every child object, last child first.</summary>

@@ -138,22 +138,26 @@ public partial class ICharacter
             PerformTransition(Transition.StartJump);
     }
 
-    /// <summary>Hits of the probe straight down, nearest first, reused from probe to probe.</summary>
+    /// <summary>Hits of the probe straight down, nearest first, reused from probe to probe and emptied after each, so no old course stays reachable through them.</summary>
     private static readonly RaycastHit[] GroundHits = new RaycastHit[64];
 
     /// <summary>The nearest point straight below within 100 units on any layer, not counting the skier's own colliders.</summary>
     private bool TryGroundBelow(Vector3 from, out Vector3 point)
     {
         int count = Physics.RaycastNonAlloc(from, Mathx.Down, GroundHits, 100f, Physics.AllLayers);
-        for (int i = 0; i < count; i++)
+        try
         {
-            var hit = GroundHits[i];
-            if (hit.collider == null || hit.collider.transform.IsChildOf(transform)) continue;
-            point = hit.point;
-            return true;
+            for (int i = 0; i < count; i++)
+            {
+                var hit = GroundHits[i];
+                if (hit.collider == null || hit.collider.transform.IsChildOf(transform)) continue;
+                point = hit.point;
+                return true;
+            }
+            point = default;
+            return false;
         }
-        point = default;
-        return false;
+        finally { Array.Clear(GroundHits, 0, count); }
     }
 
     /// <summary>Each physics step on the terrain: the start boost once, and touch-down after a jump.</summary>

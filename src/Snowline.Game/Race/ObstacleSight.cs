@@ -6,7 +6,7 @@ namespace Snowline.Game;
 /// <summary>What a racer sees of the obstacles ahead: the first one on a path, and the nearest way round it.</summary>
 public static class ObstacleSight
 {
-    /// <summary>Hits of one sight line, reused from line to line; room for the coins and triggers a line crosses before an obstacle.</summary>
+    /// <summary>Hits of one sight line, reused from line to line and emptied after each, so no old course stays reachable through them; room for the coins and triggers a line crosses before an obstacle.</summary>
     private static readonly RaycastHit[] Hits = new RaycastHit[128];
 
     private const string ObstacleTag = "Obstacle";
@@ -46,6 +46,7 @@ public static class ObstacleSight
                 if (h.collider == null || (passedThrough != null && passedThrough.Contains(h.collider))) continue;
                 if (nearest == null || h.distance < nearest) nearest = h.distance;
             }
+            Array.Clear(Hits, 0, count);
         }
         return nearest;
     }

@@ -35,6 +35,39 @@ public class BlobShadowTests
     }
 
     [Fact]
+    public void TheGroundAShadowLayOnIsNotKeptReachableByItsProbeOnceDestroyed()
+    {
+        using var host = new HeadlessHost(new InMemorySettingsStore());
+        var racer = new SceneObject("Racer");
+        var shadow = racer.AddComponent<BlobShadow>();
+        var ground = GroundProbedThenDestroyed(host, shadow);
+        // Moved over nothing, the shadow probes again and finds no ground.
+        racer.transform.position = new Vector3(100, 2, 0);
+        host.RunFrame();
+        Assert.False(shadow.hasGround);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(ground.TryGetTarget(out _), "the destroyed ground is still reachable");
+    }
+
+    /// <summary>Puts ground under the shadow, checks it is found, destroys it; only a weak reference leaves this method.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<SceneObject> GroundProbedThenDestroyed(HeadlessHost host, BlobShadow shadow)
+    {
+        var ground = new SceneObject("Ground");
+        ground.AddComponent<BoxCollider>().size = new Vector3(20, 1, 20);
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        shadow.transform.position = new Vector3(0, 2, 0);
+        host.RunFrame();
+        Assert.True(shadow.hasGround);
+        EngineObject.Destroy(ground);
+        host.RunFrame();
+        return new WeakReference<SceneObject>(ground);
+    }
+
+    [Fact]
     public void TheShadowFollowsItsObjectAndIgnoresTheObjectsOwnCollider()
     {
         using var host = new HeadlessHost(new InMemorySettingsStore());

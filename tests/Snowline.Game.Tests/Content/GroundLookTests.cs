@@ -77,12 +77,16 @@ public class GroundLookTests
 
     private static float Lightness(Color c) => c.r + c.g + c.b;
 
-    /// <summary>True for a blend of the palette's lit snow and snow in shade.</summary>
+    /// <summary>
+    /// True for a blend of the palette's lit snow and snow in shade, as a mesh keeps it: each component rounded to the
+    /// nearest 1/255, so the blend read back from red and the green and blue it predicts are off by up to one step.
+    /// </summary>
     private static bool OnSnowLine(Color c)
     {
+        const float Step = 1f / 255f;
         Color a = Palette.Snow, b = Palette.SnowShade;
         float t = (a.r - c.r) / (a.r - b.r);
-        return t is >= -1e-3f and <= 1.001f && MathF.Abs(a.g + (b.g - a.g) * t - c.g) < 2e-3f && MathF.Abs(a.b + (b.b - a.b) * t - c.b) < 2e-3f;
+        return t is >= -0.02f and <= 1.02f && MathF.Abs(a.g + (b.g - a.g) * t - c.g) < Step && MathF.Abs(a.b + (b.b - a.b) * t - c.b) < Step;
     }
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));

@@ -104,6 +104,43 @@ public class DrawCostTests
     }
 
     [WindowFact]
+    public void ATextureFreedFromTheGpuAndShownAgainIsUploadedWithTheSamePixelsFromItsCompressedCopy()
+    {
+        using var host = Open(capFrameRate: false);
+        var texture = new Texture2D(16, 16, "halves") { smooth = false };
+        for (int y = 0; y < 16; y++)
+            for (int x = 0; x < 16; x++)
+                texture.SetPixel(x, y, x < 8 ? Color.Hex("#EB5757") : Color.Hex("#2D9CDB"));
+        texture.Apply();
+        var quad = new Mesh("Quad")
+        {
+            vertices = new[] { new Vector3(-2, -2, 0), new Vector3(-2, 2, 0), new Vector3(2, 2, 0), new Vector3(2, -2, 0) },
+            uv = new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) },
+            triangles = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+        quad.RecalculateBounds();
+        var shown = Place(quad, new Vector3(0, 0, 6), new Material(Material.UnlitShader) { mainTexture = texture });
+        host.RunFrame();
+        var first = host.CaptureFrame();
+        int copies = host.RenderStats.TextureCopies;
+        Assert.InRange(texture.heldBytes, 1, 16 * 16 * 4 / 4);
+
+        shown.sceneObject.SetActive(false);
+        for (int i = 0; i < RenderStats.UnusedFramesBeforeFree + 60; i++) host.RunFrame();
+        Assert.Equal(copies - 1, host.RenderStats.TextureCopies);
+        shown.sceneObject.SetActive(true);
+        host.RunFrame();
+        var again = host.CaptureFrame();
+
+        Assert.Equal(copies, host.RenderStats.TextureCopies);
+        var left = first.GetPixel(Screen.width / 2 - 20, Screen.height / 2);
+        var right = first.GetPixel(Screen.width / 2 + 20, Screen.height / 2);
+        Assert.True(left.r > 0.85f && left.b < 0.45f, $"the left half shows {left}");
+        Assert.True(right.b > 0.8f && right.r < 0.3f, $"the right half shows {right}");
+        AssertSamePicture(first, again, 7);
+    }
+
+    [WindowFact]
     public void OnlyTheCopyASectionIsDrawnWithIsOnTheGpuAndASectionLongOutOfSightHasNone()
     {
         using var host = Open(capFrameRate: false);
