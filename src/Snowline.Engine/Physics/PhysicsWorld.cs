@@ -286,9 +286,19 @@ internal sealed class PhysicsWorld : ILoopSystem
     {
         var body = rb.body;
         if (body == null) return;
-        body.Position = rb.transform.position.J();
-        body.Orientation = rb.transform.rotation.J();
+        Place(body, rb.transform.position, rb.transform.rotation);
         ResetSync(rb);
+    }
+
+    /// <summary>
+    /// Puts a body at a pose, placing its shapes in the broad phase once: each of the body's position and orientation
+    /// setters re-places every shape in the tree (and clears the contact cache, and wakes the body), and only the last
+    /// placement, the one for the whole pose, decides anything.
+    /// </summary>
+    private static void Place(Jitter2.Dynamics.RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Position = position.J();
+        body.Orientation = rotation.J();
     }
 
     private static void ResetSync(Rigidbody rb)
@@ -349,8 +359,7 @@ internal sealed class PhysicsWorld : ILoopSystem
             int stamp = ColliderBinding.PoseStamp(t);
             if (stamp == b.stamp) continue;
             if (t.lossyScale != b.scale) { Rebuild(b.collider); continue; }
-            b.body.Position = t.position.J();
-            b.body.Orientation = t.rotation.J();
+            Place(b.body, t.position, t.rotation);
             b.stamp = stamp;
         }
         _movedStatics.Clear();
