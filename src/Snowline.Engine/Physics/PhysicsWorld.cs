@@ -93,6 +93,7 @@ internal sealed class PhysicsWorld : ILoopSystem
         if (b == null) return;
         c.binding = null;
         shapeChanges++;
+        Queries.Left(b);
         foreach (var s in b.shapes) _colliderOfShape.Remove(s.ShapeId);
         if (b.rigidbody is { } rb)
         {
@@ -146,6 +147,22 @@ internal sealed class PhysicsWorld : ILoopSystem
         foreach (var rb in _bodies)
             foreach (var c in rb.colliders)
                 if (c.binding is { } b && c.CompareTag(tag) && !AddSingle(b, shapes)) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The static colliders tagged <paramref name="tag"/>, in registration order; false when a collider on a rigidbody
+    /// carries the tag too (its shapes move with every step).
+    /// </summary>
+    internal bool CollectStaticsTagged(string tag, List<ColliderBinding> statics)
+    {
+        statics.Clear();
+        foreach (var rb in _bodies)
+            foreach (var c in rb.colliders)
+                if (c.binding != null && c.CompareTag(tag)) return false;
+        foreach (var b in _statics)
+            if (b.collider.CompareTag(tag)) statics.Add(b);
+        statics.Sort(static (x, y) => x.id.CompareTo(y.id));
         return true;
     }
 
@@ -361,6 +378,7 @@ internal sealed class PhysicsWorld : ILoopSystem
             if (t.lossyScale != b.scale) { Rebuild(b.collider); continue; }
             Place(b.body, t.position, t.rotation);
             b.stamp = stamp;
+            b.moves++;
         }
         _movedStatics.Clear();
         _staticsSyncedAt = Transform.staticChangeCount;
