@@ -64,10 +64,21 @@ internal sealed class RadialBlurPass : IDisposable
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
+    /// <summary>Whether the off-screen images are held now.</summary>
+    public bool holdsImages => _scene.Id != 0 || _blurred.Id != 0;
+
+    /// <summary>Frees the off-screen images (about 2.7 MB at 720 × 1280); the next <see cref="Begin"/> makes them again.</summary>
+    public void FreeImages()
+    {
+        if (_scene.Id != 0) UnloadRenderTexture(_scene);
+        if (_blurred.Id != 0) UnloadRenderTexture(_blurred);
+        _scene = default;
+        _blurred = default;
+    }
+
     public void Dispose()
     {
         UnloadShader(_shader);
-        if (_scene.Id != 0) UnloadRenderTexture(_scene);
-        if (_blurred.Id != 0) UnloadRenderTexture(_blurred);
+        FreeImages();
     }
 }

@@ -15,6 +15,9 @@ public sealed class RenderStats
     /// <summary>GPU copies of meshes held now.</summary>
     public int MeshCopies => GpuMeshes.liveCount;
 
+    /// <summary>Whether the radial blur's off-screen images are held (after the last drawn frame).</summary>
+    public bool BlurImagesHeld { get; internal set; }
+
     /// <summary>GPU copies of textures held now.</summary>
     public int TextureCopies => GpuTextures.liveCount;
 

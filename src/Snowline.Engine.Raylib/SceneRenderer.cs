@@ -31,10 +31,21 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<Camera, ViewCache> _caches = new();
     private long _movingFrames;
 
+    /// <summary>Seconds the blur's off-screen images are kept after the last blurred view (a race's; the menu has none).</summary>
+    public const double BlurKeptSeconds = 10;
+
+    private double _blurredAt;
+
     /// <summary>The layers (one bit each) that hold something to draw this frame.</summary>
     private int _layersInUse;
 
-    public SceneRenderer(RenderStats stats) { _lit = new LitShader(stats); }
+    private readonly RenderStats _stats;
+
+    public SceneRenderer(RenderStats stats)
+    {
+        _stats = stats;
+        _lit = new LitShader(stats);
+    }
 
     private Light? _sun;
     private int _width, _height;
@@ -111,12 +122,18 @@ internal sealed class SceneRenderer : IDisposable
             // A camera that only clears depth, over layers with nothing in them, would change no pixel (the UI camera in a race).
             if (cam.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing && (cam.cullingMask & _layersInUse) == 0 && !cam.postEffect.active) continue;
             bool blur = cam.postEffect.active;
-            if (blur) _blur.Begin(_width, _height);
+            if (blur)
+            {
+                _blur.Begin(_width, _height);
+                _blurredAt = Time.unscaledTimeAsDouble;
+            }
             Clear(cam);
             DrawWorld(cam, _sun);
             if (blur) _blur.End(cam.postEffect);
         }
         ForgetGoneCameras();
+        if (_blur.holdsImages && Time.unscaledTimeAsDouble - _blurredAt > BlurKeptSeconds) _blur.FreeImages();
+        _stats.BlurImagesHeld = _blur.holdsImages;
     }
 
     /// <summary>A camera that fills the screen and redraws only on change (never through the blur, which needs every frame).</summary>
@@ -141,7 +158,6 @@ internal sealed class SceneRenderer : IDisposable
             if (!cam.DrawsLayer(r.sceneObject.layer)) continue;
             var filter = r.GetComponent<MeshFilter>();
             var mesh = filter?.mesh;
-            GpuTextures.Touch(r.sharedMaterial?.mainTexture);
             var world = r.transform.localToWorldMatrix;
             if (mesh != null && GpuMeshes.TryGetBounds(mesh, out var centre, out float radius))
             {
@@ -149,8 +165,9 @@ internal sealed class SceneRenderer : IDisposable
                 var at = Vector3.Transform(centre, world);
                 float reach = radius * ViewPrint.MaxScale(world);
                 if (!print.Sees(at, reach)) continue;
-                // The copy the view shows stays on the GPU while a kept picture shows it without drawing it.
+                // The copies the view shows stay on the GPU while a kept picture shows them without drawing them.
                 GpuMeshes.Touch(filter!.MeshAt(Distance(eye, at, reach)));
+                GpuTextures.Touch(r.sharedMaterial?.mainTexture);
                 print.Add(r);
                 _poses.Add(new ViewPose(world, centre, radius));
             }

@@ -22,6 +22,9 @@ internal readonly struct BoxRay
         _flatZ = direction.Z * direction.Z < 1e-24f;
     }
 
+    /// <summary>True for a ray straight down or up: it runs across neither x nor z.</summary>
+    public bool Upright => _flatX && _flatZ;
+
     /// <summary>True when the ray enters the box from <paramref name="min"/> to <paramref name="max"/> no further than <paramref name="reach"/> along it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool EntersWithin(in JVector min, in JVector max, float reach)

@@ -32,6 +32,8 @@ internal sealed class ColliderBinding
     public int staticIndex = -1;
     /// <summary>True while the world holds this static collider among those to bring in line.</summary>
     public bool queued;
+    /// <summary>Counts the moves of a static collider's body to its transform's pose.</summary>
+    public int moves;
 
     public bool IsStatic => rigidbody == null;
 

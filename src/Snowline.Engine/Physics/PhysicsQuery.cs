@@ -21,6 +21,8 @@ internal sealed class PhysicsQuery
     private readonly List<Collider> _found = new();
     private readonly List<RaycastHit> _hits = new();
     private readonly Dictionary<string, TaggedShapes> _tagged = new();
+    private readonly Dictionary<string, TaggedColumns> _columns = new();
+    private readonly List<IDynamicTreeProxy> _columnCandidates = new();
 
     public PhysicsQuery(PhysicsWorld world) { _world = world; }
 
@@ -36,21 +38,40 @@ internal sealed class PhysicsQuery
         _world.SyncTransforms();
         var dir = direction / length;
         JVector o = origin.J(), d = dir.J();
-        if (tag == null || !TaggedCandidates(tag, o, d, maxDistance)) RayCandidates(o, d, maxDistance);
-        // One hit per collider, the nearest of its shapes' (the first of equals); a ray meets few colliders, so a list does.
+        bool inColumns = false;
+        if (tag == null || !TaggedCandidates(tag, o, d, maxDistance, out inColumns)) RayCandidates(o, d, maxDistance);
+        if (!Hits(origin, dir, o, d, maxDistance, layerMask, triggers, tag, stopAtTie: inColumns))
+        {
+            // Equal hits on two shapes of one collider: the first in the tree's order is the one kept.
+            RayCandidates(o, d, maxDistance);
+            Hits(origin, dir, o, d, maxDistance, layerMask, triggers, tag, stopAtTie: false);
+        }
+        SortNearestFirst(hits);
+        return hits;
+    }
+
+    /// <summary>
+    /// One hit per collider among the candidates, the nearest of its shapes' (the first of equals); a ray meets few
+    /// colliders, so a list does. False, with the hits incomplete, when <paramref name="stopAtTie"/> and two shapes of
+    /// one collider are hit equally near: candidates not in the tree's order cannot tell which one comes first.
+    /// </summary>
+    private bool Hits(Vector3 origin, Vector3 dir, JVector o, JVector d, float maxDistance, int layerMask, QueryTriggerInteraction triggers, string? tag, bool stopAtTie)
+    {
+        var hits = _hits;
+        hits.Clear();
         foreach (var proxy in _candidates)
         {
             if (proxy is not RigidBodyShape shape || Accept(shape, layerMask, triggers) is not { } collider) continue;
             if (tag != null && !collider.CompareTag(tag)) continue;
             if (!RayShape(shape, o, d, out float distance, out var normal) || distance > maxDistance) continue;
             int known = IndexOf(hits, collider);
+            if (known >= 0 && stopAtTie && hits[known].distance == distance) return false;
             if (known >= 0 && hits[known].distance <= distance) continue;
             var hit = new RaycastHit(origin + dir * distance, normal, distance, collider);
             if (known >= 0) hits[known] = hit;
             else hits.Add(hit);
         }
-        SortNearestFirst(hits);
-        return hits;
+        return true;
     }
 
     private static int IndexOf(List<RaycastHit> hits, Collider collider)
@@ -118,20 +139,48 @@ internal sealed class PhysicsQuery
     /// <summary>
     /// The shapes tagged <paramref name="tag"/> whose boxes the ray enters within <paramref name="maxDistance"/>: the
     /// same shapes the tree walk finds (a box inside another is entered no later, in the same arithmetic), without
-    /// the walk; false when the tag's colliders are not indexed and the tree must be walked.
+    /// the walk; false when the tag's colliders are not indexed and the tree must be walked. A ray straight down or up
+    /// over tagged static colliders of many shapes looks in their columns; <paramref name="inColumns"/> tells so,
+    /// since those candidates do not come in the tree's order.
     /// </summary>
-    private bool TaggedCandidates(string tag, JVector o, JVector d, float maxDistance)
+    private bool TaggedCandidates(string tag, JVector o, JVector d, float maxDistance, out bool inColumns)
     {
-        if (Tagged(tag) is not { } shapes) return false;
-        _candidates.Clear();
+        inColumns = false;
         var ray = new BoxRay(in o, in d);
         float reach = Reach(maxDistance);
-        foreach (var shape in shapes)
+        if (Tagged(tag) is { } shapes)
         {
-            var box = shape.WorldBoundingBox;
-            if (ray.EntersWithin(in box.Min, in box.Max, reach)) _candidates.Add(shape);
+            _candidates.Clear();
+            foreach (var shape in shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                if (ray.EntersWithin(in box.Min, in box.Max, reach)) _candidates.Add(shape);
+            }
+            return true;
         }
+        if (!ray.Upright) return false;
+        _columnCandidates.Clear();
+        if (!Columns(tag).Over(_world, tag, o.X, o.Z, _columnCandidates)) return false;
+        _candidates.Clear();
+        foreach (var proxy in _columnCandidates)
+        {
+            var box = proxy.WorldBoundingBox;
+            if (ray.EntersWithin(in box.Min, in box.Max, reach)) _candidates.Add(proxy);
+        }
+        inColumns = true;
         return true;
+    }
+
+    /// <summary>A collider left the world: column indices that hold it let it go.</summary>
+    public void Left(ColliderBinding binding)
+    {
+        foreach (var columns in _columns.Values) columns.Left(binding);
+    }
+
+    private TaggedColumns Columns(string tag)
+    {
+        if (!_columns.TryGetValue(tag, out var columns)) _columns[tag] = columns = new TaggedColumns();
+        return columns;
     }
 
     /// <summary>How far along a ray a box may begin and still be looked into.</summary>

@@ -93,6 +93,7 @@ internal sealed class PhysicsWorld : ILoopSystem
         if (b == null) return;
         c.binding = null;
         shapeChanges++;
+        Queries.Left(b);
         foreach (var s in b.shapes) _colliderOfShape.Remove(s.ShapeId);
         if (b.rigidbody is { } rb)
         {
@@ -146,6 +147,22 @@ internal sealed class PhysicsWorld : ILoopSystem
         foreach (var rb in _bodies)
             foreach (var c in rb.colliders)
                 if (c.binding is { } b && c.CompareTag(tag) && !AddSingle(b, shapes)) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The static colliders tagged <paramref name="tag"/>, in registration order; false when a collider on a rigidbody
+    /// carries the tag too (its shapes move with every step).
+    /// </summary>
+    internal bool CollectStaticsTagged(string tag, List<ColliderBinding> statics)
+    {
+        statics.Clear();
+        foreach (var rb in _bodies)
+            foreach (var c in rb.colliders)
+                if (c.binding != null && c.CompareTag(tag)) return false;
+        foreach (var b in _statics)
+            if (b.collider.CompareTag(tag)) statics.Add(b);
+        statics.Sort(static (x, y) => x.id.CompareTo(y.id));
         return true;
     }
 
@@ -286,9 +303,19 @@ internal sealed class PhysicsWorld : ILoopSystem
     {
         var body = rb.body;
         if (body == null) return;
-        body.Position = rb.transform.position.J();
-        body.Orientation = rb.transform.rotation.J();
+        Place(body, rb.transform.position, rb.transform.rotation);
         ResetSync(rb);
+    }
+
+    /// <summary>
+    /// Puts a body at a pose, placing its shapes in the broad phase once: each of the body's position and orientation
+    /// setters re-places every shape in the tree (and clears the contact cache, and wakes the body), and only the last
+    /// placement, the one for the whole pose, decides anything.
+    /// </summary>
+    private static void Place(Jitter2.Dynamics.RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Position = position.J();
+        body.Orientation = rotation.J();
     }
 
     private static void ResetSync(Rigidbody rb)
@@ -349,9 +376,9 @@ internal sealed class PhysicsWorld : ILoopSystem
             int stamp = ColliderBinding.PoseStamp(t);
             if (stamp == b.stamp) continue;
             if (t.lossyScale != b.scale) { Rebuild(b.collider); continue; }
-            b.body.Position = t.position.J();
-            b.body.Orientation = t.rotation.J();
+            Place(b.body, t.position, t.rotation);
             b.stamp = stamp;
+            b.moves++;
         }
         _movedStatics.Clear();
         _staticsSyncedAt = Transform.staticChangeCount;

@@ -48,7 +48,7 @@ public sealed class Scene
     public int LiveBehaviourCount => _live.Count;
 
     /// <summary>Counts every behaviour that started or stopped receiving callbacks: while it stands still, <see cref="LiveBehaviours"/> has not changed.</summary>
-    internal int liveChanges { get; private set; }
+    public int liveChanges { get; private set; }
 
     internal void AddRoot(SceneObject so)
     {

@@ -88,11 +88,30 @@ public sealed class EventSystem : Behaviour
             foreach (var control in canvas.GetComponentsInChildren<Selectable>())
             {
                 if (control is not (Button or Toggle) || !control.isActiveAndEnabled || !control.IsInteractable()) continue;
-                if (control.transform is not RectTransform rt) continue;
-                var hit = UiRaycaster.Raycast(rt.screenRect.center, canvases);
-                if (FindHandler<IPointerClickHandler>(hit.sceneObject) == control.sceneObject) found.Add(control);
+                if (TapReaches(control, canvases)) found.Add(control);
             }
         return found;
+    }
+
+    /// <summary>
+    /// The shown tap areas of kind <typeparamref name="T"/> (click handlers that are not buttons) a tap could reach now:
+    /// the front-most click target at their own centre.
+    /// </summary>
+    public List<T> ReachableTapAreas<T>() where T : Behaviour, IPointerClickHandler
+    {
+        var canvases = Canvas.ActiveRootCanvases();
+        var found = new List<T>();
+        foreach (var canvas in canvases)
+            foreach (var area in canvas.GetComponentsInChildren<T>())
+                if (area.isActiveAndEnabled && TapReaches(area, canvases)) found.Add(area);
+        return found;
+    }
+
+    private static bool TapReaches(Component target, List<Canvas> canvases)
+    {
+        if (target.transform is not RectTransform rt) return false;
+        var hit = UiRaycaster.Raycast(rt.screenRect.center, canvases);
+        return FindHandler<IPointerClickHandler>(hit.sceneObject) == target.sceneObject;
     }
 
     /// <summary>One routing pass over this frame's input.</summary>

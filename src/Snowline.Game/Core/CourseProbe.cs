@@ -6,8 +6,8 @@ namespace Snowline.Game;
 /// <summary>What the autopilot reads off the course around the player's skier: the line ahead, kickers, time to touch-down.</summary>
 internal static class CourseProbe
 {
-    /// <summary>Hits of one probe, reused from probe to probe and emptied after each, so no old course stays reachable through them.</summary>
-    private static readonly RaycastHit[] Hits = new RaycastHit[64];
+    /// <summary>The nearest terrain hit of one probe, reused from probe to probe and emptied after each, so no old course stays reachable through it.</summary>
+    private static readonly RaycastHit[] Hits = new RaycastHit[1];
 
     /// <summary>How far ahead (along z) the steering target lies, as the computer racers look.</summary>
     private const float LookAhead = 10f;
@@ -112,15 +112,13 @@ internal static class CourseProbe
     /// <summary>The first terrain point straight below <paramref name="from"/> and its normal.</summary>
     private static bool GroundBelow(Vector3 from, out Vector3 point, out Vector3 normal)
     {
-        int count = Physics.RaycastNonAlloc(from, -Vector3.UnitY, Hits, 200f);
+        int count = Physics.RaycastNonAlloc(from, -Vector3.UnitY, Hits, "Terrain", 200f);
         try
         {
-            for (int i = 0; i < count; i++)
+            if (count > 0)
             {
-                var hit = Hits[i];
-                if (hit.collider is not { } c || !c.CompareTag("Terrain")) continue;
-                point = hit.point;
-                normal = hit.normal;
+                point = Hits[0].point;
+                normal = Hits[0].normal;
                 return true;
             }
             point = normal = default;

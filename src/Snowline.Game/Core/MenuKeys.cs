@@ -6,7 +6,8 @@ namespace Snowline.Game;
 /// <summary>
 /// The menus by keyboard and gamepad: Tab (Shift+Tab back) walks the buttons a tap could reach in reading order, the
 /// arrows and the d-pad move to the nearest one that way, and Enter, Space or A press the focused one, or, with none
-/// focused, the screen's default (its one clearly largest button). A ring shows the focus; the pointer hides it.
+/// focused, the screen's tap-anywhere area (the results' "tap to continue") or else its default (its one clearly
+/// largest button). A ring shows the focus; the pointer hides it.
 /// Off while a race is being driven, where those keys steer and jump.
 /// </summary>
 public sealed class MenuKeys : Behaviour
@@ -48,8 +49,11 @@ public sealed class MenuKeys : Behaviour
             _focus = Next(controls, back ? -1 : 1);
         }
         else if (direction != Vector2.Zero) _focus = focused == null ? Default(controls) ?? Next(controls, 1) : Nearest(controls, direction) ?? focused;
-        if (submit && (focused ?? Default(controls)) is { } target) EventSystem.current.Click(target.sceneObject);
+        if (submit && ((Component?)focused ?? (Component?)TapArea() ?? Default(controls)) is { } target) EventSystem.current.Click(target.sceneObject);
     }
+
+    /// <summary>The front-most tap area a tap could reach now, or null.</summary>
+    private static PointerRelay? TapArea() => EventSystem.current.ReachableTapAreas<PointerRelay>().LastOrDefault();
 
     private static Vector2 Direction()
     {

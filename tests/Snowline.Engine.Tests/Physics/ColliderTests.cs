@@ -52,6 +52,40 @@ public class ColliderTests
     }
 
     [Fact]
+    public void AStaticColliderMovedAndTurnedBetweenStepsStopsABodyExactlyAsOneBuiltThere()
+    {
+        // A ramp turned 30° about z: a ball dropped onto it rolls off to the side the turn gives it.
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6f);
+        var there = new Vector3(1f, 0f, 0f);
+
+        List<Vector3> Drop(bool moved)
+        {
+            using var host = Host();
+            var ramp = Static<BoxCollider>("Ramp", moved ? new Vector3(-20f, 3f, 5f) : there);
+            ramp.size = new Vector3(6f, 0.5f, 6f);
+            if (!moved) ramp.transform.rotation = turned;
+            // Long enough for the ramp to fall asleep: a sleeping body's shapes are placed only when it is moved.
+            host.RunFrames(150);
+            if (moved) ramp.transform.SetPositionAndRotation(there, turned);
+            var ball = FloatingSphere("Ball", new Vector3(1f, 2f, 0f));
+            ball.useGravity = true;
+            var path = new List<Vector3>();
+            for (int i = 0; i < 90; i++)
+            {
+                host.RunFrame();
+                path.Add(ball.position);
+            }
+            return path;
+        }
+
+        var built = Drop(moved: false);
+        var moved = Drop(moved: true);
+        // It landed on the turned ramp and rolled down its slope (towards −x), not through or past it.
+        Assert.True(built[^1].X < 0f && built[^1].Y > -3f, $"the ball ended at {built[^1]}");
+        Assert.Equal(built, moved);
+    }
+
+    [Fact]
     public void AConvexMeshFallsOnItsBodyAndATriangleMeshStaysStatic()
     {
         using var host = Host();

@@ -268,6 +268,104 @@ public class QueryTests
         Assert.Equal(2f, hits[0].distance, 4);
     }
 
+    /// <summary>A 12 × 12 ground of ridges and hollows (every other corner raised), made of 288 faces, tagged "Terrain".</summary>
+    private static MeshCollider Bumps(string name, Vector3 at, float rise)
+    {
+        var so = new SceneObject(name) { tag = "Terrain" };
+        so.transform.position = at;
+        var mesh = so.AddComponent<MeshCollider>();
+        var v = new List<Vector3>();
+        for (int z = 0; z <= 12; z++)
+            for (int x = 0; x <= 12; x++)
+                v.Add(new Vector3(x, (x + z) % 2 == 0 ? rise : 0f, z));
+        var faces = new List<int>();
+        for (int z = 0; z < 12; z++)
+            for (int x = 0; x < 12; x++)
+            {
+                int a = z * 13 + x;
+                faces.AddRange(new[] { a, a + 13, a + 1, a + 1, a + 13, a + 14 });
+            }
+        mesh.SetTriangles(v.ToArray(), faces.ToArray());
+        return mesh;
+    }
+
+    [Fact]
+    public void ATaggedRayStraightDownFindsWhatTheWholeTreeFindsAsTheTaggedGroundChanges()
+    {
+        using var host = Host();
+        var ground = Bumps("Ground", Vector3.Zero, 0.75f);
+        var ramp = Bumps("Ramp", new Vector3(6, 2, 6), 1.5f);
+        Static<BoxCollider>("Crate", new Vector3(3, 5, 3));
+        var hits = new RaycastHit[2];
+        int checkedPoints = 0;
+        void AllAgree(string state)
+        {
+            // Corners, ridges and points inside faces, from above and from below, along the whole spread and past it.
+            for (float z = -1f; z <= 19f; z += 0.25f)
+                for (float x = -1f; x <= 19f; x += 0.25f)
+                    foreach (var (from, dir) in new[] { (new Vector3(x, 20f, z), Mathx.Down), (new Vector3(x, -5f, z), Vector3.UnitY) })
+                    {
+                        var expected = P.RaycastAll(from, dir, 40f).Where(h => h.collider!.CompareTag("Terrain")).Take(hits.Length).ToArray();
+                        int n = P.RaycastNonAlloc(from, dir, hits, "Terrain", 40f);
+                        Assert.True(expected.Length == n, $"{state}: {n} hits at {from}, the tree has {expected.Length}");
+                        for (int i = 0; i < n; i++)
+                        {
+                            Assert.True(expected[i].Equals(hits[i]), $"{state} at {from}: {hits[i].collider!.name} {hits[i].point} {hits[i].normal}, the tree {expected[i].collider!.name} {expected[i].point} {expected[i].normal}");
+                            checkedPoints++;
+                        }
+                    }
+        }
+
+        AllAgree("as built");
+        ramp.transform.position = new Vector3(2, 1, 3);
+        AllAgree("ramp moved");
+        ramp.transform.localScale = new Vector3(1.5f, 1f, 0.5f);
+        AllAgree("ramp rescaled");
+        ramp.transform.rotation = Mathx.Euler(0, 30, 0);
+        AllAgree("ramp turned");
+        ramp.enabled = false;
+        AllAgree("ramp off");
+        ramp.enabled = true;
+        ground.tag = "Untagged";
+        AllAgree("ground untagged");
+        ground.tag = "Terrain";
+        var ball = FloatingSphere("Ball", new Vector3(4, 3, 4));
+        ball.tag = "Terrain";
+        AllAgree("a body tagged too");
+        EngineObject.Destroy(ball.sceneObject);
+        host.RunFrame();
+        AllAgree("body gone");
+        Assert.True(checkedPoints > 20000, $"{checkedPoints} hits compared");
+    }
+
+    [Fact]
+    public void ATaggedGroundOnceLookedDownAtIsNotKeptReachableAfterItIsDestroyed()
+    {
+        using var host = Host();
+        var weak = LookedAtThenDestroyed(host);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(weak.TryGetTarget(out _), "the destroyed ground is still reachable");
+    }
+
+    /// <summary>Builds a tagged ground, finds it straight down, destroys it; only a weak reference leaves this method.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<MeshCollider> LookedAtThenDestroyed(HeadlessHost host)
+    {
+        var ground = Bumps("Ground", Vector3.Zero, 0.75f);
+        var hits = new RaycastHit[1];
+        Assert.Equal(1, P.RaycastNonAlloc(new Vector3(3.3f, 5f, 3.6f), Mathx.Down, hits, "Terrain", 10f));
+        Assert.Same(ground, hits[0].collider);
+        hits[0] = default;
+        var weak = new WeakReference<MeshCollider>(ground);
+        EngineObject.Destroy(ground.sceneObject);
+        host.RunFrame();
+        // The engine's own query lists hold the last ray's hits until the next ray: one more, over nothing.
+        P.RaycastNonAlloc(new Vector3(500f, 5f, 500f), Mathx.Down, hits, 10f);
+        return weak;
+    }
+
     private sealed class HitComparer : IEqualityComparer<(Collider?, float)>
     {
         public bool Equals((Collider?, float) a, (Collider?, float) b) => a.Item1 == b.Item1 && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;

@@ -145,8 +145,8 @@ public class DrawCostTests
     {
         using var host = Open(capFrameRate: false);
         host.RunFrame();
-        int before = host.RenderStats.MeshCopies;
-        var filter = Place(MeshPrimitives.Box(Vector3.One, Color.white), new Vector3(0, 0, 300));
+        int before = host.RenderStats.MeshCopies, texturesBefore = host.RenderStats.TextureCopies;
+        var filter = Place(MeshPrimitives.Box(Vector3.One, Color.white), new Vector3(0, 0, 300), new Material { mainTexture = new Texture2D(2, 2, "Snow") });
         var coarse = MeshPrimitives.Cone(0.5f, 1f, 3, Color.white);
         filter.distantMesh = coarse;
         filter.distantFrom = 100f;
@@ -168,13 +168,14 @@ public class DrawCostTests
         Frames(RenderStats.UnusedFramesBeforeFree + 60);
         Assert.Equal(before + 1, host.RenderStats.MeshCopies);
 
-        // Behind the camera for as long, the section keeps no copy; back in sight, it is uploaded and drawn again.
+        // Behind the camera for as long, the section keeps no copy of its mesh or texture; back in sight, both are
+        // uploaded and drawn again.
         filter.transform.position = new Vector3(0, 0, -30);
         Frames(RenderStats.UnusedFramesBeforeFree + 60);
-        Assert.Equal((0, before), (host.RenderStats.DrawCalls, host.RenderStats.MeshCopies));
+        Assert.Equal((0, before, texturesBefore), (host.RenderStats.DrawCalls, host.RenderStats.MeshCopies, host.RenderStats.TextureCopies));
         filter.transform.position = new Vector3(0, 0, 10);
         host.RunFrame();
-        Assert.Equal((1, before + 1), (host.RenderStats.DrawCalls, host.RenderStats.MeshCopies));
+        Assert.Equal((1, before + 1, texturesBefore + 1), (host.RenderStats.DrawCalls, host.RenderStats.MeshCopies, host.RenderStats.TextureCopies));
     }
 
     [WindowFact]

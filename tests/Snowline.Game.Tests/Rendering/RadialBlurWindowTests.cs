@@ -45,6 +45,37 @@ public class RadialBlurWindowTests
         Assert.True(IsWhite(mirrored), $"the picture is upside down: below the middle shows {mirrored}");
     }
 
+    [WindowFact]
+    public void TheBlursImagesAreFreedSomeSecondsAfterTheLastBlurredFrameAndMadeAgainForTheNext()
+    {
+        using var host = WindowHost.Open(new InMemorySettingsStore(), out var error, capFrameRate: false, frameSeconds: 1.0 / 60)
+            ?? throw new InvalidOperationException(error);
+        var cam = new SceneObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = Color.white;
+        Place(MeshPrimitives.Box(new Vector3(0.15f, 3f, 0.2f), Blue), new Vector3(2.2f, 0, 10));
+        host.RunFrame();
+        cam.postEffect.blurFactor = 0.015f;
+        var first = host.CaptureFrame();
+        Assert.True(host.RenderStats.BlurImagesHeld);
+
+        // Kept while the blur pauses for less than the time, freed once it has been off for longer.
+        cam.postEffect.blurFactor = 0f;
+        int frames = (int)(SceneRenderer.BlurKeptSeconds * 60);
+        for (int i = 0; i < frames - 30; i++) host.RunFrame();
+        Assert.True(host.RenderStats.BlurImagesHeld);
+        for (int i = 0; i < 60; i++) host.RunFrame();
+        Assert.False(host.RenderStats.BlurImagesHeld);
+
+        cam.postEffect.blurFactor = 0.015f;
+        var again = host.CaptureFrame();
+        Assert.True(host.RenderStats.BlurImagesHeld);
+        var bar = cam.WorldToScreenPoint(new Vector3(2.2f, 0, 10));
+        var streak = ((int)bar.X + 20, (int)bar.Y);
+        Assert.True(first.GetPixel(streak.Item1, streak.Item2).b - first.GetPixel(streak.Item1, streak.Item2).r > 0.1f, "the first blur streaks the bar");
+        Assert.Equal(first.GetPixel(streak.Item1, streak.Item2), again.GetPixel(streak.Item1, streak.Item2));
+    }
+
     private static void Place(Mesh mesh, Vector3 at)
     {
         var so = new SceneObject(mesh.name);

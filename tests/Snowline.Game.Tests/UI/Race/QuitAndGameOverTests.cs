@@ -72,8 +72,12 @@ public class QuitAndGameOverTests
         Assert.Empty(world.Logs.Warnings.Concat(world.Logs.Errors));
     }
 
-    [Fact]
-    public void ATapOnTheGameOverPanelReloadsTheCourse()
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("Enter")]
+    [InlineData("Space")]
+    [InlineData("pad A")]
+    public void ATapOnTheGameOverPanelOrTheSubmitKeyReloadsTheCourse(string how)
     {
         using var world = new RaceWorld(RaceWorld.StageRow(6, 60));
         world.StartRace();
@@ -83,7 +87,22 @@ public class QuitAndGameOverTests
         Assert.True(gameOver.m_bIsOpened);
 
         world.Host.RunSeconds(0.5);
-        world.Tap(new System.Numerics.Vector2(360f, 100f));
+        var input = world.Host.Input;
+        switch (how)
+        {
+            case "tap": world.Tap(new System.Numerics.Vector2(360f, 100f)); break;
+            case "pad A":
+                input.HoldButton(GamepadButton.South);
+                world.Host.RunFrame();
+                input.ReleaseButton(GamepadButton.South);
+                break;
+            default:
+                var key = how == "Enter" ? KeyCode.Return : KeyCode.Space;
+                input.HoldKey(key);
+                world.Host.RunFrame();
+                input.ReleaseKey(key);
+                break;
+        }
         Assert.True(world.Host.RunUntil(() => world.Facade.uiManager.GetPanel<LoadingPanel>(PanelType.LoadingPanel) is { m_bIsOpened: true }, 2),
             "the course reload did not open the loading panel");
     }
