@@ -157,8 +157,9 @@ internal sealed class PhysicsEvents
         var self = sideA ? r.a : r.b;
         var rigidbody = sideA ? r.rigidbodyA : r.rigidbodyB;
         _receivers.Clear();
-        Collect(self.sceneObject);
-        if (rigidbody != null && rigidbody.sceneObject != self.sceneObject) Collect(rigidbody.sceneObject);
+        var heard = Heard(kind);
+        Collect(self.sceneObject, heard);
+        if (rigidbody != null && rigidbody.sceneObject != self.sceneObject) Collect(rigidbody.sceneObject, heard);
         int count = _receivers.Count;
         if (count == 0) return;
         // A handler may cause events of its own: the receivers are taken out of the shared list first.
@@ -195,10 +196,21 @@ internal sealed class PhysicsEvents
         }
     }
 
-    private void Collect(SceneObject so)
+    /// <summary>The behaviours on the object with a handler of their own for the event (the others' handlers do nothing).</summary>
+    private void Collect(SceneObject so, CallbackMask heard)
     {
         if (so.IsDestroyed) return;
         foreach (var c in so.GetAllComponents())
-            if (c is Behaviour b and not Collider and not Rigidbody) _receivers.Add(b);
+            if (c is Behaviour b and not Collider and not Rigidbody && (b.callbacks & heard) != 0) _receivers.Add(b);
     }
+
+    private static CallbackMask Heard(EventKind kind) => kind switch
+    {
+        EventKind.TriggerEnter => CallbackMask.TriggerEnter,
+        EventKind.TriggerStay => CallbackMask.TriggerStay,
+        EventKind.TriggerExit => CallbackMask.TriggerExit,
+        EventKind.CollisionEnter => CallbackMask.CollisionEnter,
+        EventKind.CollisionStay => CallbackMask.CollisionStay,
+        _ => CallbackMask.CollisionExit,
+    };
 }

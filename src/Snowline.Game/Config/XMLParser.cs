@@ -22,12 +22,11 @@ public static partial class XMLParser
         if (asset == null)
             throw new ConfigLoadException(Texts.Format("config.missing", Path.Combine(Resources.ContentRoot, path + ".xml")));
 
-        var doc = new XmlDocument();
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        // The whole text is read before any row converts, so a table that is not well-formed logs nothing else.
+        List<(int line, string[] values)> rows;
         try
         {
-            using var reader = XmlReader.Create(new StringReader(asset.text), settings);
-            doc.Load(reader);
+            rows = ReadRows(asset.text, T.Fields);
         }
         catch (XmlException e)
         {
@@ -36,16 +35,9 @@ public static partial class XMLParser
         }
 
         var idField = FindField<T>("ID");
-        var rows = doc.SelectNodes("Nodes/Node");
-        if (rows == null) return result;
-        var lines = report == null ? null : RowLines(asset.text, settings);
-        int n = 0;
-        foreach (XmlNode row in rows)
+        foreach (var (line, values) in rows)
         {
-            if (row is not XmlElement element) continue;
-            int line = lines != null && n < lines.Count ? lines[n] : 0;
-            n++;
-            var record = GreateAndSetValue<T>(element, report, line);
+            var record = GreateAndSetValue<T>(values, report, line);
             string idText = Convert.ToString(idField?.GetValue(record), CultureInfo.InvariantCulture) ?? "";
             if (int.TryParse(idText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && result.TryAdd(id, record))
                 report?.RowAt(id, line);
@@ -53,31 +45,42 @@ public static partial class XMLParser
         return result;
     }
 
-    // The line of each "Node" row directly under the "Nodes" document element, in document order.
-    private static List<int> RowLines(string text, XmlReaderSettings settings)
+    /// <summary>
+    /// The "Node" rows directly under the "Nodes" document element, in document order: each row's line and the text of
+    /// the attribute named by each field ("" when absent). One forward pass of a reader, without a document tree.
+    /// </summary>
+    private static List<(int line, string[] values)> ReadRows<T>(string text, IReadOnlyList<XmlField<T>> fields)
     {
-        var lines = new List<int>();
+        var rows = new List<(int, string[])>();
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
         using var reader = XmlReader.Create(new StringReader(text), settings);
         bool inNodes = false;
         while (reader.Read())
         {
             if (reader.NodeType != XmlNodeType.Element) continue;
-            if (reader.Depth == 0) inNodes = reader.Name == "Nodes";
-            else if (reader.Depth == 1 && inNodes && reader.Name == "Node") lines.Add(((IXmlLineInfo)reader).LineNumber);
+            if (reader.Depth == 0) inNodes = IsNamed(reader, "Nodes");
+            else if (reader.Depth == 1 && inNodes && IsNamed(reader, "Node"))
+            {
+                var values = new string[fields.Count];
+                for (int i = 0; i < values.Length; i++)
+                    values[i] = string.IsNullOrEmpty(fields[i].Name) ? "" : reader.GetAttribute(fields[i].Name) ?? "";
+                rows.Add((((IXmlLineInfo)reader).LineNumber, values));
+            }
         }
-        return lines;
+        return rows;
     }
 
-    /// <summary>Builds one record from one row: every field whose attribute is present and not empty is converted.</summary>
-    public static T GreateAndSetValue<T>(XmlElement node) where T : IXmlRecord<T>, new() => GreateAndSetValue<T>(node, null, 0);
+    private static bool IsNamed(XmlReader reader, string name) => reader.LocalName == name && reader.NamespaceURI.Length == 0;
 
-    private static T GreateAndSetValue<T>(XmlElement node, TableReport? report, int line) where T : IXmlRecord<T>, new()
+    /// <summary>Builds one record from one row's attribute texts (in the order of the fields): every text not empty is converted.</summary>
+    private static T GreateAndSetValue<T>(string[] values, TableReport? report, int line) where T : IXmlRecord<T>, new()
     {
         var record = new T();
-        foreach (var field in T.Fields)
+        var fields = T.Fields;
+        for (int i = 0; i < fields.Count; i++)
         {
-            if (string.IsNullOrEmpty(field.Name)) continue;
-            string value = node.GetAttribute(field.Name);
+            var field = fields[i];
+            string value = values[i];
             if (value.Length == 0) continue;
             try
             {

@@ -41,6 +41,40 @@ public class EventTests
         Assert.Equal(10f, ball.position.Z, 3);
     }
 
+    private class EnterAndExit : Behaviour
+    {
+        public int enters, exits;
+        protected internal override void OnTriggerEnter(Collider other) => enters++;
+        protected internal override void OnTriggerExit(Collider other) => exits++;
+    }
+
+    /// <summary>Its handlers are its base's.</summary>
+    private sealed class InheritedEnterAndExit : EnterAndExit { }
+
+    private sealed class StaysOnly : Behaviour
+    {
+        public int stays;
+        protected internal override void OnTriggerStay(Collider other) => stays++;
+    }
+
+    [Fact]
+    public void EachBehaviourHearsTheEventsItHasHandlersForAlsoThroughABaseClass()
+    {
+        using var host = Host();
+        var ball = FloatingSphere("Ball", new Vector3(0, 0, 0));
+        ball.velocity = new Vector3(0, 0, 5);
+        var own = ball.sceneObject.AddComponent<EnterAndExit>();
+        var inherited = ball.sceneObject.AddComponent<InheritedEnterAndExit>();
+        var stays = ball.sceneObject.AddComponent<StaysOnly>();
+        Gate("Gate", 5f, trigger: true);
+
+        host.RunFrames(100);
+
+        Assert.Equal((1, 1), (own.enters, own.exits));
+        Assert.Equal((1, 1), (inherited.enters, inherited.exits));
+        Assert.InRange(stays.stays, 17, 21);
+    }
+
     [Fact]
     public void BoxSwitchedToTriggerStopsBlockingAndBlocksAgainWhenSwitchedBack()
     {
