@@ -164,6 +164,8 @@ public sealed class Animation : Behaviour
     /// </summary>
     internal void Advance(float seconds)
     {
+        // An idle player (a course piece's clip waiting to be played) has nothing to advance, tell or start.
+        if (_queue.Count == 0 && !isPlaying) return;
         bool pose = posesAsItAdvances;
         _advancing.Clear();
         _advancing.AddRange(States.Values);
