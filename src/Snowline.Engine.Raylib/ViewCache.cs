@@ -88,12 +88,14 @@ internal sealed class ViewCache : IDisposable
     /// <summary>Keeps what the redraw drew (the box, or the whole view) as the picture to show until the next one.</summary>
     public void EndRedraw()
     {
+        _valid = false;
+        if (_target.Id == 0) return; // the GL refused the image: the view is drawn again next frame
         var (left, bottom, right, top) = redrawBox ?? (0, 0, _target.Texture.Width, _target.Texture.Height);
         uint frame = Rlgl.GetActiveFramebuffer();
         Copy(frame, _target.Id, left, bottom, right, top);
         // The window's own picture takes a new size only once the window system has resized the window (raylib's
         // render size), which can be a frame after raylib was asked for it: a view drawn before then is not kept.
-        _valid = _target.Id != 0 && (frame != 0 || GetRenderWidth() == _target.Texture.Width && GetRenderHeight() == _target.Texture.Height);
+        _valid = frame != 0 || GetRenderWidth() == _target.Texture.Width && GetRenderHeight() == _target.Texture.Height;
     }
 
     /// <summary>Puts the last picture on the screen: copied as it is, pixel for pixel, into the frame being drawn.</summary>

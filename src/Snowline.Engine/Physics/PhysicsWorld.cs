@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -34,10 +35,26 @@ internal sealed class PhysicsWorld : ILoopSystem
         // The deterministic solver orders contacts by their bodies, not by per-process hashes, so the same scene
         // built in the same order steps the same way in every process: a seed and an input replay a race exactly.
         _world = new World { Gravity = DefaultGravity.J(), SolveMode = SolveMode.Deterministic };
+        _world.DynamicTree.Filter = KeepsPair;
         Events = new PhysicsEvents(this);
         Queries = new PhysicsQuery(this);
         _world.NarrowPhaseFilter = new ContactFilter(this);
         _world.PreSubStep += RewriteSurfaces;
+    }
+
+    /// <summary>
+    /// The broad phase keeps a pair of shapes when Jitter2 would (they sit on different bodies) and one of the two bodies
+    /// is not static. Two static bodies never touch (the narrow phase skips the pair), and a body made static here stays
+    /// static (a rigidbody gets a body of its own), so such a pair is never needed: a new course's ground faces made
+    /// some 24,000 of them, with each other and with the coins, walked every step until pruned.
+    /// </summary>
+    private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape x || b is not RigidBodyShape y) return true;
+        var bx = x.RigidBody;
+        var by = y.RigidBody;
+        if (bx == by) return false;
+        return bx is null || by is null || bx.MotionType != MotionType.Static || by.MotionType != MotionType.Static;
     }
 
     /// <summary>The world of the running loop; null when no loop runs.</summary>

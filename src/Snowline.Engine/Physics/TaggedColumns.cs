@@ -24,9 +24,14 @@ internal sealed class TaggedColumns
 
     private float _x0, _z0, _cell = CellSize;
     private int _columns, _rows;
-    /// <summary>Column c's shapes are <see cref="_shapes"/>[<see cref="_start"/>[c] .. <see cref="_start"/>[c + 1]).</summary>
-    private int[] _start = new int[1];
-    private RigidBodyShape[] _shapes = Array.Empty<RigidBodyShape>();
+    /// <summary>
+    /// Column c's shapes are <see cref="_entries"/>[<see cref="_start"/>[c] .. <see cref="_start"/>[c + 1]), each the
+    /// kept collider's index above <see cref="ShapeBits"/> bits and its shape's index below (no references, so the
+    /// arrays are kept for the next course).
+    /// </summary>
+    private int[] _start = new int[1], _entries = Array.Empty<int>();
+
+    private const int ShapeBits = 20;
 
     /// <summary>
     /// Adds the tagged shapes whose boxes may stand over (<paramref name="x"/>, <paramref name="z"/>) to
@@ -38,7 +43,11 @@ internal sealed class TaggedColumns
         if (!Current(world, tag)) return false;
         if (Column(x, _x0, _columns) is not int cx || Column(z, _z0, _rows) is not int cz) return true;
         int cell = cz * _columns + cx;
-        for (int i = _start[cell]; i < _start[cell + 1]; i++) into.Add(_shapes[i]);
+        for (int i = _start[cell]; i < _start[cell + 1]; i++)
+        {
+            int entry = _entries[i];
+            into.Add(_statics[entry >> ShapeBits].shapes[entry & ((1 << ShapeBits) - 1)]);
+        }
         return true;
     }
 
@@ -49,8 +58,6 @@ internal sealed class TaggedColumns
         _statics.Clear();
         _gathered.Clear();
         _placed.Clear();
-        _start = new int[1];
-        _shapes = Array.Empty<RigidBodyShape>();
         _columns = _rows = 0;
         _usable = false;
         _shapeChanges = -1;
@@ -68,7 +75,7 @@ internal sealed class TaggedColumns
         {
             _shapeChanges = world.shapeChanges;
             _tagChanges = SceneObject.tagChanges;
-            if (!world.CollectStaticsTagged(tag, _gathered))
+            if (!world.CollectStaticsTagged(tag, _gathered) || !Packable(_gathered))
             {
                 _usable = false;
                 _statics.Clear();
@@ -79,6 +86,15 @@ internal sealed class TaggedColumns
         }
         if (!_usable) return false;
         if (Moved()) Build();
+        return true;
+    }
+
+    /// <summary>True when every kept collider and shape has an index that fits an entry.</summary>
+    private static bool Packable(List<ColliderBinding> statics)
+    {
+        if (statics.Count >= 1 << (31 - ShapeBits)) return false;
+        foreach (var b in statics)
+            if (b.shapes.Count > 1 << ShapeBits) return false;
         return true;
     }
 
@@ -125,8 +141,6 @@ internal sealed class TaggedColumns
         if (count == 0 || !float.IsFinite(minX) || !float.IsFinite(maxX) || !float.IsFinite(minZ) || !float.IsFinite(maxZ))
         {
             _columns = _rows = 0;
-            _start = new int[1];
-            _shapes = Array.Empty<RigidBodyShape>();
             return;
         }
         _x0 = minX;
@@ -136,27 +150,32 @@ internal sealed class TaggedColumns
         _columns = Span(maxX, minX);
         _rows = Span(maxZ, minZ);
 
-        // Two passes: count each column's shapes, then lay them out one column after another.
-        var start = new int[_columns * _rows + 1];
-        foreach (var b in _statics)
-            foreach (var shape in b.shapes)
+        // Two passes: count each column's shapes, then lay them out one column after another (each column filled
+        // from its end, so the counts become the columns' starts).
+        int cells = _columns * _rows;
+        if (_start.Length < cells + 1) _start = new int[cells + 1];
+        var start = _start;
+        Array.Clear(start, 0, cells + 1);
+        for (int bi = 0; bi < _statics.Count; bi++)
+            foreach (var shape in _statics[bi].shapes)
             {
                 var (x0, x1, z0, z1) = Columns(shape);
                 for (int z = z0; z <= z1; z++)
-                    for (int x = x0; x <= x1; x++) start[z * _columns + x + 1]++;
+                    for (int x = x0; x <= x1; x++) start[z * _columns + x]++;
             }
-        for (int c = 0; c < _columns * _rows; c++) start[c + 1] += start[c];
-        var shapes = new RigidBodyShape[start[^1]];
-        var fill = (int[])start.Clone();
-        foreach (var b in _statics)
-            foreach (var shape in b.shapes)
+        for (int c = 1; c < cells; c++) start[c] += start[c - 1];
+        int total = start[cells] = start[cells - 1];
+        if (_entries.Length < total) _entries = new int[total];
+        for (int bi = 0; bi < _statics.Count; bi++)
+        {
+            var shapes = _statics[bi].shapes;
+            for (int si = 0; si < shapes.Count; si++)
             {
-                var (x0, x1, z0, z1) = Columns(shape);
+                var (x0, x1, z0, z1) = Columns(shapes[si]);
                 for (int z = z0; z <= z1; z++)
-                    for (int x = x0; x <= x1; x++) shapes[fill[z * _columns + x]++] = shape;
+                    for (int x = x0; x <= x1; x++) _entries[--start[z * _columns + x]] = bi << ShapeBits | si;
             }
-        _start = start;
-        _shapes = shapes;
+        }
     }
 
     private int Span(float max, float min) => Math.Max(1, (int)MathF.Floor((max - min) / _cell) + 1);

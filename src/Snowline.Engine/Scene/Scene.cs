@@ -48,7 +48,7 @@ public sealed class Scene
     public int LiveBehaviourCount => _live.Count;
 
     /// <summary>Counts every behaviour that started or stopped receiving callbacks: while it stands still, <see cref="LiveBehaviours"/> has not changed.</summary>
-    public int liveChanges { get; private set; }
+    internal int liveChanges { get; private set; }
 
     internal void AddRoot(SceneObject so)
     {
@@ -221,6 +221,43 @@ public sealed class Scene
 
     /// <summary>Every behaviour that receives callbacks now, in enable order (physics and drawing read it).</summary>
     public IReadOnlyList<Behaviour> LiveBehaviours => _live;
+
+    /// <summary>
+    /// The first of <see cref="LiveBehaviours"/> that is a <typeparamref name="T"/> and alive, or null. The answer is
+    /// kept between calls: one found stays the first while it stays live and alive (what starts goes after it, and
+    /// what stood before it cannot become one); none found stays the answer while no behaviour started or stopped.
+    /// </summary>
+    public T? FirstLive<T>() where T : class
+    {
+        if (FirstLiveMemo<T>.scene == this)
+        {
+            if (FirstLiveMemo<T>.found is { } known)
+            {
+                if (known.enableCalled && known.enabling == FirstLiveMemo<T>.enabling && EngineObject.IsAlive(known)) return (T)(object)known;
+            }
+            else if (FirstLiveMemo<T>.liveChanges == liveChanges) return null;
+        }
+        Behaviour? found = null;
+        foreach (var b in _live)
+            if (b is T && EngineObject.IsAlive(b))
+            {
+                found = b;
+                break;
+            }
+        FirstLiveMemo<T>.scene = this;
+        FirstLiveMemo<T>.found = found;
+        FirstLiveMemo<T>.enabling = found?.enabling ?? 0;
+        FirstLiveMemo<T>.liveChanges = liveChanges;
+        return found as T;
+    }
+
+    /// <summary>The last answer of <see cref="FirstLive{T}"/> for one type.</summary>
+    private static class FirstLiveMemo<T>
+    {
+        public static Scene? scene;
+        public static Behaviour? found;
+        public static int enabling, liveChanges;
+    }
 
     // ---- destruction ----
 

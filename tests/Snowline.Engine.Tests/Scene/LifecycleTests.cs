@@ -108,4 +108,39 @@ public class LifecycleTests
 
         Assert.Equal(expected, string.Join(" ", log));
     }
+
+    private interface IMarked { }
+    private sealed class Marked : Behaviour, IMarked { }
+
+    [Fact]
+    public void TheFirstLiveBehaviourOfAKindFollowsEnablingDisablingAndDestruction()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Loop.Scene;
+        string? First() => scene.FirstLive<IMarked>() is Marked m ? m.name : null;
+        Assert.Null(First());
+
+        var a = new SceneObject("a").AddComponent<Marked>();
+        Assert.Equal("a", First());
+        var b = new SceneObject("b").AddComponent<Marked>();
+        Assert.Equal("a", First());
+        // Off and on again, it goes after b.
+        a.enabled = false;
+        a.enabled = true;
+        Assert.Equal("b", First());
+        b.enabled = false;
+        Assert.Equal("a", First());
+        b.enabled = true;
+        Assert.Equal("a", First());
+        a.enabled = false;
+        a.enabled = true;
+        EngineObject.Destroy(b.sceneObject);
+        // Destroyed, it counts no more, even before the frame ends.
+        Assert.Equal("a", First());
+        a.sceneObject.SetActive(false);
+        Assert.Null(First());
+        host.RunFrame();
+        a.sceneObject.SetActive(true);
+        Assert.Equal("a", First());
+    }
 }
