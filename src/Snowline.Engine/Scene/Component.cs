@@ -33,6 +33,7 @@ public abstract class Component : EngineObject
         {
             IsDestroyed = true;
             sceneObject.components.Remove(this);
+            sceneObject.componentChanges++;
             return;
         }
         sceneObject.scene.QueueDestroy(this);

@@ -67,6 +67,7 @@ internal static class ObjectCopier
             var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
             copy.Attach(dst);
             dst.components.Add(copy);
+            dst.componentChanges++;
             map[c] = copy;
         }
         foreach (var child in src.transform.children)

@@ -328,6 +328,7 @@ public sealed class Scene
         if (c is Behaviour b) EndBehaviour(b);
         c.IsDestroyed = true;
         c.sceneObject.components.Remove(c);
+        c.sceneObject.componentChanges++;
     }
 
     private void EndBehaviour(Behaviour b)

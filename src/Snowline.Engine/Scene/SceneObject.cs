@@ -7,6 +7,9 @@ public sealed class SceneObject : EngineObject
     private bool _activeSelf = true;
     internal readonly List<Component> components = new();
 
+    /// <summary>Counts every component added, removed or replaced: while it stands still, <see cref="components"/> holds the same ones.</summary>
+    internal int componentChanges;
+
     /// <summary>The scene the object lives in; null for a prefab template.</summary>
     public Scene? scene { get; internal set; }
 
@@ -85,6 +88,7 @@ public sealed class SceneObject : EngineObject
         }
         c.Attach(this);
         components.Add(c);
+        componentChanges++;
         scene?.OnComponentAdded(c);
         return c;
     }
@@ -95,6 +99,7 @@ public sealed class SceneObject : EngineObject
         replacement.Attach(this);
         replacement.TakeOver(old);
         components[components.IndexOf(old)] = replacement;
+        componentChanges++;
         transform = replacement;
     }
 

@@ -51,12 +51,16 @@ public sealed class CanvasGroup : Behaviour
     {
         var state = above;
         foreach (var c in node.GetAllComponents())
-        {
-            if (c is not CanvasGroup g || !g.enabled || g.IsDestroyed) continue;
-            state = g.ignoreParentGroups
-                ? new GroupState(g.alpha, g.interactable, g.blocksRaycasts)
-                : new GroupState(state.alpha * g.alpha, state.interactable && g.interactable, state.blocksRaycasts && g.blocksRaycasts);
-        }
+            if (c is CanvasGroup g) state = g.Below(state);
         return state;
+    }
+
+    /// <summary>The state below this group given the state above it (the same when the group is off).</summary>
+    internal GroupState Below(GroupState above)
+    {
+        if (!enabled || IsDestroyed) return above;
+        return ignoreParentGroups
+            ? new GroupState(alpha, interactable, blocksRaycasts)
+            : new GroupState(above.alpha * alpha, above.interactable && interactable, above.blocksRaycasts && blocksRaycasts);
     }
 }

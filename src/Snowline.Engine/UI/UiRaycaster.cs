@@ -27,10 +27,11 @@ internal sealed class UiRaycaster : UiWalker.IVisitor
         // Children are visited only when a group below might ignore its parents and block again.
         if (!group.blocksRaycasts) return CanvasGroup.anyIgnoredParents;
         if (clip is { } c && !c.Contains(_point)) return true;
-        foreach (var comp in node.sceneObject.GetAllComponents())
+        var pose = node.walkPose;
+        foreach (var g in pose.Graphics(node.sceneObject))
         {
-            if (comp is not Graphic g || !g.raycastTarget || !g.isActiveAndEnabled) continue;
-            if (!node.walkPose.Inverse(in toScreen, out var inverse)) continue;
+            if (!g.raycastTarget || !g.isActiveAndEnabled) continue;
+            if (!pose.Inverse(in toScreen, out var inverse)) continue;
             var local = Vector3.Transform(new Vector3(_point, 0), inverse);
             if (g.HitsLocal(new Vector2(local.X, local.Y), rect)) _hit = new RaycastResult(node.sceneObject, g, _point);
         }

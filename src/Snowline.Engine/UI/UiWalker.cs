@@ -22,7 +22,7 @@ internal static class UiWalker
         root.Reconcile();
         var rect = canvas.CanvasRect();
         var m = root.walkPose.Local(root);
-        var group = CanvasGroup.Below(root.sceneObject, GroupState.Open);
+        var group = root.walkPose.GroupsBelow(root.sceneObject, GroupState.Open);
         if (visitor.Node(root, rect, m, group, null)) Children(root, rect, m, group, null, visitor);
     }
 
@@ -34,10 +34,11 @@ internal static class UiWalker
             if (children[i] is not RectTransform child || !child.sceneObject.activeSelf || child.IsDestroyed) continue;
             child.ReconcileIn(rect);
             var childRect = child.RectIn(rect);
-            var cm = child.walkPose.Screen(child, in m);
-            var cg = CanvasGroup.Below(child.sceneObject, group);
+            var pose = child.walkPose;
+            var cm = pose.Screen(child, in m);
+            var cg = pose.GroupsBelow(child.sceneObject, group);
             if (!visitor.Node(child, childRect, cm, cg, clip)) continue;
-            var mask = child.sceneObject.GetComponent<RectMask2D>();
+            var mask = pose.Mask(child.sceneObject);
             if (mask == null || !mask.enabled)
             {
                 Children(child, childRect, cm, cg, clip, visitor);

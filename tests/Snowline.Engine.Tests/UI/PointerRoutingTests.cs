@@ -251,4 +251,39 @@ public class PointerRoutingTests
 
         Assert.Equal("enter exit enter exit", string.Join(" ", a.Events));
     }
+
+    [Fact]
+    public void AStillPointerHearsGroupsMasksAndGraphicsComeAndGoUnderIt()
+    {
+        using var host = new HeadlessHost();
+        var canvas = MakeCanvas();
+        var holder = Fill("holder", canvas.transform);
+        // The target hangs from a small node far to its right, outside that node's rectangle.
+        var clipper = Box("clipper", holder, new Vector2(200, 0), new Vector2(100, 100));
+        var node = Box("a", clipper, new Vector2(-400, 0), new Vector2(100, 100));
+        var a = node.sceneObject.AddComponent<Recorder>();
+        host.Input.MovePointer(new Vector2(160, 640));
+        host.RunFrame();
+
+        // Nothing to hit yet; then a graphic; a group above that lets the pointer through; the group gone again; a
+        // mask above whose rectangle leaves the pointer out; the mask gone; the graphic gone.
+        var image = node.sceneObject.AddComponent<Image>();
+        host.RunFrame();
+        var group = holder.sceneObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        host.RunFrame();
+        EngineObject.Destroy(group);
+        host.RunFrame();
+        host.RunFrame();
+        var mask = clipper.sceneObject.AddComponent<RectMask2D>();
+        host.RunFrame();
+        EngineObject.Destroy(mask);
+        host.RunFrame();
+        host.RunFrame();
+        EngineObject.Destroy(image);
+        host.RunFrame();
+        host.RunFrame();
+
+        Assert.Equal("enter exit enter exit enter exit", string.Join(" ", a.Events));
+    }
 }
