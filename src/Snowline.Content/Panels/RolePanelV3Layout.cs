@@ -61,9 +61,10 @@ public static class RolePanelV3Layout
                     .With<ToggleGroup>()
                     .Children(SkisCard())),
             Ui.Text("SkisNameText", "", TextStyle.Label.Aligned(TextAnchor.MiddleLeft)).Anchor(0, 0).Pivot(0, 0.5f).Size(400, 48).At(36, 118),
-            Ui.Text("SkisIntroduceText", "", TextStyle.Body.Aligned(TextAnchor.UpperLeft)).Anchor(0, 0).Pivot(0, 1).Size(400, 84).At(36, 90),
-            Ui.Text("SkisCountDownText", "", TextStyle.Body.Colored(Palette.Primary)).Anchor(1, 0).Size(240, 36).At(-156, 128).Hidden(),
-            OwnershipButtons("Skis").Anchor(1, 0).At(-156, 62));
+            // The description ends short of the buttons beside it (they start 396 in).
+            Ui.Text("SkisIntroduceText", "", TextStyle.Body.Aligned(TextAnchor.UpperLeft)).Anchor(0, 0).Pivot(0, 1).Size(352, 84).At(36, 90),
+            Ui.Text("SkisCountDownText", "", TextStyle.Body.Colored(Palette.Primary)).Anchor(1, 0).Size(240, 36).At(-156, 132).Hidden(),
+            OwnershipButtons("Skis").Anchor(1, 0).At(-156, 66));
 
     /// <summary>The template of one skis card: an icon over the skis' name on a toggle whose orange rim shows while it is the one selected.</summary>
     private static UiNode SkisCard() =>

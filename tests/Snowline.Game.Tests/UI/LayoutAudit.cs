@@ -42,7 +42,7 @@ internal static class LayoutAudit
             }
         }
 
-        var boxes = layer.Select(c => (control: c, box: Box(c, scale))).Where(b => b.box.width > 0 && b.box.height > 0).ToList();
+        var boxes = layer.Select(c => (control: c, box: Visible(c, Box(c, scale), scale))).Where(b => b.box.width > 0 && b.box.height > 0).ToList();
         // The rank tags follow their racers in the 3D view and may leave the window with them.
         foreach (var (control, box) in boxes.Where(b => !FollowsTheScene(b.control.transform)))
             if (box.xMin < screen.xMin - 1 || box.xMax > screen.xMax + 1 || box.yMin < screen.yMin - 1 || box.yMax > screen.yMax + 1)
@@ -150,6 +150,20 @@ internal static class LayoutAudit
         float x0 = letters.Min(b => b.xMin), x1 = letters.Max(b => b.xMax), y0 = letters.Min(b => b.yMin), y1 = letters.Max(b => b.yMax);
         var k = new Vector2(screen.width / own.width, screen.height / own.height);
         return new Rect((screen.x + (x0 - own.xMin) * k.X) / scale, (screen.y + (y0 - own.yMin) * k.Y) / scale, (x1 - x0) * k.X / scale, (y1 - y0) * k.Y / scale);
+    }
+
+    /// <summary>The part of <paramref name="box"/> a scroll view that clips it (a mask above it) shows; empty when scrolled out of sight.</summary>
+    private static Rect Visible(Component c, Rect box, float scale)
+    {
+        for (var t = c.transform.parent; t != null; t = t.parent)
+        {
+            if (t.GetComponent<RectMask2D>() is not { } mask) continue;
+            var m = Box(mask, scale);
+            float x0 = MathF.Max(box.xMin, m.xMin), x1 = MathF.Min(box.xMax, m.xMax);
+            float y0 = MathF.Max(box.yMin, m.yMin), y1 = MathF.Min(box.yMax, m.yMax);
+            return x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : default;
+        }
+        return box;
     }
 
     private static string Show(Rect r) => $"{r.xMin:0},{r.yMin:0}–{r.xMax:0},{r.yMax:0}";

@@ -73,6 +73,7 @@ public class LayoutFitTests
                         Assert.True(panel != null, $"{type} could not be opened");
                         Settle(host);
                         LookAt(panel!, $"{at} {type}", faults);
+                        if (panel is RolePanelV3 showroom) LookAtEverySkis(host, showroom, $"{at} {type}", faults);
                         while (ui.TopPanel != menu) ui.PopPanel();
                         // The quit prompt stops time until it is cancelled; closed this way, time is started again here.
                         Time.timeScale = 1f;
@@ -142,6 +143,33 @@ public class LayoutFitTests
         }
         faults.AddRange(LayoutAudit.Faults(panel.transform, at));
         gm?.SetActive(true);
+    }
+
+    /// <summary>
+    /// The showroom's skis page with each skis selected in turn, scrolled into view as a player would: its card's name,
+    /// its description beside the buttons; then back to the character page, where the showroom opens.
+    /// </summary>
+    private static void LookAtEverySkis(WindowHost host, RolePanelV3 showroom, string at, List<string> faults)
+    {
+        var skisTab = showroom.transform.FindDeep("ToggleSkis")!.GetComponent<Toggle>()!;
+        skisTab.isOn = true;
+        Settle(host);
+        var content = (RectTransform)showroom.content;
+        var scroll = ((RectTransform)content.parent!).rect.width;
+        foreach (var card in content.GetComponentsInChildren<SkisV3Item>())
+        {
+            card.toggle.isOn = true;
+            // The list scrolled so that the selected card lies inside the visible strip.
+            var box = (RectTransform)card.transform;
+            float left = box.anchoredPosition.X - box.rect.width * box.pivot.X;
+            float shift = MathF.Max(0f, left + box.rect.width + 8f - scroll);
+            content.anchoredPosition = content.anchoredPosition with { X = -shift };
+            host.RunFrame();
+            faults.AddRange(LayoutAudit.Faults(showroom.transform, $"{at} skis {card.skisV3Model?.ID}"));
+        }
+        content.anchoredPosition = content.anchoredPosition with { X = 0f };
+        showroom.ToggleSale.isOn = true;
+        Settle(host);
     }
 
     /// <summary>The race screen opened over the menu, then the results over it: first view, ranking, and the two views a tap opens.</summary>

@@ -152,6 +152,38 @@ public class RolePanelV3Tests
         Assert.Equal("7000", panel.SkisBuyBtnText.text);
     }
 
+    [Fact]
+    public void TheSkisCardsAndTheShownSkisTakeALanguageChosenInTheSettingsWithoutARestart()
+    {
+        using var world = new ShowroomWorld();
+        try
+        {
+            var panel = world.Open();
+            world.Press("ToggleSkis");
+            Assert.Equal("木质滑板", world.Card(1).NameText.text);
+            world.Leave();
+
+            var menu = world.Menu;
+            menu.Press(PanelType.StartPanelV3, "Content/TopBar/SettingBtn");
+            menu.Press(PanelType.StartPanelV3, "Root/SettingMask/SettingCard/LanguageRow/LanguageBtn");
+            menu.Press(PanelType.StartPanelV3, "Root/SettingMask/SettingCard/SettingCloseBtn");
+            world.Host.RunSeconds(0.5);
+            world.Open();
+            world.Press("ToggleSkis");
+            Assert.Equal(
+                new[] { "Wooden skis", "Blue Whale skis", "Gale skis", "Ice Crystal skis", "Blaze skis", "Galaxy skis" },
+                Enumerable.Range(1, 6).Select(id => world.Card(id).NameText.text));
+            Assert.Equal("Wooden skis", panel.SkisNameText.text);
+            Assert.Equal("Sturdy starter skis for your first mountain.", panel.SkisIntroduceText.text);
+
+            // And back, while the showroom is on screen.
+            Texts.SetLanguage(Texts.Chinese);
+            world.Host.RunFrame();
+            Assert.Equal("蓝鲸滑板", world.Card(2).NameText.text);
+        }
+        finally { Texts.SetLanguage(Texts.Chinese); }
+    }
+
     [Theory]
     [InlineData("AddGoldBtn", "ToggleGold")]
     [InlineData("AddDiamondBtn", "ToggleDiamond")]
