@@ -133,7 +133,7 @@ internal sealed class MeshBuilder
             uv = _uv.ToArray(),
             triangles = _tris.ToArray(),
         };
-        mesh.RecalculateNormals();
+        // No normals: every face is drawn flat, and the renderer lights it by the face its corners make.
         mesh.RecalculateBounds();
         return mesh;
     }

@@ -90,7 +90,6 @@ public static class ShowroomScene
             uv = new Vector2[vertices.Count],
             triangles = triangles.ToArray(),
         };
-        mesh.RecalculateNormals();
         mesh.RecalculateBounds();
         node.AddComponent<MeshFilter>().mesh = mesh;
         node.AddComponent<MeshRenderer>().sharedMaterial = new Material(Material.UnlitShader, "ShowroomBackdrop");
