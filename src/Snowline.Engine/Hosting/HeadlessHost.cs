@@ -32,6 +32,15 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < count; i++) RunFrame();
     }
 
+    /// <summary>Presses <paramref name="key"/> for one frame and lets it go the next, as a quick key tap.</summary>
+    public void PressKey(KeyCode key)
+    {
+        Input.HoldKey(key);
+        RunFrame();
+        Input.ReleaseKey(key);
+        RunFrame();
+    }
+
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
     public void RunSeconds(double seconds)
     {

@@ -67,14 +67,6 @@ public class ControlTests
         host.RunFrame();
     }
 
-    private static void Press(HeadlessHost host, KeyCode key)
-    {
-        host.Input.HoldKey(key);
-        host.RunFrame();
-        host.Input.ReleaseKey(key);
-        host.RunFrame();
-    }
-
     [Fact]
     public void AnIntegerFieldTakesFocusByATapAndRefusesLetters()
     {
@@ -93,10 +85,10 @@ public class ControlTests
         Assert.Equal("-123", field.text);
         Assert.Equal("-123", field.textComponent!.text);
 
-        Press(host, KeyCode.Backspace);
+        host.PressKey(KeyCode.Backspace);
         Assert.Equal("-12", field.text);
 
-        Press(host, KeyCode.Return);
+        host.PressKey(KeyCode.Return);
         Assert.False(field.isFocused);
         Assert.Equal(new[] { "-12" }, ended);
         Type(host, "9");

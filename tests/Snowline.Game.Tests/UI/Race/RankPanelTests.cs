@@ -228,14 +228,6 @@ public class RankPanelTests
         Assert.True(results.RewardPanel.activeSelf);
     }
 
-    private static void Press(HeadlessHost host, KeyCode key)
-    {
-        host.Input.HoldKey(key);
-        host.RunFrame();
-        host.Input.ReleaseKey(key);
-        host.RunFrame();
-    }
-
     [Fact]
     public void WithoutThePointerEnterIsTheTapOnceTheResultsTakeTapsAndTabThenEnterCollects()
     {
@@ -247,27 +239,27 @@ public class RankPanelTests
 
         host.RunSeconds(RankPanel.TapAfterMs / 1000.0 - 0.2);
         Assert.True(results.Ranking.activeSelf);
-        Press(host, KeyCode.Return);
+        host.PressKey(KeyCode.Return);
         Assert.False(results.RewardPanel.activeSelf, "Enter continued before the results take taps");
 
         // Under the quit prompt the results' tap area is out of reach: Enter there does not continue them.
         host.RunSeconds(0.3);
-        Press(host, KeyCode.Escape);
+        host.PressKey(KeyCode.Escape);
         var prompt = world.Facade.uiManager.GetPanel<EscapePanel>(PanelType.EscapePanel)!;
         host.RunSeconds(1);
-        Press(host, KeyCode.Return);
+        host.PressKey(KeyCode.Return);
         Assert.False(results.RewardPanel.activeSelf, "Enter under the quit prompt continued the results");
         world.Tap(prompt.CancelBtn.transform);
         host.RunSeconds(1);
 
-        Press(host, KeyCode.Return);
+        host.PressKey(KeyCode.Return);
         Assert.True(results.RewardPanel.activeSelf, "Enter did not continue the results");
         Assert.False(results.TapHint.activeInHierarchy);
         Assert.Null(keys.focused);
 
-        for (int i = 0; i < 6 && keys.focused != results.GetGoldBtn; i++) Press(host, KeyCode.Tab);
+        for (int i = 0; i < 6 && keys.focused != results.GetGoldBtn; i++) host.PressKey(KeyCode.Tab);
         Assert.Same(results.GetGoldBtn, keys.focused);
-        Press(host, KeyCode.Return);
+        host.PressKey(KeyCode.Return);
         Assert.Equal(before + 350, world.Players.GetPlayerGold());
         Assert.True(host.RunUntil(() => world.Facade.uiManager.GetPanel<LoadingPanel>(PanelType.LoadingPanel) is { m_bIsOpened: true }, 2),
             "collecting did not reload the course");
