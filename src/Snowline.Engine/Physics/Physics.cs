@@ -33,6 +33,19 @@ public static class Physics
         return hits is { Count: > 0 };
     }
 
+    /// <summary>
+    /// As <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/>, counting only
+    /// colliders tagged <paramref name="tag"/>: the nearest of them, however many others the ray passes first.
+    /// </summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, string tag, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Ignore)
+    {
+        ArgumentNullException.ThrowIfNull(tag);
+        var hits = Query()?.Ray(origin, direction, maxDistance, layerMask, queryTriggerInteraction, tag);
+        hitInfo = hits is { Count: > 0 } ? hits[0] : default;
+        return hits is { Count: > 0 };
+    }
+
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Ignore) =>
         Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);

@@ -6,9 +6,6 @@ namespace Snowline.Game;
 /// <summary>What the autopilot reads off the course around the player's skier: the line ahead, kickers, time to touch-down.</summary>
 internal static class CourseProbe
 {
-    /// <summary>The nearest terrain hit of one probe, reused from probe to probe and emptied after each, so no old course stays reachable through it.</summary>
-    private static readonly RaycastHit[] Hits = new RaycastHit[1];
-
     /// <summary>How far ahead (along z) the steering target lies, as the computer racers look.</summary>
     private const float LookAhead = 10f;
 
@@ -112,18 +109,9 @@ internal static class CourseProbe
     /// <summary>The first terrain point straight below <paramref name="from"/> and its normal.</summary>
     private static bool GroundBelow(Vector3 from, out Vector3 point, out Vector3 normal)
     {
-        int count = Physics.RaycastNonAlloc(from, -Vector3.UnitY, Hits, "Terrain", 200f);
-        try
-        {
-            if (count > 0)
-            {
-                point = Hits[0].point;
-                normal = Hits[0].normal;
-                return true;
-            }
-            point = normal = default;
-            return false;
-        }
-        finally { Array.Clear(Hits, 0, count); }
+        bool found = Physics.Raycast(from, -Vector3.UnitY, out var hit, "Terrain", 200f);
+        point = hit.point;
+        normal = hit.normal;
+        return found;
     }
 }

@@ -7,8 +7,6 @@ namespace Snowline.Game;
 /// <summary>Small shared tools: random picks, scene-node helpers, colour and number parsing.</summary>
 public static class GameEngineExtensions
 {
-    /// <summary>Hits of one terrain probe, reused from probe to probe and emptied after each, so no old course stays reachable through them.</summary>
-    private static readonly RaycastHit[] ProbeHits = new RaycastHit[32];
     private static readonly int DefaultLayerMask = LayerMask.GetMask("Default");
 
     /// <summary>The object's component of type T, added when missing.</summary>
@@ -125,22 +123,8 @@ public static class GameEngineExtensions
         return FirstTerrainHit(origin, out hit) || FirstTerrainHit(origin + new Vector3(1e-3f, 0, 1e-3f), out hit);
     }
 
-    private static bool FirstTerrainHit(Vector3 origin, out RaycastHit hit)
-    {
-        int count = Physics.RaycastNonAlloc(origin, Mathx.Down, ProbeHits, TerrainProbeLength, DefaultLayerMask);
-        try
-        {
-            for (int i = 0; i < count; i++)
-                if (ProbeHits[i].collider is { } c && c.CompareTag("Terrain"))
-                {
-                    hit = ProbeHits[i];
-                    return true;
-                }
-            hit = default;
-            return false;
-        }
-        finally { Array.Clear(ProbeHits, 0, count); }
-    }
+    private static bool FirstTerrainHit(Vector3 origin, out RaycastHit hit) =>
+        Physics.Raycast(origin, Mathx.Down, out hit, "Terrain", TerrainProbeLength, DefaultLayerMask);
 
     /// <summary>Destroys every child object, last child first.</summary>
     public static void RemoveAllChild(this Transform parentNode)

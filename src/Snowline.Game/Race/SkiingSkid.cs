@@ -39,25 +39,9 @@ public sealed class SkiingSkid : Behaviour
 
     private static readonly int DefaultLayer = LayerMask.GetMask("Default");
 
-    /// <summary>Hits of the ground probe, reused from cast to cast and emptied after each, so no old course stays reachable through them.</summary>
-    private static readonly RaycastHit[] Hits = new RaycastHit[32];
-
     private bool TryGroundUnder(out RaycastHit ground)
     {
         var origin = transform.position + new Vector3(0f, 1f, -0.1f);
-        int count = Physics.RaycastNonAlloc(origin, -transform.up, Hits, 100f, DefaultLayer);
-        try
-        {
-            for (int i = 0; i < count; i++)
-            {
-                var hit = Hits[i];
-                if (hit.collider == null || !hit.collider.CompareTag("Terrain")) continue;
-                ground = hit;
-                return true;
-            }
-            ground = default;
-            return false;
-        }
-        finally { Array.Clear(Hits, 0, count); }
+        return Physics.Raycast(origin, -transform.up, out ground, "Terrain", 100f, DefaultLayer);
     }
 }

@@ -225,6 +225,12 @@ public class QueryTests
         Assert.Equal(11.5f, firstSolid.distance, 4);
         Assert.Equal(2, withTriggers);
         Assert.Equal(new Collider[] { coin, rock }, hits[..2].Select(h => (Collider)h.collider!));
+
+        // The single-hit cast with a tag: the nearest tagged collider past the untagged crate, nothing beyond its reach.
+        Assert.True(P.Raycast(new Vector3(0, 0.5f, 0), Vector3.UnitZ, out var nearest, "Obstacle", 20f));
+        Assert.Same(rock, nearest.collider);
+        Assert.Equal(11.5f, nearest.distance, 4);
+        Assert.False(P.Raycast(new Vector3(0, 0.5f, 0), Vector3.UnitZ, out _, "Obstacle", 11f));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using Snowline.Game;
 
 namespace Snowline.Game.Tests.Race;
 
-/// <summary>The game's ray probes reuse one hit buffer each; what they hit must not outlive the course it belongs to.</summary>
+/// <summary>The game's ray probes (some reuse a hit buffer, some the engine's own query lists): what they hit must not outlive the course it belongs to.</summary>
 public class ProbeHitsTests
 {
     public static TheoryData<string> Probes => new() { "ground under a node", "obstacle ahead" };
