@@ -243,6 +243,4 @@ internal static unsafe class GpuMeshes
         foreach (var p in points) r2 = MathF.Max(r2, Vector3.DistanceSquared(p, centre));
         return (centre, MathF.Sqrt(r2));
     }
-
-    public static byte ToByte(float v) => Color32.ToByte(v);
 }

@@ -140,7 +140,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         var map = &p.material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = GpuTextures.Get(opaque ? null : texture);
-        map->Color = new Raylib_cs.Color(GpuMeshes.ToByte(color.r), GpuMeshes.ToByte(color.g), GpuMeshes.ToByte(color.b), GpuMeshes.ToByte(color.a));
+        map->Color = new Raylib_cs.Color(Color32.ToByte(color.r), Color32.ToByte(color.g), Color32.ToByte(color.b), Color32.ToByte(color.a));
         // raylib multiplies column vectors; the engine's matrices are for row vectors.
         DrawMesh(mesh, p.material, Matrix4x4.Transpose(localToWorld));
         _stats.CountDraw(mesh.TriangleCount);
@@ -160,7 +160,7 @@ internal sealed unsafe class LitShader : IDisposable
         var color = trail.material?.color ?? Color.white;
         var map = &p.material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = GpuTextures.Get(trail.material?.mainTexture);
-        map->Color = new Raylib_cs.Color(GpuMeshes.ToByte(color.r), GpuMeshes.ToByte(color.g), GpuMeshes.ToByte(color.b), GpuMeshes.ToByte(color.a));
+        map->Color = new Raylib_cs.Color(Color32.ToByte(color.r), Color32.ToByte(color.g), Color32.ToByte(color.b), Color32.ToByte(color.a));
         DrawMesh(mesh, p.material, Matrix4x4.Identity);
         _stats.CountDraw(mesh.TriangleCount);
     }
@@ -181,7 +181,7 @@ internal sealed unsafe class LitShader : IDisposable
         var color = material?.color ?? Color.white;
         var map = &p.material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = GpuTextures.Get(null);
-        map->Color = new Raylib_cs.Color(GpuMeshes.ToByte(color.r), GpuMeshes.ToByte(color.g), GpuMeshes.ToByte(color.b), GpuMeshes.ToByte(color.a));
+        map->Color = new Raylib_cs.Color(Color32.ToByte(color.r), Color32.ToByte(color.g), Color32.ToByte(color.b), Color32.ToByte(color.a));
         fixed (Matrix4x4* m = worlds) DrawMeshInstanced(mesh, p.material, m, worlds.Length);
         _stats.CountDraw(mesh.TriangleCount * worlds.Length);
     }

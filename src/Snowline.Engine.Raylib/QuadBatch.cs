@@ -29,7 +29,7 @@ internal sealed unsafe class QuadBatch : IDisposable
     public void Add(Vector3 c0, Vector3 c1, Vector3 c2, Vector3 c3, Color color)
     {
         if (_count + 6 > _capacity) return;
-        byte r = GpuMeshes.ToByte(color.r), g = GpuMeshes.ToByte(color.g), b = GpuMeshes.ToByte(color.b), a = GpuMeshes.ToByte(color.a);
+        byte r = Color32.ToByte(color.r), g = Color32.ToByte(color.g), b = Color32.ToByte(color.b), a = Color32.ToByte(color.a);
         foreach (int i in Order)
         {
             var v = i switch { 0 => c0, 1 => c1, 2 => c2, _ => c3 };

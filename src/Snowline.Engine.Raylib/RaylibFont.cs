@@ -201,7 +201,7 @@ internal sealed class RaylibFont : IFontMetrics, IDisposable
     }
 
     public static Raylib_cs.Color ToRl(Color c) =>
-        new(GpuMeshes.ToByte(c.r), GpuMeshes.ToByte(c.g), GpuMeshes.ToByte(c.b), GpuMeshes.ToByte(c.a));
+        new(Color32.ToByte(c.r), Color32.ToByte(c.g), Color32.ToByte(c.b), Color32.ToByte(c.a));
 
     public void Dispose()
     {

@@ -241,7 +241,7 @@ internal sealed class SceneRenderer : IDisposable
             case CameraClearFlags.Skybox:
             case CameraClearFlags.SolidColor:
                 var c = cam.backgroundColor;
-                ClearBackground(new Raylib_cs.Color(GpuMeshes.ToByte(c.r), GpuMeshes.ToByte(c.g), GpuMeshes.ToByte(c.b), (byte)255));
+                ClearBackground(new Raylib_cs.Color(Color32.ToByte(c.r), Color32.ToByte(c.g), Color32.ToByte(c.b), (byte)255));
                 break;
             case CameraClearFlags.Depth:
                 GlCalls.ClearDepth();

@@ -101,8 +101,8 @@ internal sealed unsafe class SkidTrailMeshes : IDisposable
             var p = verts[i];
             _positions[i * 3] = p.X; _positions[i * 3 + 1] = p.Y; _positions[i * 3 + 2] = p.Z;
             var c = cols[i];
-            _colors[i * 4] = GpuMeshes.ToByte(c.r); _colors[i * 4 + 1] = GpuMeshes.ToByte(c.g);
-            _colors[i * 4 + 2] = GpuMeshes.ToByte(c.b); _colors[i * 4 + 3] = GpuMeshes.ToByte(c.a);
+            _colors[i * 4] = Color32.ToByte(c.r); _colors[i * 4 + 1] = Color32.ToByte(c.g);
+            _colors[i * 4 + 2] = Color32.ToByte(c.b); _colors[i * 4 + 3] = Color32.ToByte(c.a);
             _texcoords[i * 2] = uvs[i].X; _texcoords[i * 2 + 1] = uvs[i].Y;
         }
         fixed (float* pp = &_positions[first * 3]) UpdateMeshBuffer(h.mesh, RlMesh.VboIdIndexVertices, pp, count * 3 * sizeof(float), first * 3 * sizeof(float));

@@ -50,9 +50,9 @@ internal sealed unsafe class SkyPass : IDisposable
                 var dir = Vector3.Normalize(forward + right * (x * tanHalf.X) + up * (y * tanHalf.Y));
                 var c = Gradient(dir.Y, top, horizon, bottom);
                 int k = (j * (Columns + 1) + i) * 4;
-                _colors[k] = GpuMeshes.ToByte(c.r);
-                _colors[k + 1] = GpuMeshes.ToByte(c.g);
-                _colors[k + 2] = GpuMeshes.ToByte(c.b);
+                _colors[k] = Color32.ToByte(c.r);
+                _colors[k + 1] = Color32.ToByte(c.g);
+                _colors[k + 2] = Color32.ToByte(c.b);
                 _colors[k + 3] = 255;
             }
         fixed (byte* p = _colors) UpdateMeshBuffer(_grid, RlMesh.VboIdIndexColors, p, _colors.Length, 0);

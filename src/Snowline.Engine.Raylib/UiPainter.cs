@@ -81,7 +81,7 @@ internal sealed class UiPainter
         var tex = GpuTextures.Get(c.texture);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(GpuMeshes.ToByte(c.color.r), GpuMeshes.ToByte(c.color.g), GpuMeshes.ToByte(c.color.b), GpuMeshes.ToByte(c.color.a));
+        Rlgl.Color4ub(Color32.ToByte(c.color.r), Color32.ToByte(c.color.g), Color32.ToByte(c.color.b), Color32.ToByte(c.color.a));
         Vertex(c.topLeft, new Vector2(c.uvMin.X, c.uvMax.Y));
         Vertex(c.bottomLeft, c.uvMin);
         Vertex(c.bottomRight, new Vector2(c.uvMax.X, c.uvMin.Y));
@@ -118,7 +118,7 @@ internal sealed class UiPainter
         // Each wedge goes out as a quad with its last corner doubled: the batch textures quads, not triangles.
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(GpuMeshes.ToByte(c.color.r), GpuMeshes.ToByte(c.color.g), GpuMeshes.ToByte(c.color.b), GpuMeshes.ToByte(c.color.a));
+        Rlgl.Color4ub(Color32.ToByte(c.color.r), Color32.ToByte(c.color.g), Color32.ToByte(c.color.b), Color32.ToByte(c.color.a));
         for (int i = 0; i + 1 < _angles.Count; i++)
         {
             var f0 = OnSquare(_angles[i]);

@@ -194,8 +194,8 @@ public sealed class WindowHost : IWindowHost
             {
                 var c = image.pixels[(image.height - 1 - y) * image.width + x];
                 int i = (y * image.width + x) * 4;
-                bytes[i] = GpuMeshes.ToByte(c.r); bytes[i + 1] = GpuMeshes.ToByte(c.g);
-                bytes[i + 2] = GpuMeshes.ToByte(c.b); bytes[i + 3] = 255;
+                bytes[i] = Color32.ToByte(c.r); bytes[i + 1] = Color32.ToByte(c.g);
+                bytes[i + 2] = Color32.ToByte(c.b); bytes[i + 3] = 255;
             }
         if (ScreenshotProblem(path) is { } problem)
         {
